@@ -1,0 +1,25 @@
+using Brimful.Engine.Scenes;
+
+namespace Brimful.Engine.Core;
+
+/// <summary>
+/// A subsystem plugged into the frame loop (physics, timers, tweens, input, audio, UI). Each hook runs on
+/// the main thread at its point of <see cref="Runtime.Tick"/>; systems run in the order they were added.
+/// </summary>
+public interface IEngineSystem
+{
+    /// <summary>Start of the frame, after main-thread work is drained (input snapshots).</summary>
+    void FrameStart() { }
+
+    /// <summary>Once per fixed step, after the components' FixedUpdate (the physics step and its events).</summary>
+    void FixedStep(float dt) { }
+
+    /// <summary>After Update and routines (timers, tweens).</summary>
+    void Update() { }
+
+    /// <summary>After LateUpdate, before deferred destruction (layout, drawing lists).</summary>
+    void LateUpdate() { }
+
+    /// <summary>After a scene's objects were destroyed by a scene load.</summary>
+    void SceneUnloaded(Scene scene) { }
+}

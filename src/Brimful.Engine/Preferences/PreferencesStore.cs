@@ -1,0 +1,106 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Brimful.Engine.Preferences;
+
+/// <summary>
+/// Int, float and string values by key, kept in one JSON file. Every change is written at once through a
+/// temporary file and an atomic rename, so a crash leaves the old or the new file, never a torn one.
+/// A file that cannot be read is moved aside (".bad-TIME") with a warning and the store starts empty.
+/// </summary>
+public sealed class PreferencesStore
+{
+    private readonly Dictionary<string, JsonValue> _values = new();
+    private readonly object _gate = new();
+
+    public string FilePath { get; }
+
+    public PreferencesStore(string filePath)
+    {
+        FilePath = filePath;
+        Load();
+    }
+
+    public bool HasKey(string key) { lock (_gate) return _values.ContainsKey(key); }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (_gate)
+            return _values.TryGetValue(key, out var v) && v.TryGetValue<int>(out var i) ? i : defaultValue;
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (_gate)
+            return _values.TryGetValue(key, out var v) && v.TryGetValue<float>(out var f) ? f : defaultValue;
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (_gate)
+            return _values.TryGetValue(key, out var v) && v.TryGetValue<string>(out var s) ? s : defaultValue;
+    }
+
+    public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
+    public void SetFloat(string key, float value) => Set(key, JsonValue.Create(value));
+    public void SetString(string key, string value) => Set(key, JsonValue.Create(value ?? ""));
+
+    public void DeleteKey(string key)
+    {
+        lock (_gate)
+        {
+            if (_values.Remove(key)) Save();
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            _values.Clear();
+            Save();
+        }
+    }
+
+    private void Set(string key, JsonValue value)
+    {
+        lock (_gate)
+        {
+            _values[key] = value;
+            Save();
+        }
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(FilePath)) return;
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
+                       ?? throw new JsonException("the file is not a JSON object");
+            foreach (var (key, node) in root)
+                if (node is JsonValue v) _values[key] = (JsonValue)v.DeepClone();
+        }
+        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException)
+        {
+            var aside = $"{FilePath}.bad-{DateTime.UtcNow:yyyyMMddHHmmss}";
+            Log.Warning($"Preferences file '{FilePath}' could not be read ({e.Message}); moved to '{aside}', starting from defaults.");
+            File.Move(FilePath, aside, overwrite: true);
+            _values.Clear();
+        }
+    }
+
+    private void Save()
+    {
+        var root = new JsonObject();
+        foreach (var (key, value) in _values) root[key] = value.DeepClone();
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
+        var temp = FilePath + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            JsonSerializer.Serialize(stream, root, new JsonSerializerOptions { WriteIndented = true });
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, FilePath, overwrite: true);
+    }
+}
