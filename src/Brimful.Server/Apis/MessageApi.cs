@@ -11,9 +11,10 @@ internal static class MessageApi
         group.MapPlayerGet("/messages/{uid:int}", async (player, tx, _, query) =>
         {
             var (skip, take) = EndpointMapping.Page(query, 100);
-            return await tx.ManyAsync<InviteRewardInfo>(
+            var rows = await tx.ManyAsync<MessageRow>(
                 "SELECT id AS Id, title AS Title FROM messages WHERE uid = @Uid AND read_at IS NULL ORDER BY id LIMIT @take OFFSET @skip",
                 new { player.Uid, take, skip });
+            return rows.Select(r => new InviteRewardInfo(r.Id, r.Title)).ToList();
         });
         group.MapSecure<GetRewardPost, DiamondInfo>("/message/read", ReadAsync);
     }
@@ -40,6 +41,7 @@ internal static class MessageApi
     private sealed class MessageRow
     {
         public int Id { get; set; }
+        public string Title { get; set; } = "";
         public int Diamond { get; set; }
         public long? ReadAt { get; set; }
     }

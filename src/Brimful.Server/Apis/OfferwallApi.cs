@@ -22,9 +22,11 @@ internal static class OfferwallApi
 
     public static void MapOfferwallApi(this IEndpointRouteBuilder group)
     {
-        group.MapPlayerGet("/integral/{uid:int}", (player, tx, _, _) => tx.ManyAsync<OfferwallInfo>(
-            "SELECT id AS Id, 0 AS Status, 0 AS RewardEventId, diamond AS Diamond FROM offerwall_credits WHERE uid = @Uid AND claimed_at IS NULL ORDER BY id",
-            new { player.Uid }));
+        group.MapPlayerGet("/integral/{uid:int}", async (player, tx, _, _) =>
+            (await tx.ManyAsync<CreditRow>(
+                "SELECT id AS Id, uid AS Uid, diamond AS Diamond FROM offerwall_credits WHERE uid = @Uid AND claimed_at IS NULL ORDER BY id",
+                new { player.Uid }))
+            .Select(c => new OfferwallInfo(c.Id, 0, 0, c.Diamond)).ToList());
         group.MapSecure<OfferwallClaim, int>("/integral/reward", ClaimAsync);
         foreach (var (path, provider) in Postbacks)
             group.MapGet(path, (HttpRequest request, Game game, PostbackSecrets secrets) => PostbackAsync(provider, request, game, secrets));
@@ -71,6 +73,7 @@ internal static class OfferwallApi
 
     private sealed class CreditRow
     {
+        public int Id { get; set; }
         public int Uid { get; set; }
         public int Diamond { get; set; }
         public long? ClaimedAt { get; set; }
