@@ -180,11 +180,24 @@ public sealed partial class GameServerMgr : Singlton<GameServerMgr>, IGameServer
 
     public void GetNotice(Action<string?>? callback) => Api.Config.GetAnnouncement(Uid, text => callback?.Invoke(text));
 
-    /// <summary>Versions compare as the numbers left once the dots are removed (so 1.0.10 is not older than 1.1.0).</summary>
-    internal static bool IsOlder(string installed, string current) => VersionNumber(installed) < VersionNumber(current);
+    /// <summary>
+    /// Versions compare part by part as numbers (1.0.10 is newer than 1.0.9, 2.0 newer than 1.1.0); a missing
+    /// part counts as 0, and so does one that is not a number.
+    /// </summary>
+    internal static bool IsOlder(string installed, string current)
+    {
+        var a = VersionParts(installed);
+        var b = VersionParts(current);
+        for (int i = 0; i < Math.Max(a.Length, b.Length); i++)
+        {
+            long x = i < a.Length ? a[i] : 0, y = i < b.Length ? b[i] : 0;
+            if (x != y) return x < y;
+        }
+        return false;
+    }
 
-    private static long VersionNumber(string? version) =>
-        long.TryParse((version ?? "").Replace(".", ""), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0;
+    private static long[] VersionParts(string? version) =>
+        (version ?? "").Split('.').Select(p => long.TryParse(p, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0).ToArray();
 
     private static ServerUserInfo ServerInfoCopyServerUseinfo(LoginAPI.Post_Return answer) => new()
     {
