@@ -67,6 +67,8 @@ public class DrawingTests : UITestBase
         var list = Draw();
         Assert.Equal([Color.Red, Color.Blue, Color.Green], Enumerable.Range(0, 3).Select(i => list.Vertices[i * 6].Color));
         Assert.Equal(1, list.DrawCalls);
+        Frames();
+        Assert.Equal(3, Rendering.RenderSystem.Instance.UiPass.TriangleCount / 2);
     }
 
     [Theory]
