@@ -68,7 +68,7 @@ public class DrawingTests : UITestBase
         Assert.Equal([Color.Red, Color.Blue, Color.Green], Enumerable.Range(0, 3).Select(i => list.Vertices[i * 6].Color));
         Assert.Equal(1, list.DrawCalls);
         Frames();
-        Assert.Equal(3, Rendering.RenderSystem.Instance.UiPass.TriangleCount / 2);
+        Assert.Equal(3, Brimful.Engine.Rendering.RenderSystem.Instance.UiPass.TriangleCount / 2);
     }
 
     [Theory]

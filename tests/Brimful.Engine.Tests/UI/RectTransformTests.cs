@@ -82,7 +82,7 @@ public class RectTransformTests : UITestBase
     [Fact]
     public void The_root_canvas_covers_the_camera_frame()
     {
-        new GameObject("Cam").AddComponent<Rendering.Camera>().Transform.Position = new Vector3(3, 4, 0);
+        new GameObject("Cam").AddComponent<Brimful.Engine.Rendering.Camera>().Transform.Position = new Vector3(3, 4, 0);
         UISystem.Current.Layout();
         Assert.Equal(new Vector2(5.625f, 10f), Canvas.RectTransform.Size);
         Assert.Equal(new Vector2(3, 4), Canvas.Transform.Position.AsVector2());

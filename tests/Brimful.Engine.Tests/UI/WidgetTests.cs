@@ -11,7 +11,7 @@ public class WidgetTests : UITestBase
         var field = Widget<Image>("Field", Canvas, new Vector2(4, 0.6f)).AddComponent<InputField>();
         var label = Widget<Text>("Text", field, new Vector2(4, 0.6f));
         label.FontSize = 0.2f;   // 0.1 per Latin character with the approximate measurer
-        label.Alignment = Rendering.TextAlign.MiddleLeft;
+        label.Alignment = Brimful.Engine.Rendering.TextAlign.MiddleLeft;
         field.TextComponent = label;
         field.Placeholder = Widget<Text>("Hint", field, new Vector2(4, 0.6f));
         field.ContentType = type;
