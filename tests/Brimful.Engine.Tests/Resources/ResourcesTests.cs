@@ -41,7 +41,7 @@ public sealed class ResourcesTests : AssetsTestBase
         Directory.CreateDirectory(Path.Combine(AssetsDir, "LineGameSounds"));
         File.WriteAllBytes(Path.Combine(AssetsDir, "LineGameSounds", "click_button.wav"), wav.ToArray());
 
-        var clip = Engine.Resources.Load<Audio.AudioClip>("LineGameSounds/click_button")!;
+        var clip = Engine.Resources.Load<Engine.Audio.AudioClip>("LineGameSounds/click_button")!;
         Assert.Equal(("click_button", 22050), (clip.Name, clip.SampleRate));
         Assert.Equal([1, -2, 3], clip.Samples);
     }
