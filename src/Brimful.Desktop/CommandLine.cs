@@ -1,0 +1,51 @@
+using System.Globalization;
+
+namespace Brimful.Desktop;
+
+/// <summary>The desktop program's options.</summary>
+public sealed record CommandLine
+{
+    public string? DataDirectory { get; init; }
+    public string? Scene { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public int Frames { get; init; } = 60;
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public bool Fullscreen { get; init; }
+
+    public const string Usage =
+        "Usage: Brimful [--data-dir DIR] [--scene NAME] [--screenshot FILE.png [--frames N]] [--size WxH] [--fullscreen]";
+
+    /// <summary>Parses <paramref name="args"/>; throws <see cref="ArgumentException"/> with the reason on a bad option.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var result = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
+            result = args[i] switch
+            {
+                "--data-dir" => result with { DataDirectory = Value() },
+                "--scene" => result with { Scene = Value() },
+                "--screenshot" => result with { ScreenshotPath = Value() },
+                "--frames" => result with { Frames = PositiveInt("--frames", Value()) },
+                "--size" => ParseSize(result, Value()),
+                "--fullscreen" => result with { Fullscreen = true },
+                _ => throw new ArgumentException($"Unknown option '{args[i]}'."),
+            };
+        }
+        return result;
+    }
+
+    private static CommandLine ParseSize(CommandLine c, string value)
+    {
+        var parts = value.Split('x');
+        if (parts.Length != 2) throw new ArgumentException($"--size takes WIDTHxHEIGHT, not '{value}'.");
+        return c with { Width = PositiveInt("--size", parts[0]), Height = PositiveInt("--size", parts[1]) };
+    }
+
+    private static int PositiveInt(string option, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n
+            : throw new ArgumentException($"{option} takes a positive whole number, not '{value}'.");
+}

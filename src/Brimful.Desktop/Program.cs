@@ -1,0 +1,52 @@
+using Brimful.Desktop;
+using Brimful.Desktop.Demo;
+using Brimful.Engine;
+using Brimful.Engine.Core;
+using Brimful.Engine.MonoGame;
+
+CommandLine options;
+try
+{
+    options = CommandLine.Parse(args);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+
+var runtimeOptions = new RuntimeOptions();
+if (options.DataDirectory != null) runtimeOptions = runtimeOptions with { DataDirectory = Path.GetFullPath(options.DataDirectory) };
+Directory.CreateDirectory(runtimeOptions.DataDirectory);
+Log.OpenFile(Path.Combine(runtimeOptions.DataDirectory, "brimful.log"));
+
+using var runtime = new Runtime(runtimeOptions);
+DemoScene.Register(runtime.Scenes);
+
+var hostOptions = new GameHostOptions
+{
+    Width = options.Width,
+    Height = options.Height,
+    Fullscreen = options.Fullscreen,
+    FontsDirectory = Path.Combine(runtimeOptions.AssetsDirectory, "Fonts"),
+    ScreenshotPath = options.ScreenshotPath,
+    Frames = options.Frames,
+};
+
+string scene = options.Scene ?? (runtime.Scenes.BuildList.Count > 0 ? runtime.Scenes.BuildList[0] : DemoScene.Name);
+int exitCode = 0;
+using (var host = new GameHost(hostOptions, runtime, () => runtime.Scenes.LoadScene(scene)))
+{
+    host.Run();
+    if (host.ScreenshotError != null)
+    {
+        Log.Error($"Could not write the screenshot: {host.ScreenshotError.Message}");
+        exitCode = 1;
+    }
+}
+// Preferences are written through on every change; closing the runtime and the log ends the session cleanly.
+runtime.Dispose();
+Log.Info("Quit.");
+Log.CloseFile();
+return exitCode;

@@ -1,0 +1,176 @@
+using Brimful.Engine.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using EngineColor = Brimful.Engine.Rendering.Color;
+using Vector2 = System.Numerics.Vector2;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaTexture = Microsoft.Xna.Framework.Graphics.Texture2D;
+
+namespace Brimful.Engine.MonoGame;
+
+/// <summary>
+/// Executes the engine's draw lists: the render targets first, then the world pass and the UI pass inside the
+/// letterboxed camera frame. Each triangle batch is one draw call with its texture; text batches go through
+/// the font library.
+/// </summary>
+public sealed class DrawListRenderer : IDisposable
+{
+    // Blobs accumulate coverage in alpha while the colour keeps the clear colour's hue at the soft edges.
+    private static readonly BlendState Accumulate = new()
+    {
+        ColorSourceBlend = Blend.SourceAlpha, ColorDestinationBlend = Blend.InverseSourceAlpha,
+        AlphaSourceBlend = Blend.One, AlphaDestinationBlend = Blend.InverseSourceAlpha,
+    };
+
+    private readonly GraphicsDevice _device;
+    private readonly TextureCache _textures;
+    private readonly FontLibrary _fonts;
+    private readonly BasicEffect _basic;
+    private readonly AlphaTestEffect _alphaTest;
+    private readonly SpriteBatch _spriteBatch;
+    private readonly XnaTexture _white;
+    private readonly Dictionary<RenderTexture, RenderTarget2D> _targets = new();
+    private readonly DrawList _background = new();
+    private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[4096];
+    private XnaColor[] _readback = [];
+    private uint[] _readbackRows = [];
+
+    public DrawListRenderer(GraphicsDevice device, FontLibrary fonts)
+    {
+        _device = device;
+        _fonts = fonts;
+        _textures = new TextureCache(device);
+        _basic = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false };
+        _alphaTest = new AlphaTestEffect(device) { VertexColorEnabled = true, AlphaFunction = CompareFunction.Greater };
+        _spriteBatch = new SpriteBatch(device);
+        _white = new XnaTexture(device, 1, 1);
+        _white.SetData([XnaColor.White]);
+    }
+
+    /// <summary>Draws a frame of <paramref name="system"/> into the current back buffer of <paramref name="width"/> × <paramref name="height"/>.</summary>
+    public void Draw(RenderSystem system, int width, int height)
+    {
+        var view = system.View;
+        var frame = Camera.Letterbox(width, height);
+        var viewport = new Viewport((int)MathF.Round(frame.X), (int)MathF.Round(frame.Y), (int)MathF.Round(frame.Width), (int)MathF.Round(frame.Height));
+        var projection = Matrix.CreateOrthographicOffCenter(view.Min.X, view.Max.X, view.Min.Y, view.Max.Y, -1f, 1f);
+
+        foreach (var target in system.Targets) DrawTarget(target, viewport, projection);
+
+        _device.SetRenderTarget(null);
+        _device.Viewport = new Viewport(0, 0, width, height);
+        _device.Clear(ToXna(view.Letterbox));
+        _device.Viewport = viewport;
+        _basic.Projection = projection;
+        _alphaTest.Projection = projection;
+
+        _background.Clear();
+        _background.AddRect(view.Min, view.Max, view.Background);
+        DrawList(_background, system, view, viewport, BlendState.NonPremultiplied);
+        DrawList(system.WorldPass, system, view, viewport, BlendState.NonPremultiplied);
+        DrawList(system.UiPass, system, view, viewport, BlendState.NonPremultiplied);
+        _textures.EndFrame();
+    }
+
+    private void DrawTarget(RenderTexture target, Viewport frame, Matrix projection)
+    {
+        int w = target.Width > 0 ? target.Width : frame.Width;
+        int h = target.Height > 0 ? target.Height : frame.Height;
+        if (!_targets.TryGetValue(target, out var rt) || rt.Width != w || rt.Height != h)
+        {
+            rt?.Dispose();
+            _targets[target] = rt = new RenderTarget2D(_device, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        }
+        _device.SetRenderTarget(rt);
+        _device.Clear(ToXna(target.ClearColor));
+        _basic.Projection = projection;
+        DrawList(target.Content, null, default, new Viewport(0, 0, w, h), Accumulate);
+        _device.SetRenderTarget(null);
+        if (target.ReadbackPending) Readback(target, rt);
+    }
+
+    private void Readback(RenderTexture target, RenderTarget2D rt)
+    {
+        int w = rt.Width, h = rt.Height;
+        if (_readback.Length < w * h)
+        {
+            _readback = new XnaColor[w * h];
+            _readbackRows = new uint[w * h];
+        }
+        rt.GetData(_readback, 0, w * h);
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
+            _readbackRows[(h - 1 - y) * w + x] = _readback[y * w + x].PackedValue;
+        target.CompleteReadback(w, h, _readbackRows.AsSpan(0, w * h));
+    }
+
+    private void DrawList(DrawList list, RenderSystem? system, CameraView view, Viewport viewport, BlendState blend)
+    {
+        var src = list.Vertices;
+        if (_vertices.Length < src.Length) _vertices = new VertexPositionColorTexture[Math.Max(src.Length, _vertices.Length * 2)];
+        for (int i = 0; i < src.Length; i++)
+        {
+            ref readonly var v = ref src[i];
+            _vertices[i] = new VertexPositionColorTexture(new Vector3(v.Position.X, v.Position.Y, 0f), ToXna(v.Color), new Microsoft.Xna.Framework.Vector2(v.Uv.X, 1f - v.Uv.Y));
+        }
+
+        _device.RasterizerState = RasterizerState.CullNone;
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        var batches = list.Batches;
+        for (int b = 0; b < batches.Count; b++)
+        {
+            var batch = batches[b];
+            if (batch.Text != null)
+            {
+                int end = b;
+                while (end + 1 < batches.Count && batches[end + 1].Text != null) end++;
+                DrawTexts(batches, b, end, view, viewport);
+                b = end;
+                continue;
+            }
+            if (batch.Count == 0) continue;
+            Effect effect = _basic;
+            _device.BlendState = blend;
+            var target = batch.Texture != null ? system?.FindTargetByHandle(batch.Texture) : null;
+            if (target != null && _targets.TryGetValue(target, out var rt))
+            {
+                if (target.AlphaThreshold > 0f)
+                {
+                    _alphaTest.Texture = rt;
+                    _alphaTest.ReferenceAlpha = (int)Math.Clamp(target.AlphaThreshold * 255f, 0f, 254f);
+                    _device.BlendState = BlendState.Opaque;
+                    effect = _alphaTest;
+                }
+                else _basic.Texture = rt;
+            }
+            else _basic.Texture = batch.Texture == null ? _white : _textures.Get(batch.Texture);
+            foreach (var pass in effect.CurrentTechnique.Passes)
+            {
+                pass.Apply();
+                _device.DrawUserPrimitives(PrimitiveType.TriangleList, _vertices, batch.Start, batch.Count / 3);
+            }
+        }
+    }
+
+    private void DrawTexts(IReadOnlyList<DrawList.Batch> batches, int first, int last, CameraView view, Viewport viewport)
+    {
+        var frame = new PixelRect(0, 0, viewport.Width, viewport.Height);
+        float ppu = viewport.Height / (2f * view.HalfHeight);
+        _spriteBatch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        for (int i = first; i <= last; i++) TextLayout.Draw(_spriteBatch, _fonts, batches[i].Text!, view, frame, ppu);
+        _spriteBatch.End();
+    }
+
+    internal static XnaColor ToXna(EngineColor c) => new(c.R, c.G, c.B, c.A);
+
+    public void Dispose()
+    {
+        foreach (var rt in _targets.Values) rt.Dispose();
+        _textures.Dispose();
+        _basic.Dispose();
+        _alphaTest.Dispose();
+        _spriteBatch.Dispose();
+        _white.Dispose();
+    }
+}

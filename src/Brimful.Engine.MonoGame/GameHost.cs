@@ -1,0 +1,141 @@
+using Brimful.Engine.Audio;
+using Runtime = Brimful.Engine.Core.Runtime;
+using Brimful.Engine.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Brimful.Engine.MonoGame;
+
+/// <summary>
+/// The native window around a <see cref="Runtime"/>: a fixed 60 Hz step calls <see cref="Runtime.Tick"/>
+/// from Update, Draw executes the frame's draw lists. It installs the sound device, the real-font text
+/// measurer and the window's input into the runtime when the graphics device is ready, then calls
+/// <c>onReady</c> (which typically loads the first scene).
+/// </summary>
+public sealed class GameHost : Game
+{
+    private const float Step = 1f / 60f;
+
+    private readonly GameHostOptions _options;
+    private readonly Runtime _runtime;
+    private readonly Action _onReady;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly WindowInput _input = new();
+    private FontLibrary? _fonts;
+    private DrawListRenderer? _renderer;
+    private IAudioBackend? _audio;
+    private int _framesDrawn;
+
+    public GameHost(GameHostOptions options, Runtime runtime, Action onReady)
+    {
+        _options = options;
+        _runtime = runtime;
+        _onReady = onReady;
+        bool screenshot = options.ScreenshotPath != null;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            IsFullScreen = options.Fullscreen,
+            HardwareModeSwitch = false,
+            // Screenshot runs go as fast as they can; a window shown to a person waits for the display.
+            SynchronizeWithVerticalRetrace = !screenshot,
+        };
+        IsFixedTimeStep = !screenshot;
+        TargetElapsedTime = TimeSpan.FromSeconds(Step);
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = options.Title;
+        Window.ClientSizeChanged += (_, _) => FollowWindowSize();
+    }
+
+    public WindowInput Input => _input;
+
+    /// <summary>Set when the window could not write its screenshot.</summary>
+    public Exception? ScreenshotError { get; private set; }
+
+    protected override void LoadContent()
+    {
+        _fonts = new FontLibrary(_options.FontsDirectory);
+        _renderer = new DrawListRenderer(GraphicsDevice, _fonts);
+        _audio = MonoGameAudioBackend.CreateOrSilent();
+        AudioSystem.Instance.Backend = _audio;
+        _runtime.Add<ITextMeasurer>(_fonts);
+        _runtime.Add(_input);
+        Screen.SetSize(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        _onReady();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        _input.Poll(IsActive);
+        if (_input.KeyPressed(Keys.F11)) ToggleFullscreen();
+        float dt = IsFixedTimeStep ? (float)gameTime.ElapsedGameTime.TotalSeconds : Step;
+        _runtime.Tick(dt);
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        Screen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
+        _renderer!.Draw(RenderSystem.Instance, pp.BackBufferWidth, pp.BackBufferHeight);
+        _framesDrawn++;
+        if (_options.ScreenshotPath != null && _framesDrawn >= _options.Frames)
+        {
+            try { SaveScreenshot(_options.ScreenshotPath, pp.BackBufferWidth, pp.BackBufferHeight); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { ScreenshotError = e; }
+            Exit();
+        }
+        base.Draw(gameTime);
+    }
+
+    private void SaveScreenshot(string path, int width, int height)
+    {
+        var pixels = new XnaColor[width * height];
+        GraphicsDevice.GetBackBufferData(pixels);
+        // The back buffer's alpha is whatever blending left there; a screenshot is opaque.
+        for (int i = 0; i < pixels.Length; i++) pixels[i].A = 255;
+        using var texture = new Microsoft.Xna.Framework.Graphics.Texture2D(GraphicsDevice, width, height, false, SurfaceFormat.Color);
+        texture.SetData(pixels);
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir != null) Directory.CreateDirectory(dir);
+        using var file = File.Create(path);
+        texture.SaveAsPng(file, width, height);
+        Log.Info($"Screenshot written to {path} after {_framesDrawn} frames.");
+    }
+
+    private void ToggleFullscreen()
+    {
+        _graphics.IsFullScreen = !_graphics.IsFullScreen;
+        if (!_graphics.IsFullScreen)
+        {
+            _graphics.PreferredBackBufferWidth = _options.Width;
+            _graphics.PreferredBackBufferHeight = _options.Height;
+        }
+        _graphics.ApplyChanges();
+    }
+
+    private void FollowWindowSize()
+    {
+        var size = Window.ClientBounds;
+        if (size.Width <= 0 || size.Height <= 0 || _graphics.IsFullScreen) return;
+        if (size.Width == _graphics.PreferredBackBufferWidth && size.Height == _graphics.PreferredBackBufferHeight) return;
+        _graphics.PreferredBackBufferWidth = size.Width;
+        _graphics.PreferredBackBufferHeight = size.Height;
+        _graphics.ApplyChanges();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            _renderer?.Dispose();
+            _fonts?.Dispose();
+            _audio?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}

@@ -1,0 +1,64 @@
+using Brimful.Engine.Rendering;
+using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
+using Vector2 = System.Numerics.Vector2;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Brimful.Engine.MonoGame;
+
+/// <summary>Lays a text command out in its box (lines, alignment, colour runs) and draws it in frame pixels.</summary>
+internal static class TextLayout
+{
+    private readonly record struct Segment(string Text, Rendering.Color Color);
+
+    public static void Draw(SpriteBatch batch, FontLibrary fonts, TextCommand cmd, CameraView view, PixelRect frame, float pixelsPerUnit)
+    {
+        float px = cmd.FontSize * pixelsPerUnit;
+        if (px < 1f || cmd.Alpha <= 0f) return;
+        var font = fonts.Get(cmd.Font, px);
+        // Fonts are rasterised at a whole pixel size; scale to the exact size asked for.
+        float scale = px / font.FontSize;
+
+        var lines = SplitLines(cmd);
+        var topLeft = view.WorldToScreen(new Vector2(cmd.BoxMin.X, cmd.BoxMax.Y), frame);
+        var bottomRight = view.WorldToScreen(new Vector2(cmd.BoxMax.X, cmd.BoxMin.Y), frame);
+        float lineHeight = font.LineHeight * scale;
+        float total = lines.Count * lineHeight;
+        float boxH = bottomRight.Y - topLeft.Y, boxW = bottomRight.X - topLeft.X;
+        int column = (int)cmd.Align % 3, row = (int)cmd.Align / 3;
+        float y = topLeft.Y + row switch { 0 => 0f, 1 => (boxH - total) / 2f, _ => boxH - total };
+
+        foreach (var line in lines)
+        {
+            float width = 0;
+            foreach (var s in line) width += font.MeasureString(s.Text).X * scale;
+            float x = topLeft.X + column switch { 0 => 0f, 1 => (boxW - width) / 2f, _ => boxW - width };
+            foreach (var s in line)
+            {
+                if (s.Text.Length == 0) continue;
+                // Glyphs are premultiplied, so the colour is too.
+                float a = s.Color.A * cmd.Alpha;
+                var c = new Microsoft.Xna.Framework.Color(s.Color.R * a, s.Color.G * a, s.Color.B * a, a);
+                font.DrawText(batch, s.Text, new XnaVector2(MathF.Round(x), MathF.Round(y)), c, 0f, XnaVector2.Zero, new XnaVector2(scale));
+                x += font.MeasureString(s.Text).X * scale;
+            }
+            y += lineHeight;
+        }
+    }
+
+    private static List<List<Segment>> SplitLines(TextCommand cmd)
+    {
+        var lines = new List<List<Segment>> { new() };
+        IEnumerable<(string Text, Rendering.Color Color)> runs = cmd.Runs ?? [(cmd.Text, cmd.Color)];
+        foreach (var (text, color) in runs)
+        {
+            var parts = text.Split('\n');
+            for (int i = 0; i < parts.Length; i++)
+            {
+                if (i > 0) lines.Add(new List<Segment>());
+                lines[^1].Add(new Segment(parts[i], color));
+            }
+        }
+        return lines;
+    }
+}

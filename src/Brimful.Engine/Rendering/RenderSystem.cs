@@ -1,0 +1,125 @@
+using System.Numerics;
+using Brimful.Engine.Core;
+
+namespace Brimful.Engine.Rendering;
+
+/// <summary>
+/// Builds each frame's drawing. At frame start it clears both passes; in its LateUpdate it collects the
+/// enabled renderers that overlap the main camera's view, sorts them by sorting order, then z (farther
+/// first), then the order they were enabled in, and emits them into <see cref="WorldPass"/> or the render
+/// target they name. The UI emits its widgets into <see cref="UiPass"/> during LateUpdate; the backend draws
+/// the targets, then the world pass, then the UI pass over it, all with <see cref="View"/>.
+/// </summary>
+public sealed class RenderSystem : IEngineSystem
+{
+    private readonly List<Renderer> _renderers = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly Dictionary<string, RenderTexture> _targets = new();
+    private readonly List<Entry> _entries = new();
+    private long _sequence;
+
+    private readonly record struct Entry(int Order, float Z, long Sequence, Renderer? Renderer, RenderTexture? Target);
+
+    /// <summary>The current runtime's render system, created on first use.</summary>
+    public static RenderSystem Instance => Runtime.Current.GetOrAdd(() => new RenderSystem());
+
+    public DrawList WorldPass { get; } = new();
+    public DrawList UiPass { get; } = new();
+    public IReadOnlyCollection<RenderTexture> Targets => _targets.Values;
+
+    /// <summary>The main camera's view as of the last LateUpdate (a default view when there is no camera).</summary>
+    public CameraView View { get; private set; } = CameraView.Default;
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            foreach (var c in _cameras)
+            {
+                if (c.GameObject.CompareTag(Camera.MainCameraTag)) return c;
+                first ??= c;
+            }
+            return first;
+        }
+    }
+
+    /// <summary>Draw calls the backend issues for the last built frame: every batch of both passes and the targets.</summary>
+    public int DrawCalls
+    {
+        get
+        {
+            int n = WorldPass.DrawCalls + UiPass.DrawCalls;
+            foreach (var t in _targets.Values) n += t.Content.DrawCalls;
+            return n;
+        }
+    }
+
+    /// <summary>The render target called <paramref name="name"/>, made on first use.</summary>
+    public RenderTexture GetTarget(string name)
+    {
+        if (!_targets.TryGetValue(name, out var t)) _targets[name] = t = new RenderTexture(name);
+        return t;
+    }
+
+    public RenderTexture? FindTargetByHandle(Texture2D texture)
+    {
+        foreach (var t in _targets.Values)
+            if (t.Handle == texture) return t;
+        return null;
+    }
+
+    internal void AddRenderer(Renderer r)
+    {
+        r.EnableSequence = ++_sequence;
+        _renderers.Add(r);
+    }
+
+    internal void RemoveRenderer(Renderer r) => _renderers.Remove(r);
+    internal void AddCamera(Camera c) => _cameras.Add(c);
+    internal void RemoveCamera(Camera c) => _cameras.Remove(c);
+
+    void IEngineSystem.FrameStart()
+    {
+        WorldPass.Clear();
+        UiPass.Clear();
+    }
+
+    void IEngineSystem.LateUpdate() => BuildWorld();
+
+    /// <summary>Rebuilds the world pass and the targets' contents from the renderers as they are now.</summary>
+    public void BuildWorld()
+    {
+        var view = MainCamera?.View ?? CameraView.Default;
+        View = view;
+        WorldPass.Clear();
+        foreach (var t in _targets.Values) t.Content.Clear();
+
+        _entries.Clear();
+        foreach (var r in _renderers)
+        {
+            if (!r.TryGetBounds(out var min, out var max) || !view.Overlaps(min, max)) continue;
+            _entries.Add(new Entry(r.SortingOrder, r.Transform.Position.Z, r.EnableSequence, r, null));
+        }
+        foreach (var t in _targets.Values)
+            if (t.CompositeToWorld) _entries.Add(new Entry(t.SortingOrder, 0f, long.MaxValue, null, t));
+        _entries.Sort(static (a, b) =>
+        {
+            int c = a.Order.CompareTo(b.Order);
+            if (c != 0) return c;
+            c = b.Z.CompareTo(a.Z);
+            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+        });
+
+        foreach (var e in _entries)
+        {
+            if (e.Renderer is { } r)
+                r.Emit(r.TargetName.Length == 0 ? WorldPass : GetTarget(r.TargetName).Content);
+            else
+            {
+                var (lo, hi) = (view.Min, view.Max);
+                WorldPass.AddQuad(e.Target!.Handle, lo, new Vector2(hi.X, lo.Y), hi, new Vector2(lo.X, hi.Y), Vector2.Zero, Vector2.One, e.Target.Tint);
+            }
+        }
+    }
+}

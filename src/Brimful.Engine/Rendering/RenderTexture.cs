@@ -1,0 +1,59 @@
+namespace Brimful.Engine.Rendering;
+
+/// <summary>
+/// An off-screen image of the camera's view that renderers draw into by naming it in
+/// <see cref="Renderer.TargetName"/>. Each frame the backend draws <see cref="Content"/> into it (cleared to
+/// <see cref="ClearColor"/>) and then, when <see cref="CompositeToWorld"/> is set, lays it over the world pass
+/// at <see cref="SortingOrder"/>. With <see cref="AlphaThreshold"/> above 0 only pixels whose alpha exceeds it
+/// are kept, and they are drawn solid: soft blobs drawn into the target merge into one surface.
+/// Give <see cref="ClearColor"/> the blobs' colour at alpha 0 so their soft edges do not darken.
+/// </summary>
+public sealed class RenderTexture
+{
+    public string Name { get; }
+
+    /// <summary>Size in pixels; 0 follows the camera frame's size in the window.</summary>
+    public int Width { get; set; }
+    public int Height { get; set; }
+
+    public Color ClearColor { get; set; } = Color.Clear;
+    public float AlphaThreshold { get; set; }
+    public Color Tint { get; set; } = Color.White;
+    public int SortingOrder { get; set; }
+    public bool CompositeToWorld { get; set; } = true;
+
+    /// <summary>What renderers drew into this target this frame.</summary>
+    public DrawList Content { get; } = new();
+
+    /// <summary>Stands for the target in the world pass: a batch drawn with it samples the target's pixels.</summary>
+    public Texture2D Handle { get; }
+
+    /// <summary>The pixels of the last read-back (<see cref="RequestReadback"/>); null before the first.</summary>
+    public Texture2D? Pixels { get; private set; }
+
+    public bool ReadbackPending { get; private set; }
+
+    /// <summary>Raised on the main thread after the backend copied the target's pixels into <see cref="Pixels"/>.</summary>
+    public event Action<RenderTexture>? ReadbackCompleted;
+
+    public RenderTexture(string name, int width = 0, int height = 0)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        Handle = new Texture2D(1, 1, "target:" + name);
+    }
+
+    /// <summary>Asks the backend to copy the pixels after the next drawn frame.</summary>
+    public void RequestReadback() => ReadbackPending = true;
+
+    /// <summary>Called by the backend with the target's pixels (rows from the bottom, RGBA32).</summary>
+    public void CompleteReadback(int width, int height, ReadOnlySpan<uint> pixels)
+    {
+        if (Pixels == null || Pixels.Width != width || Pixels.Height != height) Pixels = new Texture2D(width, height, Name);
+        pixels.CopyTo(Pixels.Pixels);
+        Pixels.Apply();
+        ReadbackPending = false;
+        ReadbackCompleted?.Invoke(this);
+    }
+}
