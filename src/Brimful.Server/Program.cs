@@ -2,7 +2,7 @@ using Brimful.Server.Hosting;
 using Brimful.Server.Operator;
 
 if (args.Length > 0 && args[0] == OperatorCommand.Verb)
-    return await OperatorCommand.RunAsync(args[1..], Console.Out);
+    return await OperatorCommand.RunAsync(args[1..], Environment.GetEnvironmentVariable(OperatorCommand.SecretVariable), Console.Out);
 
 var app = await ServerHost.BuildAsync(ServerHost.CreateStandaloneBuilder(args));
 await app.RunAsync();

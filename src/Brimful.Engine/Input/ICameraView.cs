@@ -4,8 +4,8 @@ namespace Brimful.Engine.Input;
 
 /// <summary>
 /// What input and the UI need from the camera: the window size and the mapping between screen pixels
-/// (y down) and world units (y up). The main camera implements it; <see cref="LetterboxView"/> is the
-/// mapping itself, usable on its own headless.
+/// (y down) and world units (y up). <see cref="MainCameraView"/> gives the main camera's; tests and tools
+/// may plug in their own.
 /// </summary>
 public interface ICameraView
 {

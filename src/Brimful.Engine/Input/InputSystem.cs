@@ -19,8 +19,8 @@ public sealed class InputSystem : IEngineSystem
 
     public IInputSource? Source { get; set; }
 
-    /// <summary>The camera used for screen-to-world; the main camera replaces the default view when it starts.</summary>
-    public ICameraView Camera { get; set; } = new LetterboxView();
+    /// <summary>The view used for screen-to-world and UI hits: the main camera's unless replaced.</summary>
+    public ICameraView Camera { get; set; } = MainCameraView.Instance;
 
     public bool PointerDown { get; private set; }
     public bool PointerHeld { get; private set; }

@@ -23,6 +23,9 @@ public abstract class Collider2D : Component
     private bool _rebuildQueued;
 
     internal PhysicsBody? Body { get; set; }
+
+    /// <summary>The parent when the shapes were built; a different one means the collider was moved in the hierarchy.</summary>
+    internal Transform? BuiltUnder { get; private set; }
     internal int Id { get; private set; }
 
     public Vector2 Offset
@@ -76,10 +79,8 @@ public abstract class Collider2D : Component
     internal void RebuildNow()
     {
         _rebuildQueued = false;
-        if (Body == null) return;
-        DestroyFixtures();
-        BuildFixtures();
-        Body.ResetMass();
+        // The body is found again: a collider moved in the hierarchy may belong to another rigid body now.
+        if (Body != null) PhysicsSystem.Current.AttachCollider(this, rebuildInPlace: true);
     }
 
     /// <summary>Whether <paramref name="point"/> (world) lies inside this collider.</summary>
@@ -98,6 +99,7 @@ public abstract class Collider2D : Component
     {
         var body = Body!;
         body.PullPose();
+        BuiltUnder = Transform.Parent;
         var shapes = new List<Shape>();
         CreateShapes(body.ColliderToBody(this), shapes);
         var material = sharedMaterial;

@@ -89,8 +89,8 @@ internal sealed partial class PhysicsSystem
         foreach (var e in _delivering)
         {
             EventTrace?.Invoke($"{e.Kind} {e.A.GameObject.Name} {e.B.GameObject.Name}");
-            Deliver(e, e.A, e.B, -e.Normal, -e.RelativeVelocity);
-            Deliver(e, e.B, e.A, e.Normal, e.RelativeVelocity);
+            Deliver(e, e.A, e.B, -e.Normal, e.RelativeVelocity);
+            Deliver(e, e.B, e.A, e.Normal, -e.RelativeVelocity);
         }
         _delivering.Clear();
     }

@@ -22,6 +22,7 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
     private readonly Dictionary<GameObject, PhysicsBody> _staticBodies = new(ReferenceEqualityComparer.Instance);
     private readonly int[] _layerCollisionMasks = new int[32];
     private readonly List<Collider2D> _rebuilds = new();
+    private readonly List<Collider2D> _reparented = new();
     private int _nextColliderId;
     private float _lastDt = 0.02f;
 
@@ -56,6 +57,7 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         _lastDt = dt;
         FlushRebuilds();
         foreach (var b in _bodies) PrepareStep(b, dt);
+        RehomeReparented();
         World.Step(dt);
         foreach (var b in _bodies) FinishStep(b);
         FlushEvents();
@@ -64,8 +66,20 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
     private void PrepareStep(PhysicsBody b, float dt)
     {
         b.PullFromTransform();
-        foreach (var c in b.Colliders) c.RefreshLayerIfChanged();
+        foreach (var c in b.Colliders)
+        {
+            c.RefreshLayerIfChanged();
+            if (c.Transform.Parent != c.BuiltUnder) _reparented.Add(c);
+        }
         b.Rigidbody?.PrepareStep(dt);
+    }
+
+    // A collider moved to another parent may now belong to another rigid body, and sits elsewhere in its own.
+    private void RehomeReparented()
+    {
+        if (_reparented.Count == 0) return;
+        foreach (var c in _reparented) c.RebuildNow();
+        _reparented.Clear();
     }
 
     private static void FinishStep(PhysicsBody b)
@@ -105,10 +119,17 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
     }
 
     /// <summary>Puts the collider on the nearest enabled rigid body up its hierarchy, or on its object's implicit static body.</summary>
-    internal void AttachCollider(Collider2D collider)
+    internal void AttachCollider(Collider2D collider, bool rebuildInPlace = false)
     {
         var target = FindBodyFor(collider);
-        if (collider.Body == target) return;
+        if (collider.Body == target)
+        {
+            if (!rebuildInPlace) return;
+            collider.DestroyFixtures();
+            collider.BuildFixtures();
+            target.ResetMass();
+            return;
+        }
         var old = collider.Body;
         old?.Detach(collider);
         target.Attach(collider);

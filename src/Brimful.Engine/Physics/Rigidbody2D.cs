@@ -41,7 +41,8 @@ public sealed class Rigidbody2D : Component
             bodyType = value;
             if (Body == null) return;
             Body.Body.BodyType = PhysicsBody.ToAether(value);
-            Body.ResetMass();
+            // New fixtures enter the broad phase afresh, so pairs the old type could not have are found next step.
+            Body.RebuildAll();
             Body.Body.Awake = true;
         }
     }

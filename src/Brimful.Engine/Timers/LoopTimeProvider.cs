@@ -36,7 +36,10 @@ public sealed class LoopTimeProvider : TimeProvider
         return timer;
     }
 
-    internal void Advance(float seconds) => _now += (long)Math.Round(seconds * (double)TimeSpan.TicksPerSecond);
+    internal void Advance(float seconds) => _now += ToTicks(seconds);
+
+    /// <summary>Seconds to whole ticks, rounded: 0.2f (a little over 0.2) is 2,000,000 ticks, so sums of frame times meet it.</summary>
+    internal static long ToTicks(float seconds) => (long)Math.Round(seconds * (double)TimeSpan.TicksPerSecond);
 
     internal void Schedule(LoopTimer timer, TimeSpan dueTime, TimeSpan period)
     {

@@ -25,14 +25,7 @@ public sealed class TimerSystem : IEngineSystem, IDisposable
     }
 
     /// <summary>The current runtime's timer system, added on first use.</summary>
-    public static TimerSystem Current
-    {
-        get
-        {
-            var runtime = Runtime.Current;
-            return runtime.GetOrAdd(() => new TimerSystem(runtime.Time));
-        }
-    }
+    public static TimerSystem Current => Runtime.Current.GetOrAdd(static () => new TimerSystem(Runtime.Current.Time));
 
     /// <summary>The scaled or the real clock.</summary>
     public LoopTimeProvider Clock(bool realTime) => realTime ? Realtime : Scaled;

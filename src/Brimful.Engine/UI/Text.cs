@@ -28,7 +28,7 @@ public sealed class Text : Graphic
     /// <summary>Width and height of the shown text in local units.</summary>
     public Vector2 PreferredSize => Measure(PlainText);
 
-    public Vector2 Measure(string s) => UISystem.Current.TextMeasurer.Measure(s, fontSize, font);
+    public Vector2 Measure(string s) => UISystem.TextMeasurer.Measure(s, fontSize, font);
 
     /// <summary>Local x where a single line of <paramref name="line"/> starts, by the horizontal alignment.</summary>
     public float LineStartX(string line)

@@ -5,8 +5,8 @@ namespace Brimful.Engine.UI;
 
 /// <summary>
 /// The UI of the current runtime: the enabled canvases, their layout, pointer events at frame start
-/// (after input is read) and the UI pass. The backend draws the world, then calls <see cref="Draw"/> after
-/// each frame and draws that list over it.
+/// (after input is read) and the UI pass, emitted in LateUpdate into the render system's UI pass, which
+/// the backend draws over the world.
 /// </summary>
 public sealed class UISystem : IEngineSystem
 {
@@ -15,8 +15,10 @@ public sealed class UISystem : IEngineSystem
 
     public static UISystem Current => Runtime.Current.GetOrAdd(Create);
 
-    /// <summary>Measures texts; the backend installs one backed by the real font.</summary>
-    public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
+    private static readonly ApproximateTextMeasurer Approximate = new();
+
+    /// <summary>Measures texts: the runtime's measurer (the backend's real fonts) or the approximate one headless.</summary>
+    public static ITextMeasurer TextMeasurer => Runtime.Current.Get<ITextMeasurer>() ?? Approximate;
 
     public EventSystem Events { get; }
 
@@ -41,6 +43,8 @@ public sealed class UISystem : IEngineSystem
         Layout();
         Events.Process(Input.Input.System);
     }
+
+    void IEngineSystem.LateUpdate() => Draw(RenderSystem.Instance.UiPass);
 
     /// <summary>Fits the root canvases to their views and lays out their trees.</summary>
     public void Layout()

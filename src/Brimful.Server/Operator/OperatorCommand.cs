@@ -21,7 +21,7 @@ internal static class OperatorCommand
     public const string SecretVariable = "BRIMFUL_OPERATOR_SECRET";
     private const int PaidOut = 2;
 
-    public static async Task<int> RunAsync(string[] args, TextWriter output)
+    public static async Task<int> RunAsync(string[] args, string? secret, TextWriter output)
     {
         var positional = args.TakeWhile(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
         var configuration = new ConfigurationBuilder();
@@ -31,7 +31,7 @@ internal static class OperatorCommand
             .AddCommandLine(args[positional.Length..]);
         var config = configuration.Build();
 
-        if (!Authorised(ServerHost.Bind<OperatorOptions>(config, OperatorOptions.Section), Environment.GetEnvironmentVariable(SecretVariable)))
+        if (!Authorised(ServerHost.Bind<OperatorOptions>(config, OperatorOptions.Section), secret))
         {
             await output.WriteLineAsync("refused: operator credentials missing or wrong");
             return 2;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Brimful.Engine.Core;
 using Brimful.Engine.Input;
+using Brimful.Engine.Rendering;
 
 namespace Brimful.Engine.Tests.Input;
 
@@ -68,21 +70,27 @@ public class InputSystemTests : EngineTestBase
     [InlineData(2160, 1920, 540, 0, -2.8125, 5)]     // bars left and right, 540 px each
     [InlineData(1080, 2400, 0, 240, -2.8125, 5)]     // bars top and bottom, 240 px each
     [InlineData(540, 960, 270, 480, 0, 0)]
-    public void Letterboxed_screen_points_map_to_the_frame_and_back(float w, float h, float sx, float sy, float wx, float wy)
+    public void Letterboxed_screen_points_map_to_the_frame_and_back(int w, int h, float sx, float sy, float wx, float wy)
     {
-        var view = new LetterboxView { ScreenSize = new Vector2(w, h) };
-        var world = view.ScreenToWorld(new Vector2(sx, sy));
-        Assert.Equal(wx, world.X, 4);
-        Assert.Equal(wy, world.Y, 4);
-        var back = view.WorldToScreen(world);
-        Assert.Equal(sx, back.X, 3);
-        Assert.Equal(sy, back.Y, 3);
+        Screen.SetSize(w, h);
+        try
+        {
+            var world = Engine.Input.Input.ScreenToWorld(new Vector2(sx, sy));
+            Assert.Equal(wx, world.X, 4);
+            Assert.Equal(wy, world.Y, 4);
+            var back = Engine.Input.Input.WorldToScreen(world);
+            Assert.Equal(sx, back.X, 3);
+            Assert.Equal(sy, back.Y, 3);
+        }
+        finally { Screen.SetSize(Screen.ReferenceWidth, Screen.ReferenceHeight); }
     }
 
     [Fact]
-    public void Screen_to_world_follows_the_camera_centre()
+    public void Screen_to_world_follows_the_main_camera()
     {
-        Engine.Input.Input.System.Camera = new LetterboxView { Center = new Vector2(10, -3) };
+        var cam = new GameObject("Cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(10, -3, 0);
         Assert.Equal(new Vector2(10, -3), Engine.Input.Input.ScreenToWorld(new Vector2(540, 960)));
+        Assert.Equal((new Vector2(10 - 2.8125f, -8), new Vector2(10 + 2.8125f, 2)), Engine.Input.Input.System.Camera.WorldFrame);
     }
 }

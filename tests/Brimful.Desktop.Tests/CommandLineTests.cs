@@ -1,0 +1,25 @@
+namespace Brimful.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Options_are_read_and_defaults_kept()
+    {
+        var c = CommandLine.Parse(["--data-dir", "/tmp/d", "--scene", "Demo", "--screenshot", "a.png", "--frames", "5", "--size", "800x600", "--fullscreen"]);
+        Assert.Equal(new CommandLine { DataDirectory = "/tmp/d", Scene = "Demo", ScreenshotPath = "a.png", Frames = 5, Width = 800, Height = 600, Fullscreen = true }, c);
+        Assert.Equal(new CommandLine { Width = 540, Height = 960, Frames = 60 }, CommandLine.Parse([]));
+    }
+
+    [Theory]
+    [InlineData("Unknown option '--fast'", "--fast")]
+    [InlineData("--scene needs a value", "--scene")]
+    [InlineData("--frames takes a positive whole number, not '0'", "--frames", "0")]
+    [InlineData("--frames takes a positive whole number, not '-3'", "--frames", "-3")]
+    [InlineData("--size takes WIDTHxHEIGHT, not '800'", "--size", "800")]
+    [InlineData("--size takes a positive whole number, not 'tall'", "--size", "800xtall")]
+    public void Bad_options_say_what_is_wrong(string message, params string[] args)
+    {
+        var e = Assert.Throws<ArgumentException>(() => CommandLine.Parse(args));
+        Assert.Contains(message, e.Message);
+    }
+}

@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using StbImageSharp;
+
+namespace Brimful.Desktop.Tests;
+
+/// <summary>Runs the built game in its own process with a screenshot option and collects what it left behind.</summary>
+public sealed class GameProcess : IDisposable
+{
+    public string Directory { get; } = Path.Combine(Path.GetTempPath(), "brimful-window-tests", Guid.NewGuid().ToString("N"));
+    public string ScreenshotPath => Path.Combine(Directory, "shot.png");
+    public string WavePath => Path.Combine(Directory, "sound.wav");
+    public int ExitCode { get; private set; }
+    public string Output { get; private set; } = "";
+
+    /// <summary>Runs the game to completion; <paramref name="audioDriver"/> is the OpenAL driver list ("wave" records into <see cref="WavePath"/>).</summary>
+    public GameProcess Run(string audioDriver, params string[] args)
+    {
+        System.IO.Directory.CreateDirectory(Directory);
+        var conf = Path.Combine(Directory, "alsoft.conf");
+        File.WriteAllText(conf, $"[general]\ndrivers = {audioDriver}\n[wave]\nfile = {WavePath}\n");
+
+        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brimful.dll"));
+        foreach (var a in (string[])["--data-dir", Path.Combine(Directory, "data"), "--screenshot", ScreenshotPath, .. args]) psi.ArgumentList.Add(a);
+        psi.Environment["ALSOFT_CONF"] = conf;
+
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("The game did not finish within 90 s.");
+        }
+        ExitCode = p.ExitCode;
+        Output = stdout.Result + stderr.Result;
+        return this;
+    }
+
+    public ImageResult Screenshot()
+    {
+        Assert.True(File.Exists(ScreenshotPath), $"no screenshot; exit {ExitCode}; output:\n{Output}");
+        using var f = File.OpenRead(ScreenshotPath);
+        return ImageResult.FromStream(f, ColorComponents.RedGreenBlueAlpha);
+    }
+
+    public void Dispose()
+    {
+        try { System.IO.Directory.Delete(Directory, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
