@@ -7,14 +7,19 @@ namespace Brimful.Game.Tests.UiFramework;
 
 public class WidgetUtilTests : PanelTestBase
 {
-    private static Sprite[] Frames3() => [new(new Texture2D(10, 10, "f1")), new(new Texture2D(20, 10, "f2")), new(new Texture2D(30, 10, "f3"))];
+    /// <summary>A flip-book of three frames 0.1, 0.2 and 0.3 units wide.</summary>
+    private static FrameAnimation FlipBook()
+    {
+        var anim = new GameObject("Anim").AddComponent<FrameAnimation>();
+        anim.MImage = anim.AddComponent<Image>();
+        anim.AllSprites = [new(new Texture2D(10, 10, "f1")), new(new Texture2D(20, 10, "f2")), new(new Texture2D(30, 10, "f3"))];
+        return anim;
+    }
 
     [Fact]
     public void A_flip_book_of_zero_rounds_completes_before_play_returns()
     {
-        var anim = new GameObject("Anim").AddComponent<FrameAnimation>();
-        anim.MImage = anim.AddComponent<Image>();
-        anim.AllSprites = Frames3();
+        var anim = FlipBook();
         bool done = false;
         anim.Play(0, 0.1f, () => done = true);
         Assert.True(done);
@@ -23,20 +28,18 @@ public class WidgetUtilTests : PanelTestBase
     [Fact]
     public void A_flip_book_shows_each_frame_for_its_time_at_native_size_then_completes()
     {
-        var anim = new GameObject("Anim").AddComponent<FrameAnimation>();
-        anim.MImage = anim.AddComponent<Image>();
-        anim.AllSprites = Frames3();
+        var anim = FlipBook();
         bool done = false;
         anim.Play(2, 0.1f, () => done = true);
         var shown = new List<string>();
         for (int i = 0; i < 40 && !done; i++)
         {
-            shown.Add(anim.MImage.Sprite!.Name);
+            shown.Add(anim.MImage!.Sprite!.Name);
             Runtime.Tick(0.05f);
         }
         Assert.True(done);
         Assert.Equal(["f1", "f1", "f2", "f2", "f3", "f3", "f1", "f1", "f2", "f2", "f3", "f3"], shown);
-        Assert.Equal(0.3f, anim.MImage.RectTransform.Size.X, 4);
+        Assert.Equal(0.3f, anim.MImage!.RectTransform.Size.X, 4);
     }
 
     [Fact]
