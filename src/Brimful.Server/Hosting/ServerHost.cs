@@ -31,8 +31,9 @@ internal static class ServerHost
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.Configuration.Sources.Clear();
         AddDefaults(builder.Configuration);
+        // Inside the game only warnings and faults reach the console, not the start-up lines.
+        builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?> { ["Logging:LogLevel:Microsoft.Hosting.Lifetime"] = "Warning" });
         builder.Configuration.AddInMemoryCollection(settings);
-        builder.Logging.ClearProviders();
         return builder;
     }
 
