@@ -46,6 +46,23 @@ public sealed class EconomyTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.OK, await Act());
     }
 
+    [Theory]
+    [InlineData(0, HttpStatusCode.TooManyRequests)]
+    [InlineData(120, HttpStatusCode.OK)]
+    public async Task The_day_boundary_is_UTC_unless_moved_by_configuration(int offsetMinutes, HttpStatusCode afterBoundary)
+    {
+        var clock = new ManualClock(new DateTimeOffset(2026, 3, 10, 21, 30, 0, TimeSpan.Zero));
+        await using var server = await TestServer.StartAsync(new EmbeddedServerOptions
+        {
+            Clock = clock, Settings = { ["Economy:DayOffsetMinutes"] = offsetMinutes.ToString() },
+        });
+        var client = await server.NewPlayerAsync();
+        for (var i = 0; i < 3; i++)
+            Assert.Equal(HttpStatusCode.OK, (await client.PostAsync("/free-gift/reward", Gift("money_box"))).Status);
+        clock.Advance(TimeSpan.FromMinutes(31)); // 22:01 UTC, 00:01 two hours east
+        Assert.Equal(afterBoundary, (await client.PostAsync("/free-gift/reward", Gift("money_box"))).Status);
+    }
+
     [Fact]
     public async Task The_chest_waits_15_seconds_times_the_chests_opened_today()
     {
