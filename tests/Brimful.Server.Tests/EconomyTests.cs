@@ -94,6 +94,28 @@ public sealed class EconomyTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Scratch_card_and_coin_rain_grant_events_and_count_down_what_is_left()
+    {
+        var client = await _server.NewPlayerAsync();
+        var scratch = (await client.PostAsync("/luckyscratch")).Answer!;
+        Assert.Equal(["patterntype", "rewardDiamond", "rewardEventId", "remainingTime"], scratch.AsObject().Select(p => p.Key));
+        Assert.Equal(4, (int)scratch["remainingTime"]!);
+        Assert.Equal(new[] { 10, 30, 100, 300 }[(int)scratch["patterntype"]!], (int)scratch["rewardDiamond"]!);
+        var rain = (await client.PostAsync("/coinrain")).Answer!;
+        Assert.Equal(30, (int)rain["rewardDiamond"]!);
+        await client.ClaimAsync((int)scratch["rewardEventId"]!);
+        await client.ClaimAsync((int)rain["rewardEventId"]!);
+        Assert.Equal((int)scratch["rewardDiamond"]! + 30, await client.TotalAsync());
+
+        var spend = new JsonObject { ["uid"] = client.Uid, ["rewardEventId"] = 0, ["multiple"] = 1, ["diamond"] = 10_000 };
+        Assert.Equal(HttpStatusCode.Conflict, (await client.PostAsync("/sub-diamond", spend)).Status);
+        Assert.Equal((int)scratch["rewardDiamond"]! + 30, await client.TotalAsync());
+        var user = (await client.PostAsync("/user")).Answer!;
+        Assert.Equal(1, (int)user["luckyScratchTime"]!);
+        Assert.Equal(1, (int)user["coinRainTime"]!);
+    }
+
+    [Fact]
     public async Task Check_in_runs_seven_days_then_starts_again_and_a_missed_day_restarts_it()
     {
         var client = await _server.NewPlayerAsync();
