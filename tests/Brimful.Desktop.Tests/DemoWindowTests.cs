@@ -45,6 +45,9 @@ public sealed class DemoWindowTests(DemoWindowFixture fixture) : IClassFixture<D
         AssertColor(image, Px(image, DemoScene.ScriptedStroke[2]), DemoScene.Ink, "drawn line at a corner");
         AssertColor(image, Px(image, (DemoScene.ScriptedStroke[0] + DemoScene.ScriptedStroke[1]) / 2f), DemoScene.Ink, "drawn line mid-segment");
         AssertColor(image, Px(image, DemoScene.ButtonCenter - new Vector2(0.9f, 0f)), DemoScene.Primary, "button");
+        // Liquid: between two blobs the soft edges add up past the threshold and draw solid; a faint lone edge is cut away.
+        AssertColor(image, Px(image, (DemoScene.Blobs[0] + DemoScene.Blobs[1]) / 2f), DemoScene.Water, "merged liquid");
+        AssertColor(image, Px(image, DemoScene.Blobs[0] - new Vector2(DemoScene.BlobSize * 0.4f, 0f)), Background, "beyond the liquid's edge");
         Assert.True(CountNear(image, DemoLabels.HintMin, DemoLabels.HintMax, DemoScene.TextOnLight) > 300, "the Chinese hint is drawn");
         Assert.True(CountNear(image, DemoScene.ButtonCenter - new Vector2(0.5f, 0.25f), DemoScene.ButtonCenter + new Vector2(0.5f, 0.25f), Color.White) > 100,
             "the button label is drawn");

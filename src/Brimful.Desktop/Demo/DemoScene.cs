@@ -7,9 +7,9 @@ using Brimful.Engine.Scenes;
 namespace Brimful.Desktop.Demo;
 
 /// <summary>
-/// A scene that shows the window's parts working together: a ball falling onto a polygon, a line drawn
-/// with the mouse (and one drawn by script so a screenshot shows it), a pulsing button, a Chinese label
-/// and a chime when the ball lands.
+/// A scene that shows the window's parts working together: a ball falling onto a polygon, liquid blobs
+/// merged by an alpha threshold, a line drawn with the mouse (and one drawn by script so a screenshot shows
+/// it), a pulsing button, a Chinese label and a chime when the ball lands.
 /// </summary>
 public static class DemoScene
 {
@@ -25,6 +25,11 @@ public static class DemoScene
     public static readonly Vector2 GroundCenter = new(0f, -1.2f);
     public static readonly Vector2 GroundSize = new(3.2f, 0.8f);
     public static readonly Vector2 ButtonCenter = new(0f, -4.1f);
+
+    /// <summary>Soft blobs drawn into the liquid target, close enough to merge into one surface.</summary>
+    public static readonly Vector2[] Blobs = [new(-2.0f, 1.6f), new(-1.7f, 1.6f), new(-1.4f, 1.6f), new(-1.1f, 1.6f), new(-1.25f, 1.85f), new(-1.55f, 1.85f)];
+    public const float BlobSize = 0.5f;
+    public const string LiquidTarget = "Liquid";
 
     /// <summary>The stroke drawn by script; the mouse adds strokes of its own.</summary>
     public static readonly Vector2[] ScriptedStroke = [new(-2.2f, -2.5f), new(-1.1f, -3.1f), new(0f, -2.5f), new(1.1f, -3.1f), new(2.2f, -2.5f)];
@@ -67,6 +72,21 @@ public static class DemoScene
         buttonRenderer.Color = Primary;
         buttonRenderer.SortingOrder = 5;
         button.AddComponent<PulsingButton>();
+
+        var liquid = RenderSystem.Instance.GetTarget(LiquidTarget);
+        liquid.ClearColor = Water.WithAlpha(0f);
+        liquid.AlphaThreshold = 0.45f;
+        liquid.SortingOrder = 1;
+        var blobSprite = new Sprite(BuiltinTextures.SoftDisc, pixelsPerUnit: BuiltinTextures.SoftDisc.Width / BlobSize);
+        foreach (var at in Blobs)
+        {
+            var blob = new GameObject("Blob");
+            blob.Transform.Position = new Vector3(at, 0f);
+            var r = blob.AddComponent<SpriteRenderer>();
+            r.Sprite = blobSprite;
+            r.Color = Water;
+            r.TargetName = LiquidTarget;
+        }
 
         var labels = new GameObject("Labels");
         labels.AddComponent<DemoLabels>();
