@@ -11,6 +11,7 @@ namespace Brimful.Engine.Preferences;
 public sealed class PreferencesStore
 {
     private readonly Dictionary<string, JsonValue> _values = new();
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
     private readonly object _gate = new();
 
     public string FilePath { get; }
@@ -41,9 +42,16 @@ public sealed class PreferencesStore
             return _values.TryGetValue(key, out var v) && v.TryGetValue<string>(out var s) ? s : defaultValue;
     }
 
-    public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
-    public void SetFloat(string key, float value) => Set(key, JsonValue.Create(value));
-    public void SetString(string key, string value) => Set(key, JsonValue.Create(value ?? ""));
+    public void SetInt(string key, int value) => Set(key, Stored(value));
+
+    /// <summary>Stores a finite float; NaN and infinities have no JSON form and are refused.</summary>
+    public void SetFloat(string key, float value) =>
+        Set(key, float.IsFinite(value) ? Stored(value) : throw new ArgumentOutOfRangeException(nameof(value), value, "Only finite floats can be stored."));
+
+    public void SetString(string key, string value) => Set(key, Stored(value ?? ""));
+
+    // Held as parsed JSON, exactly as a reload will see them, so reads agree before and after a restart.
+    private static JsonValue Stored<T>(T value) => JsonValue.Create(JsonSerializer.SerializeToElement(value))!;
 
     public void DeleteKey(string key)
     {
@@ -94,13 +102,6 @@ public sealed class PreferencesStore
     {
         var root = new JsonObject();
         foreach (var (key, value) in _values) root[key] = value.DeepClone();
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-        var temp = FilePath + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            JsonSerializer.Serialize(stream, root, new JsonSerializerOptions { WriteIndented = true });
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, FilePath, overwrite: true);
+        AtomicFile.Write(FilePath, stream => JsonSerializer.Serialize(stream, root, Indented));
     }
 }

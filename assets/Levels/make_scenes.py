@@ -1,0 +1,172 @@
+#!/usr/bin/env python3
+"""Writes the level pack's scene files (assets/Scenes/<n>.scene.json), assets/LevelData.txt and the level
+names in assets/scenes.json from the table below. Run it after changing a level; the scene files are the truth
+the game and the solvability check read."""
+import json, math, os
+
+HERE = os.path.dirname(os.path.abspath(__file__))
+ASSETS = os.path.dirname(HERE)
+FLOOR_TOP = -4.5
+INK = "#2B2D42"
+STATIC, FALLING, HOT = "#8D6E63", "#A1887F", "#E53935"
+
+
+def box(name, x, y, w, h, color=STATIC, tag=None, body="Static", angle=0.0, extra=None, sprite="Levels/block"):
+    comps = [
+        {"type": "SpriteRenderer", "sprite": sprite, "color": color, "sortingOrder": 1},
+        {"type": "BoxCollider2D", "size": [1, 1]},
+        {"type": "Rigidbody2D", "bodyType": body},
+    ]
+    o = {"name": name, "position": [x, y], "rotation": angle, "scale": [w, h], "components": comps + (extra or [])}
+    if tag: o["tag"] = tag
+    return o
+
+
+def hot(name, x, y, w, h, **kw):
+    return box(name, x, y, w, h, color="#FFFFFF", tag="Hot", sprite="Levels/hot", **kw)
+
+
+def prop(name, x, y, w, h, motion, angle=0.0, hot_prop=False):
+    o = (hot if hot_prop else box)(name, x, y, w, h, body="Kinematic", angle=angle, extra=[motion])
+    return o
+
+
+def slide(dx, dy, f, circular=False):
+    return {"type": "TrignometricMovement", "Distance": [dx, dy, 0], "MovementFrequency": [f, f, 0], "circular": circular}
+
+
+def rock(limit, f):
+    return {"type": "TrignometricRotation", "AngleLimit": [0, 0, limit], "RotationFrequency": [0, 0, f]}
+
+
+def pulse(limit, f):
+    return {"type": "TrignometricScale", "ScaleLimit": [limit, limit, 0], "ScaleFrequency": [f, f, 0]}
+
+
+def lunge(dx, f):
+    return {"type": "TrignometricTanMovement", "Distance": [dx, 0, 0], "MovementFrequency": [f, 0, 0]}
+
+
+def tap(name, x, y, kind="WATER", force=(0, 0)):
+    return {"name": name, "tag": "Interactive", "position": [x, y], "components": [
+        {"type": "SpriteRenderer", "sprite": "Levels/tap", "sortingOrder": 2},
+        {"type": "AudioSource", "PlayOnAwake": False, "Loop": True},
+        {"type": "ParticleGenerator", "particleForce": [force[0], force[1], 0], "particlesState": kind,
+         "particlesParent": {"ref": "Particles"}},
+    ]}
+
+
+def glass(x, y=FLOOR_TOP + 0.8):
+    # 1.6 × 1.6: walls 0.1 thick; the counting area fills the inside; the out areas hug the outer walls.
+    walls = [[[-0.8, -0.8], [-0.7, -0.8], [-0.7, 0.8], [-0.8, 0.8]],
+             [[0.7, -0.8], [0.8, -0.8], [0.8, 0.8], [0.7, 0.8]],
+             [[-0.7, -0.8], [0.7, -0.8], [0.7, -0.7], [-0.7, -0.7]]]
+    return {"name": "Glass", "tag": "GlassParent", "position": [x, y], "components": [
+        {"type": "SpriteRenderer", "sprite": "Levels/glass", "sortingOrder": 4},
+        {"type": "PolygonCollider2D", "paths": walls},
+        {"type": "Rigidbody2D", "mass": 40, "freezeRotation": True},
+    ], "children": [
+        {"name": "Fill", "components": [
+            {"type": "BoxCollider2D", "isTrigger": True, "size": [1.38, 1.3], "offset": [0, -0.04]},
+            {"type": "GlassFill"}]},
+        {"name": "Out", "components": [
+            {"type": "PolygonCollider2D", "isTrigger": True, "paths": [
+                [[-1.0, -0.8], [-0.81, -0.8], [-0.81, 0.7], [-1.0, 0.7]],
+                [[0.81, -0.8], [1.0, -0.8], [1.0, 0.7], [0.81, 0.7]]]},
+            {"type": "GlassOut"}]},
+    ]}
+
+
+def pane(name, x, y, w=1.2):
+    return {"name": name, "position": [x, y], "scale": [w / 1.2, 1], "components": [
+        {"type": "SpriteRenderer", "sprite": "Levels/pane", "sortingOrder": 1},
+        {"type": "PolygonCollider2D", "sprite": "Levels/pane"},
+        {"type": "Rigidbody2D", "bodyType": "Kinematic"},
+        {"type": "Split", "radiateNum": 5},
+    ]}
+
+
+def hint(points):
+    return {"name": "Hint", "tag": "Hint", "components": [
+        {"type": "LineRenderer", "Width": 0.12, "Color": "#2B2D4266"},
+        {"type": "HintScript"},
+    ], "children": [{"name": f"P{i}", "position": p} for i, p in enumerate(points)]}
+
+
+def common(ink):
+    stars = [{"name": f"Star{i}", "active": False, "position": [-0.6 + 0.6 * i, 0], "scale": [0.5, 0.5],
+              "components": [{"type": "SpriteRenderer", "sprite": "Levels/star", "sortingOrder": 20}]} for i in range(3)]
+    return [
+        {"name": "Main Camera", "tag": "MainCamera", "position": [0, 0, -10], "components": [
+            {"type": "Camera", "OrthographicSize": 5},
+            {"type": "AudioSource", "PlayOnAwake": False},
+            {"type": "LiquidLook"},
+        ], "children": [
+            {"name": "ConfettiLeft", "position": [-2.4, 4.6], "components": [{"type": "ParticleEffect", "Count": 40, "Direction": 60, "Spread": 40, "Speed": 6, "Lifetime": 1.6,
+                "Colors": ["#FFBD1D", "#3DDC84", "#2F80ED", "#FF6B2C"]}]},
+            {"name": "ConfettiRight", "position": [2.4, 4.6], "components": [{"type": "ParticleEffect", "Count": 40, "Direction": 120, "Spread": 40, "Speed": 6, "Lifetime": 1.6,
+                "Colors": ["#FFBD1D", "#3DDC84", "#2F80ED", "#FF6B2C"]}]},
+        ]},
+        {"name": "GameManager", "components": [
+            {"type": "GameManager", "lineColor": INK, "lineMaterial": "Levels/Ink", "Pencil": {"ref": "Pencil"},
+             "PenCapacity": {"ref": "PenCapacity", "component": "Slider"}, "LevComp": {"ref": "LevComp"}},
+            {"type": "InkMeter", "InkBudget": ink},
+        ]},
+        {"name": "Pencil", "position": [0, 0], "rotation": 340, "components": [
+            {"type": "SpriteRenderer", "sprite": "Levels/pencil", "sortingOrder": 30, "color": "#FFFFFF00"}]},
+        {"name": "PenCapacity", "position": [0, 4.55], "components": [
+            {"type": "Slider", "interactable": False, "value": 1}]},
+        {"name": "LevComp", "position": [0, 3.9], "children": stars},
+        {"name": "Floor", "position": [0, FLOOR_TOP - 0.5], "scale": [7, 1], "components": [
+            {"type": "SpriteRenderer", "sprite": "Levels/block", "color": STATIC},
+            {"type": "BoxCollider2D"},
+            {"type": "Rigidbody2D", "bodyType": "Static"}]},
+        {"name": "Particles"},
+    ]
+
+
+# Every level: the pieces, the taps, the glass's x, the hint's waypoints and the ink budget.
+def L(title, ink, glass_x, pieces, taps, hint_points):
+    return dict(title=title, ink=ink, glass_x=glass_x, pieces=pieces, taps=taps, hint=hint_points)
+
+
+GY = FLOOR_TOP + 1.6   # the glass's rim
+LEVELS = [
+    L("First drop", 3, 1.4, [box("Ramp", -0.6, 0.6, 2.6, 0.2, angle=-20)],
+      [tap("Tap", -1.6, 3.2)], [(0.5, 0.2), (1.0, -1.2), (1.35, -2.4)]),
+    L("Ramp", 4, 1.6, [box("Shelf", -1.6, 1.0, 1.0, 0.2)],
+      [tap("Tap", -1.6, 3.2)], [(-2.2, 1.25), (-0.6, 0.4), (1.5, -2.75)]),
+]
+
+
+def build(level):
+    objs = common(level["ink"])
+    objs.append(glass(level["glass_x"]))
+    objs += level["pieces"] + level["taps"]
+    objs.append(hint([list(p) for p in level["hint"]]))
+    return {"objects": objs}
+
+
+def main():
+    names = []
+    os.makedirs(os.path.join(ASSETS, "Scenes"), exist_ok=True)
+    for i, level in enumerate(LEVELS, start=1):
+        name = str(i)
+        names.append(name)
+        with open(os.path.join(ASSETS, "Scenes", name + ".scene.json"), "w") as f:
+            json.dump(build(level), f, indent=1)
+            f.write("\n")
+    with open(os.path.join(ASSETS, "LevelData.txt"), "w") as f:
+        f.write(",".join(names))
+    path = os.path.join(ASSETS, "scenes.json")
+    base = ["Line_Enter", "Line_Main", "Line_Null"]
+    if os.path.exists(path):
+        with open(path) as f:
+            base = [n for n in json.load(f) if not n.isdigit()]
+    with open(path, "w") as f:
+        json.dump(base + names, f)
+        f.write("\n")
+
+
+if __name__ == "__main__":
+    main()

@@ -1,0 +1,131 @@
+using Brimful.Engine.Core;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Brimful.Engine.Physics;
+
+internal sealed partial class PhysicsSystem
+{
+    private enum EventKind { CollisionEnter, CollisionExit, TriggerEnter, TriggerExit }
+
+    /// <summary>A contact event copied out of Aether; A and B are ordered as Aether reported them.</summary>
+    private readonly record struct PendingEvent(EventKind Kind, Collider2D A, Collider2D B, Vector2 Normal, Vector2[] Points, Vector2 RelativeVelocity);
+
+    // Touching fixture pairs per collider pair: a decomposed polygon touches through several fixtures, and
+    // rebuilding fixtures (retype, rescale, new path) ends and restarts Aether contacts that are still one touch.
+    private sealed class PairState
+    {
+        public int Count;
+        public bool Reported;
+        public bool Trigger;
+    }
+
+    private readonly Dictionary<long, PairState> _pairs = new();
+    private readonly List<(long Key, Collider2D A, Collider2D B)> _maybeEnded = new();
+    private readonly List<PendingEvent> _events = new();
+    private readonly List<PendingEvent> _delivering = new();
+
+    /// <summary>Event log for the determinism test: one line per delivered event.</summary>
+    internal Action<string>? EventTrace;
+
+    private static long PairKey(Collider2D a, Collider2D b)
+    {
+        int lo = Math.Min(a.Id, b.Id), hi = Math.Max(a.Id, b.Id);
+        return ((long)lo << 32) | (uint)hi;
+    }
+
+    private bool OnBeginContact(Contact contact)
+    {
+        var fa = contact.FixtureA;
+        var fb = contact.FixtureB;
+        var a = ColliderOf(fa);
+        var b = ColliderOf(fb);
+        long key = PairKey(a, b);
+        if (!_pairs.TryGetValue(key, out var state)) _pairs[key] = state = new PairState();
+        state.Count++;
+        if (state.Reported) return true;
+        state.Reported = true;
+        state.Trigger = fa.IsSensor || fb.IsSensor;
+        if (state.Trigger)
+        {
+            _events.Add(new PendingEvent(EventKind.TriggerEnter, a, b, default, [], default));
+            return true;
+        }
+        var points = WorldPoints(contact, out var normal);
+        int n = contact.Manifold.PointCount;
+        var copied = new Vector2[n];
+        for (int i = 0; i < n; i++) copied[i] = points[i].ToNumerics();
+        var at = n > 0 ? points[0] : fa.Body.WorldCenter;
+        var relative = VelocityAt(fb, at) - VelocityAt(fa, at);
+        _events.Add(new PendingEvent(EventKind.CollisionEnter, a, b, normal.ToNumerics(), copied, relative));
+        return true;
+    }
+
+    private void OnEndContact(Contact contact)
+    {
+        var a = ColliderOf(contact.FixtureA);
+        var b = ColliderOf(contact.FixtureB);
+        long key = PairKey(a, b);
+        if (!_pairs.TryGetValue(key, out var state)) return;
+        if (--state.Count == 0) _maybeEnded.Add((key, a, b));
+    }
+
+    /// <summary>After a step: pairs that stayed apart end; then every event of the step reaches both sides.</summary>
+    private void FlushEvents()
+    {
+        foreach (var (key, a, b) in _maybeEnded)
+        {
+            if (!_pairs.TryGetValue(key, out var state) || state.Count > 0) continue;
+            _pairs.Remove(key);
+            if (state.Reported)
+                _events.Add(new PendingEvent(state.Trigger ? EventKind.TriggerExit : EventKind.CollisionExit, a, b, default, [], default));
+        }
+        _maybeEnded.Clear();
+        if (_events.Count == 0) return;
+
+        // Handlers may create, destroy or retype bodies; whatever that reports belongs to the next step.
+        _delivering.AddRange(_events);
+        _events.Clear();
+        foreach (var e in _delivering)
+        {
+            EventTrace?.Invoke($"{e.Kind} {e.A.GameObject.Name} {e.B.GameObject.Name}");
+            Deliver(e, e.A, e.B, -e.Normal, e.RelativeVelocity);
+            Deliver(e, e.B, e.A, e.Normal, -e.RelativeVelocity);
+        }
+        _delivering.Clear();
+    }
+
+    private static void Deliver(PendingEvent e, Collider2D self, Collider2D other, Vector2 normal, Vector2 relative)
+    {
+        if (!self.IsAlive) return;
+        Collision2D? collision = null;
+        if (e.Kind is EventKind.CollisionEnter or EventKind.CollisionExit)
+        {
+            var contacts = new ContactPoint2D[e.Points.Length];
+            for (int i = 0; i < contacts.Length; i++) contacts[i] = new ContactPoint2D(e.Points[i], normal, self, other);
+            collision = new Collision2D(other, self, contacts, relative);
+        }
+        var own = self.GameObject;
+        DeliverTo(own, e.Kind, collision, other);
+        var rbObject = self.AttachedRigidbody?.GameObject;
+        if (rbObject != null && rbObject != own) DeliverTo(rbObject, e.Kind, collision, other);
+    }
+
+    private static void DeliverTo(GameObject target, EventKind kind, Collision2D? collision, Collider2D other)
+    {
+        // Index loop: a handler may add components; removals wait for the end of the frame.
+        var list = target.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.IsAlive) continue;
+            switch (kind)
+            {
+                case EventKind.CollisionEnter when c is ICollisionEnter2D h: h.OnCollisionEnter2D(collision!); break;
+                case EventKind.CollisionExit when c is ICollisionExit2D h: h.OnCollisionExit2D(collision!); break;
+                case EventKind.TriggerEnter when c is ITriggerEnter2D h: h.OnTriggerEnter2D(other); break;
+                case EventKind.TriggerExit when c is ITriggerExit2D h: h.OnTriggerExit2D(other); break;
+            }
+        }
+    }
+}

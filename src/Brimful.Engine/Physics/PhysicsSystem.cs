@@ -1,0 +1,224 @@
+using System.Numerics;
+using Brimful.Engine.Core;
+using Brimful.Engine.Scenes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using Transform = Brimful.Engine.Core.Transform;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Brimful.Engine.Physics;
+
+/// <summary>
+/// The physics world of the running game (one per <see cref="Runtime"/>, made on first use). Each fixed step it
+/// moves bodies whose transforms code changed, steps Aether, writes moving bodies back to their transforms and then
+/// delivers the contact events collected during the step. Game code reaches it through <see cref="Physics2D"/>
+/// and the components; Aether types never leave this folder.
+/// </summary>
+internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
+{
+    internal readonly World World;
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly Dictionary<GameObject, PhysicsBody> _staticBodies = new(ReferenceEqualityComparer.Instance);
+    private readonly int[] _layerCollisionMasks = new int[32];
+    private readonly List<Collider2D> _rebuilds = new();
+    private readonly List<Collider2D> _reparented = new();
+    private int _nextColliderId;
+    private float _lastDt = 0.02f;
+
+    public static PhysicsSystem Current => Runtime.Current.GetOrAdd(() => new PhysicsSystem());
+
+    /// <summary>The system when one exists; components being torn down must not create it.</summary>
+    public static PhysicsSystem? Existing => Runtime.HasCurrent ? Runtime.Current.Get<PhysicsSystem>() : null;
+
+    public PhysicsSystem()
+    {
+        World = new World(new nkast.Aether.Physics2D.Common.Vector2(0f, -9.81f));
+        Array.Fill(_layerCollisionMasks, -1);
+        World.ContactManager.BeginContact = OnBeginContact;
+        World.ContactManager.EndContact = OnEndContact;
+    }
+
+    public Vector2 Gravity
+    {
+        get => World.Gravity.ToNumerics();
+        set => World.Gravity = value.ToAether();
+    }
+
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    public int BodyCount => _bodies.Count;
+
+    public void FixedStep(float dt) => Simulate(dt);
+
+    /// <summary>One step: transforms to bodies, Aether's step, bodies to transforms, then the events of the step.</summary>
+    public void Simulate(float dt)
+    {
+        _lastDt = dt;
+        FlushRebuilds();
+        foreach (var b in _bodies) PrepareStep(b, dt);
+        RehomeReparented();
+        World.Step(dt);
+        foreach (var b in _bodies) FinishStep(b);
+        FlushEvents();
+    }
+
+    private void PrepareStep(PhysicsBody b, float dt)
+    {
+        b.PullFromTransform();
+        foreach (var c in b.Colliders)
+        {
+            c.RefreshLayerIfChanged();
+            if (c.Transform.Parent != c.BuiltUnder) _reparented.Add(c);
+        }
+        b.Rigidbody?.PrepareStep(dt);
+    }
+
+    // A collider moved to another parent may now belong to another rigid body, and sits elsewhere in its own.
+    private void RehomeReparented()
+    {
+        if (_reparented.Count == 0) return;
+        foreach (var c in _reparented) c.RebuildNow();
+        _reparented.Clear();
+    }
+
+    private static void FinishStep(PhysicsBody b)
+    {
+        b.PushToTransform();
+        b.Rigidbody?.FinishStep();
+    }
+
+    internal int NextColliderId() => ++_nextColliderId;
+
+    internal void QueueRebuild(Collider2D collider) => _rebuilds.Add(collider);
+
+    /// <summary>Builds the shapes changed since the last step, so that steps and queries see them.</summary>
+    internal void FlushRebuilds()
+    {
+        if (_rebuilds.Count == 0) return;
+        foreach (var c in _rebuilds) c.RebuildNow();
+        _rebuilds.Clear();
+    }
+
+    internal PhysicsBody CreateBody(Transform transform, Rigidbody2D? rigidbody, RigidbodyType2D type)
+    {
+        var body = new PhysicsBody(World, transform, rigidbody, type) { Index = _bodies.Count };
+        _bodies.Add(body);
+        return body;
+    }
+
+    internal void RemoveBody(PhysicsBody body)
+    {
+        foreach (var c in body.Colliders.ToArray()) body.Detach(c);
+        int last = _bodies.Count - 1;
+        _bodies[body.Index] = _bodies[last];
+        _bodies[body.Index].Index = body.Index;
+        _bodies.RemoveAt(last);
+        World.Remove(body.Body);
+        if (body.Rigidbody == null) _staticBodies.Remove(body.Transform.GameObject);
+    }
+
+    /// <summary>Puts the collider on the nearest enabled rigid body up its hierarchy, or on its object's implicit static body.</summary>
+    internal void AttachCollider(Collider2D collider, bool rebuildInPlace = false)
+    {
+        var target = FindBodyFor(collider);
+        if (collider.Body == target)
+        {
+            if (!rebuildInPlace) return;
+            collider.DestroyFixtures();
+            collider.BuildFixtures();
+            target.ResetMass();
+            return;
+        }
+        var old = collider.Body;
+        old?.Detach(collider);
+        target.Attach(collider);
+        if (old != null) RemoveIfEmptyStatic(old);
+    }
+
+    internal void DetachCollider(Collider2D collider)
+    {
+        var body = collider.Body;
+        if (body == null) return;
+        body.Detach(collider);
+        RemoveIfEmptyStatic(body);
+    }
+
+    /// <summary>Moves the colliders below <paramref name="root"/> to the bodies they now belong to (a rigid body came or went).</summary>
+    internal void RehomeColliders(GameObject root)
+    {
+        foreach (var c in root.GetComponentsInChildren<Collider2D>())
+            if (c.IsActiveAndEnabled) AttachCollider(c);
+    }
+
+    private PhysicsBody FindBodyFor(Collider2D collider)
+    {
+        for (var t = collider.Transform; t != null; t = t.Parent)
+            foreach (var comp in t.GameObject.Components)
+                if (comp is Rigidbody2D { IsActiveAndEnabled: true, Body: { } rb }) return rb;
+        var go = collider.GameObject;
+        if (!_staticBodies.TryGetValue(go, out var body))
+        {
+            body = CreateBody(go.Transform, null, RigidbodyType2D.Static);
+            _staticBodies[go] = body;
+        }
+        return body;
+    }
+
+    private void RemoveIfEmptyStatic(PhysicsBody body)
+    {
+        if (body.Rigidbody == null && body.Colliders.Count == 0) RemoveBody(body);
+    }
+
+    // Collision matrix: bit j of mask i is set while layers i and j collide.
+    internal int CollisionMaskOf(int layer) => _layerCollisionMasks[layer & 31];
+
+    internal void IgnoreLayerCollision(int a, int b, bool ignore)
+    {
+        if (a is < 0 or > 31 || b is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(a), "Layers are 0 to 31.");
+        SetBit(ref _layerCollisionMasks[a], b, !ignore);
+        SetBit(ref _layerCollisionMasks[b], a, !ignore);
+        foreach (var body in _bodies)
+            foreach (var c in body.Colliders)
+                if (c.GameObject.Layer == a || c.GameObject.Layer == b) c.ApplyFilter();
+    }
+
+    internal bool GetIgnoreLayerCollision(int a, int b) => (_layerCollisionMasks[a & 31] & (1 << (b & 31))) == 0;
+
+    private static void SetBit(ref int mask, int bit, bool on)
+    {
+        if (on) mask |= 1 << bit;
+        else mask &= ~(1 << bit);
+    }
+
+    internal float LastStepDelta => _lastDt;
+
+    public void SceneUnloaded(Scene scene)
+    {
+        // Destroyed objects already left through OnDisable; drop bodies whose owners vanished without it (templates never attach).
+        foreach (var b in _bodies.ToArray())
+            if (b.Transform.GameObject.IsDestroyed) RemoveBody(b);
+    }
+
+    public void Dispose()
+    {
+        World.ContactManager.BeginContact = null;
+        World.ContactManager.EndContact = null;
+        World.Clear();
+        _bodies.Clear();
+        _staticBodies.Clear();
+    }
+
+    private static Collider2D ColliderOf(Fixture f) => (Collider2D)f.Tag;
+
+    private static PhysicsBody BodyOf(Fixture f) => (PhysicsBody)f.Body.Tag;
+
+    private static Vector2 VelocityAt(Fixture f, nkast.Aether.Physics2D.Common.Vector2 point) =>
+        f.Body.GetLinearVelocityFromWorldPoint(point).ToNumerics();
+
+    private static FixedArray2<nkast.Aether.Physics2D.Common.Vector2> WorldPoints(Contact contact, out nkast.Aether.Physics2D.Common.Vector2 normal)
+    {
+        contact.GetWorldManifold(out normal, out var points);
+        return points;
+    }
+}

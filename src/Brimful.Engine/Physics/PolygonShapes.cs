@@ -1,0 +1,38 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Common.Decomposition;
+using nkast.Aether.Physics2D.Common.PolygonManipulation;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Brimful.Engine.Physics;
+
+/// <summary>Turns a closed path into convex Aether polygons, decomposing it with Aether's tools when it is concave or too long.</summary>
+internal static class PolygonShapes
+{
+    // Below this area (world units squared) a piece is a sliver Aether cannot give mass or normals to.
+    private const float MinArea = 1e-6f;
+
+    public static void Add(IReadOnlyList<Vector2> path, Matrix3x2 toBody, List<Shape> shapes)
+    {
+        if (path.Count < 3) return;
+        var verts = new Vertices(path.Count);
+        foreach (var p in path) verts.Add(Vector2.Transform(p, toBody).ToAether());
+        verts = SimplifyTools.MergeIdenticalPoints(verts);
+        verts = SimplifyTools.CollinearSimplify(verts, 0f);
+        if (verts.Count < 3 || verts.GetArea() < MinArea) return;
+        verts.ForceCounterClockWise();
+
+        if (verts.Count <= nkast.Aether.Physics2D.Settings.MaxPolygonVertices && verts.IsConvex())
+        {
+            shapes.Add(new PolygonShape(verts, 1f));
+            return;
+        }
+        foreach (var piece in Triangulate.ConvexPartition(verts, TriangulationAlgorithm.Bayazit, true, 0.001f, false))
+        {
+            if (piece.Count < 3 || piece.GetArea() < MinArea) continue;
+            piece.ForceCounterClockWise();
+            shapes.Add(new PolygonShape(piece, 1f));
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using System.Runtime.InteropServices;
+using Brimful.Engine.Rendering;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Brimful.Engine;
+
+/// <summary>Turns SVG (rasterised) and PNG files into textures with straight (not premultiplied) alpha.</summary>
+internal static class ImageDecoder
+{
+    public static Texture2D Decode(string file, string name, float svgScale) =>
+        file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) ? Rasterise(file, name, svgScale) : DecodeBitmap(file, name);
+
+    private static Texture2D Rasterise(string file, string name, float scale)
+    {
+        using var svg = new SKSvg();
+        var picture = svg.Load(file) ?? throw new InvalidDataException($"'{file}' is not a readable SVG image.");
+        var bounds = picture.CullRect;
+        int width = Math.Max(1, (int)MathF.Ceiling(bounds.Width * scale));
+        int height = Math.Max(1, (int)MathF.Ceiling(bounds.Height * scale));
+        // Skia draws premultiplied; ToTexture converts.
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(scale);
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            canvas.DrawPicture(picture);
+        }
+        return ToTexture(bitmap, name);
+    }
+
+    private static Texture2D DecodeBitmap(string file, string name)
+    {
+        using var bitmap = SKBitmap.Decode(file) ?? throw new InvalidDataException($"'{file}' is not a readable image.");
+        return ToTexture(bitmap, name);
+    }
+
+    /// <summary>Converts to straight RGBA and stores the rows bottom first, as textures do.</summary>
+    private static Texture2D ToTexture(SKBitmap bitmap, string name)
+    {
+        int w = bitmap.Width, h = bitmap.Height;
+        using var straight = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using (var from = bitmap.PeekPixels())
+        using (var to = straight.PeekPixels())
+            if (!from.ReadPixels(to)) throw new InvalidDataException($"'{name}' could not be converted to RGBA.");
+        var texture = new Texture2D(w, h, name);
+        var source = MemoryMarshal.Cast<byte, uint>(straight.GetPixelSpan());
+        int stride = straight.RowBytes / 4;
+        for (int y = 0; y < h; y++)
+            source.Slice((h - 1 - y) * stride, w).CopyTo(texture.Pixels.AsSpan(y * w, w));
+        return texture;
+    }
+}

@@ -1,0 +1,71 @@
+using Brimful.Engine.Core;
+
+namespace Brimful.Engine.Timers;
+
+/// <summary>
+/// The runtime's clocks for timers and tweens, driven by the frame loop: <see cref="Scaled"/> follows the
+/// game's time scale (a scale of 0 pauses it), <see cref="Realtime"/> does not, and <see cref="Frames"/>
+/// counts frames. Clocks advance at the start of each frame; due timers and frame work run in the systems'
+/// Update step, after components' Update and routines. Made on first use by <see cref="Current"/>; R3's
+/// defaults reach it through <see cref="LoopProviders"/>, so plain <c>Observable.Timer</c> calls land here.
+/// </summary>
+public sealed class TimerSystem : IEngineSystem, IDisposable
+{
+    private readonly GameTime _time;
+    private readonly List<(Component Owner, IDisposable Subscription)> _bindings = new();
+
+    public LoopTimeProvider Scaled { get; } = new();
+    public LoopTimeProvider Realtime { get; } = new();
+    public LoopFrameProvider Frames { get; } = new();
+
+    public TimerSystem(GameTime time)
+    {
+        _time = time;
+        Frames.SetFrame(time.FrameCount);
+    }
+
+    /// <summary>The current runtime's timer system, added on first use.</summary>
+    public static TimerSystem Current => Runtime.Current.GetOrAdd(static () => new TimerSystem(Runtime.Current.Time));
+
+    /// <summary>The scaled or the real clock.</summary>
+    public LoopTimeProvider Clock(bool realTime) => realTime ? Realtime : Scaled;
+
+    /// <summary>Disposes <paramref name="subscription"/> when <paramref name="owner"/> is destroyed (checked once a frame, before timers fire).</summary>
+    internal void Bind(Component owner, IDisposable subscription) => _bindings.Add((owner, subscription));
+
+    void IEngineSystem.FrameStart()
+    {
+        Scaled.Advance(_time.DeltaTime);
+        Realtime.Advance(_time.UnscaledDeltaTime);
+        Frames.SetFrame(_time.FrameCount);
+    }
+
+    void IEngineSystem.Update()
+    {
+        ReleaseDeadBindings();
+        Scaled.Fire();
+        Realtime.Fire();
+        Frames.Run(_time.FrameCount);
+    }
+
+    private void ReleaseDeadBindings()
+    {
+        int w = 0;
+        for (int r = 0; r < _bindings.Count; r++)
+        {
+            var b = _bindings[r];
+            if (b.Owner.IsAlive) { _bindings[w++] = b; continue; }
+            try { b.Subscription.Dispose(); }
+            catch (Exception e) { Log.Error($"Disposing a subscription of '{b.Owner.Name}' failed: {e}"); }
+        }
+        _bindings.RemoveRange(w, _bindings.Count - w);
+    }
+
+    public void Dispose()
+    {
+        Scaled.Clear();
+        Realtime.Clear();
+        Frames.Clear();
+        _bindings.Clear();
+    }
+}

@@ -1,0 +1,3 @@
+namespace Brimful.Engine.Tweens;
+
+internal enum TransformProperty { Position, LocalPosition, LocalScale, EulerAngles, LocalEulerAngles }

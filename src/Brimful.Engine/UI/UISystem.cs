@@ -1,0 +1,88 @@
+using Brimful.Engine.Core;
+using Brimful.Engine.Rendering;
+
+namespace Brimful.Engine.UI;
+
+/// <summary>
+/// The UI of the current runtime: the enabled canvases, their layout, pointer events at frame start
+/// (after input is read) and the UI pass, emitted in LateUpdate into the render system's UI pass, which
+/// the backend draws over the world.
+/// </summary>
+public sealed class UISystem : IEngineSystem
+{
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<ICanvasElement> _elements = new();
+
+    public static UISystem Current => Runtime.Current.GetOrAdd(Create);
+
+    private static readonly ApproximateTextMeasurer Approximate = new();
+
+    /// <summary>Measures texts: the runtime's measurer (the backend's real fonts) or the approximate one headless.</summary>
+    public static ITextMeasurer TextMeasurer => Runtime.Current.Get<ITextMeasurer>() ?? Approximate;
+
+    public EventSystem Events { get; }
+
+    private UISystem() => Events = new EventSystem(this);
+
+    private static UISystem Create()
+    {
+        // Input first, so its frame start (reading the source) runs before ours (delivering pointer events).
+        _ = Input.Input.System;
+        return new UISystem();
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    void IEngineSystem.FrameStart()
+    {
+        Layout();
+        Events.Process(Input.Input.System);
+    }
+
+    void IEngineSystem.LateUpdate() => Draw(RenderSystem.Instance.UiPass);
+
+    /// <summary>Fits the root canvases to their views and lays out their trees.</summary>
+    public void Layout()
+    {
+        foreach (var canvas in RootCanvases())
+        {
+            canvas.Fit();
+            canvas.RectTransform.PlaceTree();
+        }
+    }
+
+    /// <summary>Emits every visible widget into <paramref name="list"/>, in draw order.</summary>
+    public void Draw(DrawList list)
+    {
+        Layout();
+        foreach (var element in ElementsInDrawOrder())
+            element.Emit(list, CanvasGroup.StateOf(((Component)element).GameObject).Alpha);
+    }
+
+    /// <summary>The enabled drawing components of all canvases, bottom first. The list is reused.</summary>
+    internal List<ICanvasElement> ElementsInDrawOrder()
+    {
+        _elements.Clear();
+        foreach (var canvas in RootCanvases()) Collect(canvas.GameObject);
+        return _elements;
+    }
+
+    private List<Canvas> RootCanvases()
+    {
+        // OrderBy is stable: equal orders keep the order of enabling.
+        return _canvases.Where(c => c.IsAlive && c.IsRootCanvas).OrderBy(c => c.SortingOrder).ToList();
+    }
+
+    private void Collect(GameObject go)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+        foreach (var c in go.Components)
+            if (c is ICanvasElement e && c.IsActiveAndEnabled) _elements.Add(e);
+        foreach (var child in go.Transform.Children) Collect(child.GameObject);
+    }
+}

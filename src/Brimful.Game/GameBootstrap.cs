@@ -1,0 +1,22 @@
+using LocalGameServer;
+
+namespace Brimful.Game;
+
+/// <summary>
+/// The game's start-up hook: call <see cref="Start"/> once, right after the runtime is made and before the
+/// first scene loads (the desktop executable does; tests do per runtime).
+/// </summary>
+public static class GameBootstrap
+{
+    /// <param name="serverBaseUrl">
+    /// The game server's base address (for example the embedded server's), stored under
+    /// "ServerCore_Url_base"; none keeps what is stored, or the built-in default. It must be https, or http to
+    /// this machine only.
+    /// </param>
+    public static void Start(string? serverBaseUrl = null)
+    {
+        if (!string.IsNullOrEmpty(serverBaseUrl)) UrlMgr.Url_base = serverBaseUrl;
+        // The request runner: every server request routine lives on it, across scene loads.
+        InitNetRequest.AutoCreat();
+    }
+}

@@ -1,0 +1,24 @@
+namespace ServerCore;
+
+/// <summary>The adder the level test component calls.</summary>
+public static class ServerAPI
+{
+    private static Mgr? _mgr;
+
+    public static int Add(int a, int b) => (_mgr ??= new Mgr()).Matfh.Add(a, b);
+}
+
+public sealed class Mgr
+{
+    public readonly IMatfh Matfh = new Matfh();
+}
+
+public interface IMatfh
+{
+    int Add(int a, int b);
+}
+
+public sealed class Matfh : IMatfh
+{
+    public int Add(int a, int b) => a + b;
+}

@@ -1,0 +1,21 @@
+namespace LocalGameServer;
+
+public sealed class Diamond : IDiamond
+{
+    public readonly string BaseUrl = NetRequest.BaseUrl;
+
+    public static string AddUrl => AppRun.Once("Diamond.AddUrl", () => UrlMgr.Url_diamond_add);
+    public static string SubUrl => AppRun.Once("Diamond.SubUrl", () => UrlMgr.Url_diamond_sub);
+
+    public void Add(CommonParm commonParm, int eventid, int multiple, Action<DiamondInfo?> callinfo) =>
+        Send(AddUrl, commonParm, eventid, multiple, 0, callinfo);
+
+    public void Sub(CommonParm commonParm, int eventid, int multiple, int diamond, Action<DiamondInfo?> callinfo) =>
+        Send(SubUrl, commonParm, eventid, multiple, diamond, callinfo);
+
+    private void Send(string path, CommonParm commonParm, int eventid, int multiple, int diamond, Action<DiamondInfo?> callinfo)
+    {
+        var post = new DiamondAPI.Post { commonParm = commonParm, uid = commonParm.uid, rewardEventId = eventid, multiple = multiple, diamond = diamond };
+        NetRequest.Post(BaseUrl + path, EncryptSystem.Instance.Encrypt(post, commonParm), callinfo);
+    }
+}

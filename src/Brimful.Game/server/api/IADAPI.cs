@@ -1,0 +1,6 @@
+namespace LocalGameServer;
+
+public interface IADAPI
+{
+    void Event(CommonParm commonParm, string eventcode, string content);
+}

@@ -1,0 +1,8 @@
+namespace LocalGameServer;
+
+public interface ICheckInAPI
+{
+    void GetConfigInfo(CommonParm commonParm, Action<CheckIn.CheckInConfig?> callinfo);
+
+    void CheckIn(CommonParm commonParm, Action<CheckIn.CheckInCall?> callinfo);
+}

@@ -1,0 +1,10 @@
+namespace LocalGameServer;
+
+public interface ICoinRainAPI
+{
+    int RemainTime();
+
+    void SetTotalTime(int value);
+
+    void Post(CommonParm commonParm, Action<CoinRainAPI.Result?> callback);
+}

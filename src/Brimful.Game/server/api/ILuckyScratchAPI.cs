@@ -1,0 +1,6 @@
+namespace LocalGameServer;
+
+public interface ILuckyScratchAPI
+{
+    void Post(CommonParm commonParm, Action<luckyScratchResult?> callback);
+}

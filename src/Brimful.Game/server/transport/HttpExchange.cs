@@ -1,0 +1,83 @@
+using System.Net;
+using System.Text;
+using Brimful.Engine.Core;
+
+namespace LocalGameServer;
+
+/// <summary>
+/// One HTTP request on the shared client, run off the main thread. Its outcome (answer text, or the error
+/// text of a failure, time-out or error status) is posted to the main thread exactly once, so outcomes arrive
+/// in the order the requests completed. Disposing abandons a request still in flight; its outcome is then a
+/// failure.
+/// </summary>
+internal sealed class HttpExchange : IDisposable
+{
+    // One client for the process: connections are pooled and reused across requests.
+    private static readonly HttpClient Client = new() { Timeout = Timeout.InfiniteTimeSpan };
+
+    private readonly CancellationTokenSource _cancel;
+    private volatile bool _abandoned;
+
+    public bool Delivered { get; private set; }
+
+    private HttpExchange(int timeoutSeconds) => _cancel = new CancellationTokenSource(TimeSpan.FromSeconds(timeoutSeconds));
+
+    /// <param name="deliver">Runs on the main thread with (success, answer text or error text).</param>
+    public static HttpExchange Start(HttpMethod method, string url, int timeoutSeconds, string? body, Action<bool, string> deliver)
+    {
+        var exchange = new HttpExchange(timeoutSeconds);
+        var mainThread = Runtime.Current.MainThread;
+        _ = Task.Run(async () =>
+        {
+            var (ok, text) = await exchange.Send(method, url, body).ConfigureAwait(false);
+            exchange._cancel.Dispose();
+            mainThread.Post(() =>
+            {
+                exchange.Delivered = true;
+                deliver(ok, text);
+            });
+        });
+        return exchange;
+    }
+
+    private async Task<(bool, string)> Send(HttpMethod method, string url, string? body)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            return (false, $"Not an absolute http(s) address: '{url}'");
+        try
+        {
+            using var request = new HttpRequestMessage(method, uri);
+            if (body != null) request.Content = new StringContent(body, Encoding.UTF8, "application/json");
+            using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseContentRead, _cancel.Token).ConfigureAwait(false);
+            var text = await response.Content.ReadAsStringAsync(_cancel.Token).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
+                return (false, $"HTTP/{response.Version} {(int)response.StatusCode} {StatusText(response)}");
+            return (true, text);
+        }
+        catch (OperationCanceledException)
+        {
+            return (false, _abandoned ? "Request abandoned" : "Request timeout");
+        }
+        catch (HttpRequestException e)
+        {
+            return (false, e.Message);
+        }
+    }
+
+    private static string StatusText(HttpResponseMessage response) =>
+        response.ReasonPhrase ?? ((HttpStatusCode)(int)response.StatusCode).ToString();
+
+    public void Dispose()
+    {
+        if (Delivered || _abandoned) return;
+        _abandoned = true;
+        try
+        {
+            _cancel.Cancel();
+        }
+        catch (ObjectDisposedException)
+        {
+            // Finished in the meantime; its outcome is already on its way.
+        }
+    }
+}

@@ -1,0 +1,45 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace LocalGameServer;
+
+/// <summary>Request bodies as they may appear in the log: the sign-in token and payout contacts masked.</summary>
+internal static class LogSafe
+{
+    private static readonly HashSet<string> Secret = ["accesstoken", "email", "phone"];
+
+    public static string Body(string? data)
+    {
+        if (string.IsNullOrEmpty(data)) return "";
+        JsonNode? node;
+        try
+        {
+            node = JsonNode.Parse(data);
+        }
+        catch (JsonException)
+        {
+            return $"<{data.Length} characters, not JSON>";
+        }
+        Mask(node);
+        return node?.ToJsonString() ?? "null";
+    }
+
+    private static void Mask(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject obj:
+                foreach (var (name, value) in obj.ToList())
+                {
+                    if (Secret.Contains(name) && value is JsonValue v && v.TryGetValue<string>(out var s) && s.Length > 0)
+                        obj[name] = "***";
+                    else
+                        Mask(value);
+                }
+                break;
+            case JsonArray array:
+                foreach (var item in array) Mask(item);
+                break;
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using System.Collections;
+using Brimful.Engine;
+using Brimful.Engine.Core;
+using Brimful.Engine.Coroutines;
+using VornGameTools;
+
+namespace LocalGameServer;
+
+/// <summary>The raw request level: runs each request as a routine on the persistent runner.</summary>
+public sealed class NetRequestTool : Singlton<NetRequestTool>
+{
+    /// <summary>The request starter around the runner; none until the runner exists.</summary>
+    public Ovra? GetOvra;
+
+    private NetRequestTool() { }
+
+    public void SetMono(Component m) => GetOvra = new Ovra(m);
+
+    /// <summary>Starts requests as waiting routines hosted by <see cref="mMono"/>, so they outlive scene loads.</summary>
+    public sealed class Ovra(Component mono)
+    {
+        public readonly Component mMono = mono;
+
+        public void Get(string url, int timeout, Action<bool, string?> callback) =>
+            mMono.StartCoroutine(mGet(url, timeout, callback));
+
+        public void Post(string url, int timeout, string data, Action<bool, string?> callback) =>
+            mMono.StartCoroutine(mPost(url, timeout, data, callback));
+
+        private static IEnumerator mGet(string url, int timeout, Action<bool, string?> callback) =>
+            Exchange(HttpMethod.Get, url, timeout, null, callback, "ovra.get success:", "ovra.get error:");
+
+        private static IEnumerator mPost(string url, int timeout, string data, Action<bool, string?> callback) =>
+            Exchange(HttpMethod.Post, url, timeout, data, callback, "ovra.post succc:", "ovra.post error:");
+
+        private static IEnumerator Exchange(HttpMethod method, string url, int timeout, string? data,
+            Action<bool, string?> callback, string successLine, string errorLine)
+        {
+            // The outcome is handed over by the main-thread queue (completion order); the routine only holds
+            // the request, so stopping it releases the request.
+            var exchange = HttpExchange.Start(method, url, timeout, data, (ok, text) =>
+            {
+                if (ok)
+                {
+                    IDebug.Log(successLine + text);
+                    callback(true, text);
+                }
+                else
+                {
+                    IDebug.LogError(errorLine + text);
+                    callback(false, null);
+                }
+            });
+            try
+            {
+                yield return new WaitUntil(() => exchange.Delivered);
+            }
+            finally
+            {
+                exchange.Dispose();
+            }
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace VornGameTools;
+
+/// <summary>Large numbers with a unit suffix ("1.5K"), from the unit table resource "Unit/GameUnit".</summary>
+public static class GameUnit
+{
+    private static MUnit? _unit;
+
+    public static MUnit mUnit => _unit ??= new MUnit(UnitTable.Read());
+
+    public static string Unit(double value, int bits) => mUnit.ToUnit(value, bits);
+}

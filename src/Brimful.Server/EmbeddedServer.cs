@@ -1,0 +1,88 @@
+using Brimful.Server.Apis;
+using Brimful.Server.Hosting;
+using Brimful.Server.Options;
+using Brimful.Server.Security;
+using Brimful.Server.Storage;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using System.Net;
+
+namespace Brimful.Server;
+
+/// <summary>
+/// The game server running inside the calling process, on 127.0.0.1 on a free port, with its SQLite
+/// file, RSA key pair, desktop sign-in key and development postback secret in one data directory.
+/// <code>
+/// await using var server = await EmbeddedServer.StartAsync(dataDirectory);
+/// server.BaseAddress                          // "http://127.0.0.1:PORT/orvalen": prefix of every request path
+/// server.PublicKey                            // Base64 SubjectPublicKeyInfo, the same the login answer carries
+/// server.CreateDesktopSignInToken(id, name)   // a JWT of the local desktop issuer, for the login's access token
+/// server.OfferwallPostbackSecret              // signs test offerwall postbacks
+/// </code>
+/// Options: <see cref="EmbeddedServerOptions"/>; any setting of appsettings.json can be given by its
+/// configuration key. StartAsync returns once the server answers; DisposeAsync stops it and releases the files.
+/// </summary>
+public sealed class EmbeddedServer : IAsyncDisposable
+{
+    private readonly WebApplication _app;
+
+    private EmbeddedServer(WebApplication app, string baseAddress)
+    {
+        _app = app;
+        BaseAddress = baseAddress;
+        PublicKey = app.Services.GetRequiredService<ServerKeys>().PublicKeyBase64;
+        OfferwallPostbackSecret = app.Services.GetRequiredService<PostbackSecrets>().DevelopmentSecret;
+    }
+
+    /// <summary>Scheme, host, port and path base, without a trailing slash.</summary>
+    public string BaseAddress { get; }
+
+    public string PublicKey { get; }
+
+    public string OfferwallPostbackSecret { get; }
+
+    internal Database Database => _app.Services.GetRequiredService<Database>();
+
+    /// <summary>Mints a sign-in token of the local desktop issuer for the given account.</summary>
+    public string CreateDesktopSignInToken(string accountId, string name) =>
+        _app.Services.GetRequiredService<SignInVerifier>().CreateDesktopToken(accountId, name);
+
+    public static async Task<EmbeddedServer> StartAsync(string dataDirectory, EmbeddedServerOptions? options = null, CancellationToken cancellationToken = default)
+    {
+        options ??= new EmbeddedServerOptions();
+        var settings = new Dictionary<string, string?>(options.Settings)
+        {
+            [$"{ServerOptions.Section}:{nameof(ServerOptions.DataDirectory)}"] = Path.GetFullPath(dataDirectory),
+            [$"{ServerOptions.Section}:{nameof(ServerOptions.DevelopmentMode)}"] = options.DevelopmentMode.ToString(),
+            [$"{ServerOptions.Section}:{nameof(ServerOptions.PostgresConnectionString)}"] = options.PostgresConnectionString ?? "",
+        };
+        var builder = ServerHost.CreateEmbeddedBuilder(settings);
+        builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, 0));
+        var app = await ServerHost.BuildAsync(builder, options.Clock);
+        await app.StartAsync(cancellationToken);
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        var pathBase = app.Services.GetRequiredService<ServerOptions>().PathBase;
+        return new EmbeddedServer(app, address.TrimEnd('/') + pathBase);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+    }
+}
+
+public sealed class EmbeddedServerOptions
+{
+    /// <summary>Admits the visitor login; off unless asked for.</summary>
+    public bool DevelopmentMode { get; set; }
+
+    /// <summary>Use this PostgreSQL database instead of the SQLite file in the data directory.</summary>
+    public string? PostgresConnectionString { get; set; }
+
+    /// <summary>Settings by configuration key, for example "Economy:LevelEndDiamond".</summary>
+    public IDictionary<string, string?> Settings { get; set; } = new Dictionary<string, string?>();
+
+    /// <summary>The clock for time stamps and day boundaries; the system clock when null.</summary>
+    public TimeProvider? Clock { get; set; }
+}

@@ -1,0 +1,105 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json.Nodes;
+using Brimful.Server.Contracts;
+using Brimful.Server.Economy;
+using Brimful.Server.Storage;
+
+namespace Brimful.Server.Security;
+
+/// <summary>A request that passed every check, handled inside the transaction that holds its player's row.</summary>
+public sealed record Secure<T>(T Body, PlayerRow Player, Tx Tx, Game Game, long Now, int Day)
+{
+    public int Uid => Player.Uid;
+}
+
+/// <summary>
+/// Opens the client's envelope: the RSA-encrypted AES key text, the AES-192-ECB copy of the request,
+/// the time stamp, the replay check and the device binding. Any failure refuses the request unchanged.
+/// </summary>
+public static class EnvelopeVerifier
+{
+    private const int KeyTextLength = 24;
+    private static long s_claims;
+
+    public static async Task<TResp> HandleAsync<TReq, TResp>(Game game, byte[] body, Func<Secure<TReq>, Task<TResp>> handler)
+    {
+        var root = Json.ParseObject(body);
+        var envelopeNode = typeof(TReq) == typeof(CommonParm) ? root : root["commonParm"] as JsonObject;
+        if (envelopeNode is null)
+            throw new ApiError(400, "missing envelope");
+        var keyText = OpenCipher(game.Keys, envelopeNode, root);
+        var request = Json.Bind<TReq>(root);
+        var envelope = Json.Bind<CommonParm>(envelopeNode);
+
+        var now = game.Now;
+        if (Math.Abs(now - envelope.Ts) > game.Server.TimestampWindowSeconds)
+            throw new ApiError(401, "time stamp outside the window");
+
+        try
+        {
+            return await game.Db.WriteAsync(async tx =>
+            {
+                await ClaimKeyAsync(tx, keyText, now, game.Server.TimestampWindowSeconds);
+                var player = await tx.LockPlayerAsync(envelope.Uid);
+                if (player is null || envelope.Udid is null || !FixedEquals(player.Udid, envelope.Udid))
+                    throw new ApiError(401, "unknown player or device");
+                return await handler(new Secure<TReq>(request, player, tx, game, now, game.Today));
+            });
+        }
+        catch (ApiError e) when (e is not ReplayError)
+        {
+            // The refusal undid the request; its key still counts as used, so the same envelope can't come back later.
+            await game.Db.WriteAsync(async tx =>
+            {
+                await tx.ExecAsync(InsertKey, new { keyText, now });
+                return 0;
+            });
+            throw;
+        }
+    }
+
+    private const string InsertKey = "INSERT INTO replay_keys (key_text, seen_at) VALUES (@keyText, @now) ON CONFLICT (key_text) DO NOTHING";
+
+    private static async Task ClaimKeyAsync(Tx tx, string keyText, long now, int window)
+    {
+        if (await tx.ExecAsync(InsertKey, new { keyText, now }) == 0)
+            throw new ReplayError();
+        // Keys older than the window can't pass the time check any more; drop them now and then.
+        if (Interlocked.Increment(ref s_claims) % 1000 == 0)
+            await tx.ExecAsync("DELETE FROM replay_keys WHERE seen_at < @before", new { before = now - 2L * window - 60 });
+    }
+
+    /// <summary>Decrypts the envelope's cipher and checks it holds the body itself; returns the AES key text.</summary>
+    private static string OpenCipher(ServerKeys keys, JsonObject envelope, JsonObject root)
+    {
+        if (envelope["key"] is not JsonValue keyNode || !keyNode.TryGetValue<string>(out var key) ||
+            envelope["cipher"] is not JsonValue cipherNode || !cipherNode.TryGetValue<string>(out var cipher))
+            throw new ApiError(400, "envelope is not encrypted");
+        string keyText;
+        JsonNode? plain;
+        try
+        {
+            keyText = Encoding.UTF8.GetString(keys.Decrypt(Convert.FromBase64String(key)));
+            if (keyText.Length != KeyTextLength)
+                throw new ApiError(400, "bad envelope key");
+            using var aes = Aes.Create();
+            aes.Key = Encoding.UTF8.GetBytes(keyText);
+            var text = aes.DecryptEcb(Convert.FromBase64String(cipher), PaddingMode.PKCS7);
+            plain = JsonNode.Parse(text, Json.NodeOptions, Json.DocumentOptions);
+        }
+        catch (Exception e) when (e is FormatException or CryptographicException or ArgumentException or System.Text.Json.JsonException)
+        {
+            // One answer for every way of failing, so the reply says nothing about the padding.
+            throw new ApiError(400, "bad envelope");
+        }
+        envelope["key"] = "";
+        envelope["cipher"] = "";
+        if (!JsonNode.DeepEquals(root, plain))
+            throw new ApiError(400, "cipher does not match the body");
+        return keyText;
+    }
+
+    private static bool FixedEquals(string a, string b) =>
+        CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(a), Encoding.UTF8.GetBytes(b));
+}

@@ -1,0 +1,114 @@
+using System.Data;
+using System.Data.Common;
+using Dapper;
+using Microsoft.Data.Sqlite;
+using Npgsql;
+
+namespace Brimful.Server.Storage;
+
+/// <summary>
+/// SQLite (WAL) by default, PostgreSQL when a connection string is given. Every change runs in one
+/// transaction that first locks the player's row, so concurrent requests of a player queue up;
+/// SQLite writers are also queued in-process, which is cheaper than its busy polling.
+/// </summary>
+public sealed class Database : IAsyncDisposable
+{
+    private readonly string _connectionString;
+    private readonly SemaphoreSlim? _sqliteWriter;
+    private readonly NpgsqlDataSource? _postgres;
+
+    private Database(string connectionString, bool postgres)
+    {
+        _connectionString = connectionString;
+        IsPostgres = postgres;
+        if (postgres)
+            _postgres = NpgsqlDataSource.Create(connectionString);
+        else
+            _sqliteWriter = new SemaphoreSlim(1, 1);
+    }
+
+    public bool IsPostgres { get; }
+
+    public static async Task<Database> OpenAsync(string postgresConnectionString, string dataDirectory)
+    {
+        Database db;
+        if (postgresConnectionString.Length > 0)
+        {
+            db = new Database(postgresConnectionString, postgres: true);
+        }
+        else
+        {
+            Directory.CreateDirectory(dataDirectory);
+            var builder = new SqliteConnectionStringBuilder
+            {
+                DataSource = Path.Combine(dataDirectory, "brimful.db"),
+                Pooling = true,
+                DefaultTimeout = 30,
+            };
+            db = new Database(builder.ConnectionString, postgres: false);
+        }
+        await using var connection = await db.OpenConnectionAsync();
+        if (!db.IsPostgres)
+            await connection.ExecuteAsync("PRAGMA journal_mode=WAL;");
+        // Concurrent first starts on one PostgreSQL database would race on the catalog without this lock.
+        if (db.IsPostgres)
+            await connection.ExecuteAsync("SELECT pg_advisory_lock(7319)");
+        await connection.ExecuteAsync(Schema.For(db.IsPostgres));
+        if (db.IsPostgres)
+            await connection.ExecuteAsync("SELECT pg_advisory_unlock(7319)");
+        return db;
+    }
+
+    /// <summary>Runs <paramref name="work"/> in one write transaction, committed when it returns.</summary>
+    public async Task<T> WriteAsync<T>(Func<Tx, Task<T>> work)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                if (_sqliteWriter is not null)
+                    await _sqliteWriter.WaitAsync();
+                try { return await RunAsync(work, write: true); }
+                finally { _sqliteWriter?.Release(); }
+            }
+            catch (PostgresException e) when (attempt < 5 && e.SqlState is PostgresErrorCodes.DeadlockDetected or PostgresErrorCodes.SerializationFailure)
+            {
+                // Another process touched the same rows in another order; the work is safe to redo.
+            }
+        }
+    }
+
+    /// <summary>Runs <paramref name="work"/> in a read-only transaction, never waiting for writers.</summary>
+    public Task<T> ReadAsync<T>(Func<Tx, Task<T>> work) => RunAsync(work, write: false);
+
+    private async Task<T> RunAsync<T>(Func<Tx, Task<T>> work, bool write)
+    {
+        await using var connection = await OpenConnectionAsync();
+        await using var transaction = IsPostgres
+            ? await connection.BeginTransactionAsync(IsolationLevel.ReadCommitted)
+            : ((SqliteConnection)connection).BeginTransaction(deferred: !write);
+        var result = await work(new Tx(connection, transaction, IsPostgres));
+        await transaction.CommitAsync();
+        return result;
+    }
+
+    private async Task<DbConnection> OpenConnectionAsync()
+    {
+        if (_postgres is not null)
+            return await _postgres.OpenConnectionAsync();
+        var connection = new SqliteConnection(_connectionString);
+        await connection.OpenAsync();
+        // Per connection: NORMAL keeps WAL commits durable across a process crash, without an fsync each.
+        await connection.ExecuteAsync("PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=10000;");
+        return connection;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (_postgres is not null)
+            await _postgres.DisposeAsync();
+        _sqliteWriter?.Dispose();
+        if (_postgres is null)
+            SqliteConnection.ClearPool(new SqliteConnection(_connectionString));
+    }
+}

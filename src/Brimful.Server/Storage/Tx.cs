@@ -1,0 +1,89 @@
+using System.Data.Common;
+using Dapper;
+
+namespace Brimful.Server.Storage;
+
+/// <summary>One open transaction, with the few operations every feature shares.</summary>
+public sealed class Tx(DbConnection connection, DbTransaction transaction, bool postgres)
+{
+    public Task<T?> OneAsync<T>(string sql, object? args = null) => connection.QuerySingleOrDefaultAsync<T>(sql, args, transaction);
+
+    public async Task<IReadOnlyList<T>> ManyAsync<T>(string sql, object? args = null) => (await connection.QueryAsync<T>(sql, args, transaction)).AsList();
+
+    public Task<int> ExecAsync(string sql, object? args = null) => connection.ExecuteAsync(sql, args, transaction);
+
+    public Task<T> ScalarAsync<T>(string sql, object? args = null) => connection.ExecuteScalarAsync<T>(sql, args, transaction)!;
+
+    /// <summary>Locks the player's row for the rest of the transaction and returns it, or null when there is none.</summary>
+    public Task<PlayerRow?> LockPlayerAsync(int uid) =>
+        OneAsync<PlayerRow>($"SELECT {PlayerRow.Columns} FROM players WHERE uid = @uid{(postgres ? " FOR UPDATE" : "")}", new { uid });
+
+    public Task<PlayerRow?> PlayerAsync(int uid) =>
+        OneAsync<PlayerRow>($"SELECT {PlayerRow.Columns} FROM players WHERE uid = @uid", new { uid });
+
+    /// <summary>Moves coins and writes the ledger row in the same transaction; refuses to go below zero.</summary>
+    public async Task<int> MoveCoinsAsync(int uid, int amount, string reason, int? eventId, long at)
+    {
+        var total = await ScalarAsync<int?>(
+            "UPDATE players SET diamond = diamond + @amount WHERE uid = @uid AND diamond + @amount >= 0 RETURNING diamond",
+            new { uid, amount });
+        if (total is null)
+            throw new ApiError(409, "not enough coins");
+        await ExecAsync("INSERT INTO ledger (uid, amount, reason, event_id, at) VALUES (@uid, @amount, @reason, @eventId, @at)",
+            new { uid, amount, reason, eventId, at });
+        return total.Value;
+    }
+
+    /// <summary>A single-use reward the player claims later with add-diamond.</summary>
+    public Task<int> IssueRewardAsync(int uid, string source, int amount, long at) =>
+        ScalarAsync<int>("INSERT INTO reward_events (uid, source, amount, created_at) VALUES (@uid, @source, @amount, @at) RETURNING id",
+            new { uid, source, amount, at });
+
+    /// <summary>Today's count of <paramref name="kind"/> and when it last happened (0 when never).</summary>
+    public async Task<(int Count, long LastAt)> DailyAsync(int uid, int day, string kind)
+    {
+        var row = await OneAsync<DailyRow>("SELECT count AS Count, last_at AS LastAt FROM daily_counters WHERE uid = @uid AND day = @day AND kind = @kind",
+            new { uid, day, kind });
+        return row is null ? (0, 0) : (row.Count, row.LastAt);
+    }
+
+    /// <summary>Counts one more <paramref name="kind"/> today when the limit allows it; refuses otherwise.</summary>
+    public async Task<int> CountDailyAsync(int uid, int day, string kind, int limit, long at)
+    {
+        var count = await ScalarAsync<int?>(
+            """
+            INSERT INTO daily_counters (uid, day, kind, count, last_at) VALUES (@uid, @day, @kind, 1, @at)
+            ON CONFLICT (uid, day, kind) DO UPDATE SET count = daily_counters.count + 1, last_at = @at
+            WHERE daily_counters.count < @limit
+            RETURNING count
+            """, new { uid, day, kind, at, limit });
+        if (count is null || count > limit)
+            throw new ApiError(429, "daily limit reached");
+        return count.Value;
+    }
+
+    private sealed class DailyRow
+    {
+        public int Count { get; set; }
+        public long LastAt { get; set; }
+    }
+}
+
+/// <summary>A player as stored.</summary>
+public sealed class PlayerRow
+{
+    public const string Columns =
+        "uid AS Uid, account AS Account, name AS Name, udid AS Udid, invite_code AS InviteCode, level AS Level, diamond AS Diamond, " +
+        "invited_by AS InvitedBy, checkin_days AS CheckinDays, checkin_last_day AS CheckinLastDay";
+
+    public int Uid { get; set; }
+    public string Account { get; set; } = "";
+    public string Name { get; set; } = "";
+    public string Udid { get; set; } = "";
+    public string InviteCode { get; set; } = "";
+    public int Level { get; set; }
+    public int Diamond { get; set; }
+    public int? InvitedBy { get; set; }
+    public int CheckinDays { get; set; }
+    public int CheckinLastDay { get; set; }
+}

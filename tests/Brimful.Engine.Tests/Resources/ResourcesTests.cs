@@ -1,0 +1,103 @@
+using Brimful.Engine.Core;
+using Brimful.Engine.Rendering;
+using SkiaSharp;
+
+namespace Brimful.Engine.Tests.Resources;
+
+public sealed class ResourcesTests : AssetsTestBase
+{
+    // 40x20 source pixels: a half-transparent red band over the top 10 rows, the rest transparent.
+    private const string Band = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="40" height="20">
+          <rect x="0" y="0" width="40" height="10" fill="#FF0000" fill-opacity="0.5"/>
+        </svg>
+        """;
+
+    [Fact]
+    public void Loads_are_cached_per_runtime_and_missing_paths_give_null()
+    {
+        Write("Text/LevelData.txt", "1,2,3");
+        var first = Engine.Resources.Load<TextAsset>("Text/LevelData")!;
+        Assert.Equal(("LevelData", "1,2,3"), (first.Name, first.Text));
+        Assert.Same(first, Engine.Resources.Load<TextAsset>("Text/LevelData"));
+        Assert.Equal("Text/LevelData", Engine.Resources.PathOf(first));
+        Assert.Null(Engine.Resources.Load<TextAsset>("Text/Nothing"));
+
+        using var next = new Runtime(Game.Options);
+        Assert.NotSame(first, Engine.Resources.Load<TextAsset>("Text/LevelData"));
+    }
+
+    [Fact]
+    public void A_type_without_a_loader_is_an_error_not_a_miss()
+    {
+        var e = Assert.Throws<ArgumentException>(() => Engine.Resources.Load<Uri>("anything"));
+        Assert.Contains("Uri", e.Message);
+    }
+
+    private sealed record Table(string[] Rows);
+
+    [Fact]
+    public void Registered_loaders_read_their_extensions()
+    {
+        Engine.Resources.RegisterLoader([".csv"], file => new Table(File.ReadAllLines(file.FullPath)));
+        Write("Data/units.csv", "a\nb");
+        Assert.Equal(["a", "b"], Engine.Resources.Load<Table>("Data/units")!.Rows);
+    }
+
+    [Theory]
+    [InlineData(1f, 40, 20)]
+    [InlineData(2.5f, 100, 50)]
+    public void Svg_rasterises_at_the_raster_scale_keeping_world_size(float scale, int width, int height)
+    {
+        Write("Sprites/band.svg", Band);
+        Engine.Resources.RasterScale = scale;
+        var sprite = Engine.Resources.Load<Sprite>("Sprites/band")!;
+        var texture = sprite.Texture;
+
+        Assert.Equal((width, height), (texture.Width, texture.Height));
+        Assert.Equal(0.4f, sprite.Size.X, 5);
+        Assert.Equal(0.2f, sprite.Size.Y, 5);
+        Assert.Same(texture, Engine.Resources.Load<Texture2D>("Sprites/band"));
+        // Rows are stored bottom first, so the band drawn at the top of the SVG is in the upper rows.
+        var inBand = texture.GetPixel(width / 2, height - 2);
+        Assert.Equal((1f, 0f, 0f), (inBand.R, inBand.G, inBand.B));
+        Assert.Equal(0.5f, inBand.A, 1);
+        Assert.Equal(0f, texture.GetAlpha(width / 2, 1));
+    }
+
+    [Fact]
+    public void Png_decodes_with_straight_alpha_and_the_bottom_row_first()
+    {
+        using (var bitmap = new SKBitmap(new SKImageInfo(3, 2, SKColorType.Rgba8888, SKAlphaType.Unpremul)))
+        {
+            bitmap.Erase(SKColors.Transparent);
+            bitmap.SetPixel(0, 0, new SKColor(0, 0, 255, 128));
+            using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+            var file = Path.Combine(AssetsDir, "Sprites", "dot.png");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllBytes(file, data.ToArray());
+        }
+
+        var texture = Engine.Resources.Load<Texture2D>("Sprites/dot")!;
+        Assert.Equal((3, 2), (texture.Width, texture.Height));
+        var topLeft = texture.GetPixel(0, 1);
+        Assert.Equal((0f, 0f, 1f), (topLeft.R, topLeft.G, topLeft.B));
+        Assert.Equal(128 / 255f, topLeft.A, 3);
+        Assert.Equal(0f, texture.GetAlpha(0, 0));
+        Assert.Equal(0.03f, Engine.Resources.Load<Sprite>("Sprites/dot")!.Size.X, 5);
+    }
+
+    [Fact]
+    public void Install_reads_the_build_list_and_loads_scenes_by_index()
+    {
+        Write("scenes.json", """["Menu", "Game"]""");
+        Write("Scenes/Game.scene.json", """{ "objects": [ { "name": "Board" } ] }""");
+        Engine.Resources.Install(Game);
+        Assert.Equal(["Menu", "Game"], Game.Scenes.BuildList);
+
+        Game.Scenes.LoadScene(1);
+        Game.Tick(0.02f);
+        Assert.Equal("Game", Game.Scenes.ActiveScene.Name);
+        Assert.NotNull(GameObject.Find("Board"));
+    }
+}

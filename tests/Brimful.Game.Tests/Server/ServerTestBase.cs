@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using Brimful.Engine;
+using Brimful.Engine.Tests;
+using LocalGameServer;
+using VornGameTools;
+
+namespace Brimful.Game.Tests.Server;
+
+/// <summary>
+/// A fresh runtime started as the game starts it, pointed at a <see cref="TestServerPeer"/>, with the
+/// peer's key stored. Records analytics events and log lines.
+/// </summary>
+public abstract class ServerTestBase : EngineTestBase
+{
+    protected readonly TestServerPeer Peer = new();
+    protected readonly List<(string Id, string? Key, string? Value)> Events = new();
+    protected readonly List<(LogLevel Level, string Text)> Lines = new();
+    private readonly Action<string, string?, string?> _previousLogEvent = ServerPlatform.LogEvent;
+    private readonly Action<string, Action<string?>> _previousSignIn = ServerPlatform.SignIn;
+
+    protected ServerTestBase()
+    {
+        ServerPlatform.LogEvent = (id, key, value) => Events.Add((id, key, value));
+        Log.Written += Record;
+        GameBootstrap.Start(Peer.BaseUrl);
+        EncryptSystem.Instance.Init(Peer.PublicKey);
+        Frames();
+    }
+
+    protected static GameServerMgr Server => MGameServer.Instance;
+
+    private void Record(LogLevel level, string text)
+    {
+        lock (Lines) Lines.Add((level, text));
+    }
+
+    protected List<string> LinesText()
+    {
+        lock (Lines) return Lines.Select(l => l.Text).ToList();
+    }
+
+    /// <summary>Runs frames (real time passes) until <paramref name="done"/> holds; fails after <paramref name="seconds"/>.</summary>
+    protected void TickUntil(Func<bool> done, double seconds = 2)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done())
+        {
+            if (clock.Elapsed.TotalSeconds > seconds) throw new TimeoutException($"Condition not met within {seconds} s.");
+            Runtime.Tick(1f / 60f);
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Starts a call and waits for its single callback; returns what it passed.</summary>
+    protected T Await<T>(Action<Action<T>> call, double seconds = 2)
+    {
+        bool done = false;
+        T result = default!;
+        call(value =>
+        {
+            Assert.False(done, "callback called twice");
+            done = true;
+            result = value;
+        });
+        TickUntil(() => done, seconds);
+        return result;
+    }
+
+    public override void Dispose()
+    {
+        ServerPlatform.LogEvent = _previousLogEvent;
+        ServerPlatform.SignIn = _previousSignIn;
+        IDebug.IsOpenLog = false;
+        Log.Written -= Record;
+        Peer.Dispose();
+        base.Dispose();
+    }
+}

@@ -1,0 +1,207 @@
+using System.Diagnostics;
+using Brimful.Engine;
+using Brimful.Engine.Core;
+using LocalGameServer;
+using VornGameTools;
+
+namespace Brimful.Game.Tests.Server;
+
+public class TransportTests : ServerTestBase
+{
+    public sealed class Answer
+    {
+        public int a;
+        public string? b;
+    }
+
+    [Theory]
+    [InlineData(500, "{\"a\":1,\"b\":\"x\"}", "application/json")]
+    [InlineData(200, "null", "application/json")]
+    [InlineData(200, "", "application/json")]
+    [InlineData(200, "<html><body>Bad gateway</body></html>", "text/html")]
+    [InlineData(200, "[{\"a\":1}]", "application/json")]
+    [InlineData(200, "{\"a\":\"not a number\"}", "application/json")]
+    public void Failures_and_odd_answers_give_the_empty_record(int status, string body, string contentType)
+    {
+        Peer.On("/x", status, body, contentType: contentType);
+
+        var got = Await<Answer?>(cb => NetRequest.Get(NetRequest.BaseUrl + "/x", cb));
+        var posted = Await<Answer?>(cb => NetRequest.Post(NetRequest.BaseUrl + "/x", "{}", cb));
+
+        Assert.Null(got);
+        Assert.Null(posted);
+    }
+
+    [Fact]
+    public void Answers_map_by_name_skip_unknown_members_and_keep_defaults()
+    {
+        Peer.On("/x", 200, "{\"z\":[1,2],\"b\":\"hello\"}");
+
+        var got = Await<Answer?>(cb => NetRequest.Post(NetRequest.BaseUrl + "/x", "{}", cb));
+
+        Assert.NotNull(got);
+        Assert.Equal(0, got.a);
+        Assert.Equal("hello", got.b);
+    }
+
+    [Theory]
+    [InlineData("150", 150)]
+    [InlineData("\"150\"", 0)]
+    [InlineData("ok", 0)]
+    public void Integer_answers_map_to_the_number_or_zero(string body, int expected)
+    {
+        Peer.On("/n", 200, body);
+
+        Assert.Equal(expected, Await<int>(cb => NetRequest.Post(NetRequest.BaseUrl + "/n", "{}", cb)));
+    }
+
+    [Fact]
+    public void Each_request_counts_once_and_logs_the_count_before_the_answer()
+    {
+        IDebug.IsOpenLog = true;
+        Peer.On("/ok", 200, "1");
+        int before = NetRequest.requests;
+        bool answered = false;
+
+        NetRequest.Post<int>(NetRequest.BaseUrl + "/ok", "{}", _ => answered = true);
+        Assert.Equal(before + 1, NetRequest.requests);
+        Assert.Contains("网络请求次数：" + (before + 1), LinesText());
+        Assert.False(answered);
+
+        Await<Answer?>(cb => NetRequest.Get(NetRequest.BaseUrl + "/missing", cb));
+        Assert.Equal(before + 2, NetRequest.requests);
+        Assert.Contains(LinesText(), l => l.StartsWith("ovra.get error:") && l.Contains("404"));
+        Assert.Contains("Get失败：url: " + NetRequest.BaseUrl + "/missing", LinesText());
+    }
+
+    [Fact]
+    public void Gated_lines_stay_silent_while_the_switch_is_off()
+    {
+        Peer.On("/ok", 200, "1");
+
+        Await<int>(cb => NetRequest.Post(NetRequest.BaseUrl + "/ok", "{}", cb));
+
+        Assert.DoesNotContain(LinesText(), l => l.Contains("网络请求次数") || l.StartsWith("ovra.post"));
+    }
+
+    [Fact]
+    public void Callbacks_run_on_the_main_thread_in_completion_order()
+    {
+        Peer.On("/slow", 200, "1", delayMs: 400);
+        Peer.On("/fast", 200, "2");
+        int mainThread = Environment.CurrentManagedThreadId;
+        var order = new List<int>();
+        var threads = new List<int>();
+        void Note(int value)
+        {
+            order.Add(value);
+            threads.Add(Environment.CurrentManagedThreadId);
+        }
+
+        NetRequest.Post<int>(NetRequest.BaseUrl + "/slow", "{}", Note);
+        NetRequest.Get<int>(NetRequest.BaseUrl + "/fast", Note);
+        TickUntil(() => order.Count == 2);
+
+        Assert.Equal([2, 1], order);
+        Assert.All(threads, t => Assert.Equal(mainThread, t));
+    }
+
+    [Fact]
+    public void Leaving_a_scene_while_a_request_is_in_flight_keeps_its_answer()
+    {
+        Runtime.Scenes.Register("Other", _ => { });
+        Peer.On("/slow", 200, "{\"a\":7}", delayMs: 200);
+        Answer? got = null;
+
+        NetRequest.Post<Answer>(NetRequest.BaseUrl + "/slow", "{}", a => got = a);
+        Runtime.Scenes.LoadScene("Other");
+        TickUntil(() => got != null);
+
+        Assert.Equal(7, got!.a);
+        Assert.NotNull(GameObject.Find("NoDestroyParent")?.GetComponent<InitNetRequest>());
+    }
+
+    [Fact]
+    public void Start_up_and_other_requests_time_out_after_3_and_5_seconds()
+    {
+        Peer.On("/config", 200, "{}", delayMs: 8000);
+        Peer.On("/user", 200, "{}", delayMs: 8000);
+        var clock = Stopwatch.StartNew();
+        double configFailed = 0, userFailed = 0;
+
+        Server.GetConfig((ok, _) => { Assert.False(ok); configFailed = clock.Elapsed.TotalSeconds; });
+        Server.GetServerUserinfo(ok => { Assert.False(ok); userFailed = clock.Elapsed.TotalSeconds; });
+        TickUntil(() => userFailed > 0, seconds: 7);
+
+        Assert.InRange(configFailed, 2.9, 3.8);
+        Assert.InRange(userFailed, 4.9, 5.8);
+    }
+
+    [Fact]
+    public void A_missing_callback_still_sends_the_request()
+    {
+        Peer.On("/fire", 200, "1");
+
+        NetRequest.Post<int>(NetRequest.BaseUrl + "/fire", "{\"e\":1}", null);
+        TickUntil(() => !Peer.Requests.IsEmpty);
+
+        Assert.Equal("{\"e\":1}", Peer.Single("/fire").Body);
+        Assert.StartsWith("application/json", Peer.Single("/fire").ContentType);
+    }
+
+    [Fact]
+    public void Stopping_the_runner_releases_the_request_and_still_answers_once()
+    {
+        Peer.On("/slow", 200, "1", delayMs: 3000);
+        var calls = new List<int>();
+
+        NetRequest.Post<int>(NetRequest.BaseUrl + "/slow", "{}", calls.Add);
+        TickUntil(() => !Peer.Requests.IsEmpty);
+        GameObject.Destroy(GameObject.Find("NoDestroyParent"));
+        TickUntil(() => calls.Count == 1, seconds: 1);
+        Frames(10);
+
+        Assert.Equal([0], calls);
+    }
+}
+
+public class ServerAddressTests : Brimful.Engine.Tests.EngineTestBase
+{
+    [Theory]
+    [InlineData("http://game.example.com/orvalen", "")]
+    [InlineData("http://10.0.0.5:8080/orvalen", "")]
+    [InlineData("http://127.0.0.1:5000/orvalen", "http://127.0.0.1:5000/orvalen")]
+    [InlineData("http://localhost:5000/orvalen", "http://localhost:5000/orvalen")]
+    [InlineData("http://[::1]:5000/orvalen", "http://[::1]:5000/orvalen")]
+    [InlineData("https://game.example.com/orvalen", "https://game.example.com/orvalen")]
+    public void Plain_http_is_accepted_only_to_this_machine(string stored, string expected)
+    {
+        var errors = new List<string>();
+        void Note(LogLevel level, string text) { if (level == LogLevel.Error) errors.Add(text); }
+        Log.Written += Note;
+        try
+        {
+            GameBootstrap.Start(stored);
+            Assert.Equal(expected, NetRequest.BaseUrl);
+        }
+        finally
+        {
+            Log.Written -= Note;
+        }
+        Assert.Equal(expected.Length == 0, errors.Any(e => e.Contains("ServerCore_Url_base") && e.Contains("sign-in token")));
+    }
+
+    [Fact]
+    public void A_refused_base_fails_requests_instead_of_sending_them()
+    {
+        GameBootstrap.Start("http://game.example.com/orvalen");
+        Frames();
+        bool? ok = null;
+
+        MGameServer.Instance.Register(LoginType.Google, "secret-token", (success, _) => ok = success);
+        var clock = Stopwatch.StartNew();
+        while (ok == null && clock.Elapsed.TotalSeconds < 2) { Frames(); Thread.Sleep(1); }
+
+        Assert.False(ok);
+    }
+}

@@ -1,0 +1,86 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Text.Json.Nodes;
+using Brimful.Server.Options;
+using Brimful.Server.Security;
+using Brimful.Server.Storage;
+using Brimful.Server.Tests.Support;
+
+namespace Brimful.Server.Tests;
+
+public sealed class CrashTests
+{
+    [Fact]
+    public async Task A_server_killed_under_load_restarts_with_every_acknowledged_coin_move()
+    {
+        var directory = Directory.CreateTempSubdirectory("brimful-crash-").FullName;
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
+        try
+        {
+            var acknowledged = new ConcurrentBag<(int Uid, int EventId, int Total)>();
+            var clients = new List<GameClient>();
+            using (var server = await ServerProcess.StartAsync(directory, http))
+            {
+                var signIn = new SignInVerifier(new SignInOptions(), directory);
+                var key = ServerProcess.PublicKey(directory);
+                for (var i = 0; i < 8; i++)
+                {
+                    var client = new GameClient(http, server.BaseAddress, key, () => DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+                    await client.LoginAsync(signIn.CreateDesktopToken("crash-" + i, "P" + i));
+                    clients.Add(client);
+                }
+                using var stop = new CancellationTokenSource();
+                var load = clients.Select(c => Task.Run(async () =>
+                {
+                    var level = 1;
+                    while (!stop.IsCancellationRequested)
+                    {
+                        try
+                        {
+                            var end = await c.PostAsync("/game/levelEnd", new JsonObject { ["value"] = level });
+                            if (end.Status != HttpStatusCode.OK)
+                                continue;
+                            level = (int)end.Answer!["level"]!;
+                            var eventId = (int)end.Answer["rewardEventId"]!;
+                            var claim = await c.ClaimAsync(eventId);
+                            if (claim.Status == HttpStatusCode.OK)
+                                acknowledged.Add((c.Uid, eventId, (int)claim.Answer!["totalDiamond"]!));
+                        }
+                        catch (HttpRequestException)
+                        {
+                            return; // the server is gone
+                        }
+                        catch (TaskCanceledException)
+                        {
+                            return;
+                        }
+                    }
+                })).ToList();
+                while (acknowledged.Count < 200)
+                    await Task.Delay(20);
+                server.Kill();
+                stop.Cancel();
+                await Task.WhenAll(load);
+            }
+
+            using var restarted = await ServerProcess.StartAsync(directory, http);
+            await using var db = await Database.OpenAsync("", directory);
+            var claimed = (await db.ReadAsync(tx => tx.ManyAsync<int>("SELECT event_id FROM ledger WHERE event_id IS NOT NULL"))).ToHashSet();
+            Assert.All(acknowledged, a => Assert.Contains(a.EventId, claimed));
+            await Stores.AssertLedgerBalancedAsync(db);
+            foreach (var client in clients)
+            {
+                var restartedClient = new GameClient(http, restarted.BaseAddress, ServerProcess.PublicKey(directory), () => DateTimeOffset.UtcNow.ToUnixTimeSeconds())
+                {
+                    Uid = client.Uid, Udid = client.Udid,
+                };
+                var last = acknowledged.Where(a => a.Uid == client.Uid).Select(a => a.Total).DefaultIfEmpty(0).Max();
+                Assert.True(await restartedClient.TotalAsync() >= last);
+            }
+        }
+        finally
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,194 @@
+using System.Net;
+using System.Text.Json.Nodes;
+using Brimful.Server.Security;
+using Brimful.Server.Tests.Support;
+
+namespace Brimful.Server.Tests;
+
+/// <summary>The reward rules, on a clock the tests move: daily limits, cool-down, check-in run, invitations, offerwall, shop.</summary>
+public sealed class EconomyTests : IAsyncLifetime
+{
+    private readonly ManualClock _clock = new(new DateTimeOffset(2026, 3, 10, 12, 0, 0, TimeSpan.Zero));
+    private TestServer _server = null!;
+
+    public async Task InitializeAsync() => _server = await TestServer.StartAsync(new EmbeddedServerOptions { Clock = _clock });
+
+    public async Task DisposeAsync() => await _server.DisposeAsync();
+
+    private static JsonObject Gift(string type) => new() { ["giftType"] = type };
+
+    public static TheoryData<string, string?, int> LimitedActions => new()
+    {
+        { "/luckyWheel", null, 15 },
+        { "/luckyscratch", null, 5 },
+        { "/coinrain", null, 5 },
+        { "/free-gift/reward", "money_box", 3 },
+        { "/free-gift/reward", "level_box", 30 },
+        { "/free-gift/reward", "treasure_box", 10 },
+    };
+
+    [Theory]
+    [MemberData(nameof(LimitedActions))]
+    public async Task Daily_limits_hold_until_the_next_UTC_day(string path, string? giftType, int perDay)
+    {
+        var client = await _server.NewPlayerAsync();
+        async Task<HttpStatusCode> Act()
+        {
+            _clock.Advance(TimeSpan.FromSeconds(160)); // past any chest cool-down, still the same day
+            return (await client.PostAsync(path, giftType is null ? null : Gift(giftType))).Status;
+        }
+        for (var i = 0; i < perDay; i++)
+            Assert.Equal(HttpStatusCode.OK, await Act());
+        var total = await client.TotalAsync();
+        Assert.Equal(HttpStatusCode.TooManyRequests, await Act());
+        Assert.Equal(total, await client.TotalAsync());
+        _clock.Advance(TimeSpan.FromDays(1));
+        Assert.Equal(HttpStatusCode.OK, await Act());
+    }
+
+    [Fact]
+    public async Task The_chest_waits_15_seconds_times_the_chests_opened_today()
+    {
+        var client = await _server.NewPlayerAsync();
+        var first = await client.PostAsync("/free-gift/reward", Gift("treasure_box"));
+        Assert.Equal(20, (int)first.Answer!["totalDiamond"]!);
+        foreach (var (wait, expected) in new[] { (14, HttpStatusCode.TooManyRequests), (1, HttpStatusCode.OK), (29, HttpStatusCode.TooManyRequests), (1, HttpStatusCode.OK) })
+        {
+            _clock.Advance(TimeSpan.FromSeconds(wait));
+            Assert.Equal(expected, (await client.PostAsync("/free-gift/reward", Gift("treasure_box"))).Status);
+        }
+        Assert.Equal(3, (int)(await client.GetAsync($"/free-gift/status/{client.Uid}")).Answer!["userFreeTime"]!);
+        Assert.Equal(3, (int)(await client.PostAsync("/user")).Answer!["freeGiftTime"]!);
+        Assert.Equal(HttpStatusCode.BadRequest, (await client.PostAsync("/free-gift/reward", Gift("gold_box"))).Status);
+    }
+
+    [Fact]
+    public async Task The_wheel_pays_a_configured_prize_through_its_event()
+    {
+        var client = await _server.NewPlayerAsync();
+        var config = (await client.PostAsync("/luckyWheel/config")).Answer!;
+        var prizes = config["prizes"]!.AsArray().Select(p => (int)p!).ToList();
+        Assert.Equal(8, prizes.Count);
+        var spin = (await client.PostAsync("/luckyWheel")).Answer!;
+        Assert.Contains((int)spin["diamond"]!, prizes);
+        Assert.Equal(1, (int)(await client.PostAsync("/luckyWheel/config")).Answer!["num"]!);
+        var claim = await client.ClaimAsync((int)spin["rewardEventId"]!);
+        Assert.Equal((int)spin["diamond"]!, (int)claim.Answer!["totalDiamond"]!);
+    }
+
+    [Fact]
+    public async Task Check_in_runs_seven_days_then_starts_again_and_a_missed_day_restarts_it()
+    {
+        var client = await _server.NewPlayerAsync();
+        int[] expected = [10, 20, 30, 40, 50, 60, 200, 10, 20];
+        for (var day = 0; day < expected.Length; day++)
+        {
+            var call = (await client.PostAsync("/checkIn")).Answer!;
+            Assert.Equal(expected[day], (int)call["diamond"]!);
+            Assert.Equal(day % 7 + 1, (int)call["days"]!);
+            Assert.Equal(HttpStatusCode.Conflict, (await client.PostAsync("/checkIn")).Status);
+            var status = (await client.PostAsync("/checkIn/status")).Answer!;
+            Assert.True((bool)status["checkIn"]!);
+            Assert.Equal(7, status["checkConfig"]!.AsArray().Count);
+            _clock.Advance(TimeSpan.FromDays(1));
+        }
+        _clock.Advance(TimeSpan.FromDays(1));
+        var afterGap = (await client.PostAsync("/checkIn/status")).Answer!;
+        Assert.False((bool)afterGap["checkIn"]!);
+        Assert.Equal(0, (int)afterGap["days"]!);
+        Assert.Equal(1, (int)(await client.PostAsync("/checkIn")).Answer!["days"]!);
+    }
+
+    [Fact]
+    public async Task An_invitation_code_pays_the_friend_by_event_and_the_inviter_by_message_once()
+    {
+        var inviter = await _server.NewPlayerAsync("Inviter");
+        var friend = await _server.NewPlayerAsync("Friend");
+        Assert.Equal(HttpStatusCode.BadRequest, (await inviter.PostAsync("/checkCode", new JsonObject { ["userCode"] = inviter.UserCode })).Status);
+        Assert.Equal(HttpStatusCode.NotFound, (await friend.PostAsync("/checkCode", new JsonObject { ["userCode"] = "NOSUCHCODE" })).Status);
+
+        var call = (await friend.PostAsync("/checkCode", new JsonObject { ["userCode"] = inviter.UserCode.ToLowerInvariant() })).Answer!;
+        Assert.Equal(100, (int)call["writeCodeDiamond"]!);
+        Assert.Equal(100, (int)(await friend.ClaimAsync((int)call["rewardEventId"]!)).Answer!["totalDiamond"]!);
+        Assert.Equal(HttpStatusCode.Conflict, (await friend.PostAsync("/checkCode", new JsonObject { ["userCode"] = inviter.UserCode })).Status);
+        Assert.Equal(1, (int)(await friend.PostAsync("/user")).Answer!["isWriteCode"]!);
+
+        var messages = (await inviter.GetAsync($"/messages/{inviter.Uid}?app=brimful.test&pageNum=1&pageSize=100")).Answer!.AsArray();
+        var id = (int)Assert.Single(messages)!["id"]!;
+        Assert.Equal(HttpStatusCode.NotFound, (await friend.PostAsync("/message/read", new JsonObject { ["ids"] = id.ToString() })).Status);
+        var read = (await inviter.PostAsync("/message/read", new JsonObject { ["ids"] = id.ToString() })).Answer!;
+        Assert.Equal(200, (int)read["diamond"]!);
+        var reread = (await inviter.PostAsync("/message/read", new JsonObject { ["ids"] = id.ToString() })).Answer!;
+        Assert.Equal(0, (int)reread["diamond"]!);
+        Assert.Equal(200, (int)reread["totalDiamond"]!);
+        Assert.Empty((await inviter.GetAsync($"/messages/{inviter.Uid}?app=x&pageNum=1&pageSize=100")).Answer!.AsArray());
+
+        var log = (await inviter.GetAsync($"/inviteLog/{inviter.Uid}?pageNum=1&pageSize=100")).Answer!;
+        Assert.Equal(1, (int)log["totalNum"]!);
+        Assert.Equal("Friend", (string)log["inviteeInfos"]![0]!["name"]!);
+        Assert.Equal(HttpStatusCode.OK, (await inviter.PostAsync("/inviteTask", new JsonObject { ["taskId"] = 1 })).Status);
+        Assert.Equal(HttpStatusCode.Conflict, (await inviter.PostAsync("/inviteTask", new JsonObject { ["taskId"] = 1 })).Status);
+        Assert.Equal(HttpStatusCode.Conflict, (await inviter.PostAsync("/inviteTask", new JsonObject { ["taskId"] = 2 })).Status);
+        var tasks = (await inviter.GetAsync($"/inviteTaskLog/{inviter.Uid}")).Answer!;
+        Assert.Equal([1], tasks["taskIds"]!.AsArray().Select(t => (int)t!));
+        Assert.Equal(300, await inviter.TotalAsync());
+    }
+
+    [Fact]
+    public async Task Offerwall_credits_come_from_signed_postbacks_and_are_claimed_once()
+    {
+        var client = await _server.NewPlayerAsync();
+        var other = await _server.NewPlayerAsync();
+        Assert.Equal(HttpStatusCode.OK, await PostbackAsync("/tapjoy/callback", client.Uid, 70, "t-1"));
+        Assert.Equal(HttpStatusCode.OK, await PostbackAsync("/tapjoy/callback", client.Uid, 70, "t-1"));
+        Assert.Equal(HttpStatusCode.OK, await PostbackAsync("/iron/callback", client.Uid, 30, "t-1"));
+        Assert.Equal(HttpStatusCode.Forbidden, await PostbackAsync("/adGem/callback", client.Uid, 500, "t-2", secret: "guess"));
+
+        var list = (await client.GetAsync($"/integral/{client.Uid}")).Answer!.AsArray();
+        Assert.Equal([70, 30], list.Select(e => (int)e!["diamond"]!));
+        var id = (int)list[0]!["id"]!;
+        Assert.Equal(HttpStatusCode.NotFound, (await other.PostAsync("/integral/reward", new JsonObject { ["id"] = id })).Status);
+        var claim = await client.PostAsync("/integral/reward", new JsonObject { ["id"] = id });
+        Assert.Equal(70, (int)claim.Answer!);
+        Assert.Equal(HttpStatusCode.Conflict, (await client.PostAsync("/integral/reward", new JsonObject { ["id"] = id })).Status);
+        Assert.Equal(70, await client.TotalAsync());
+        Assert.Single((await client.GetAsync($"/integral/{client.Uid}")).Answer!.AsArray());
+    }
+
+    [Fact]
+    public async Task An_exchange_deducts_what_the_offer_costs_or_refuses_without_a_change()
+    {
+        var client = await _server.NewPlayerAsync();
+        var offers = (await client.PostAsync("/reward/list", new JsonObject { ["name"] = "Paypal", ["id"] = 0, ["area"] = "", ["email"] = "", ["phone"] = "" })).Answer!.AsArray();
+        Assert.Equal([1, 2], offers.Select(o => (int)o!["id"]!));
+        Assert.Equal(["area", "diamond", "id", "name", "currency", "imgUrl", "price"], offers[0]!.AsObject().Select(p => p.Key));
+
+        var order = new JsonObject { ["area"] = "US", ["name"] = "Paypal", ["email"] = "p@example.org", ["phone"] = "", ["id"] = 1 };
+        Assert.Equal(HttpStatusCode.Conflict, (await client.PostAsync("/reward/exchange", order.DeepClone().AsObject())).Status);
+        Assert.Equal(HttpStatusCode.OK, await PostbackAsync("/iron/callback", client.Uid, 10_500, "big"));
+        var credit = (int)(await client.GetAsync($"/integral/{client.Uid}")).Answer!.AsArray()[0]!["id"]!;
+        await client.PostAsync("/integral/reward", new JsonObject { ["id"] = credit });
+
+        var paid = (await client.PostAsync("/reward/exchange", order.DeepClone().AsObject())).Answer!;
+        Assert.Equal(10_000, (int)paid["diamond"]!);
+        Assert.Equal(500, (int)paid["totalDiamond"]!);
+        Assert.Equal(HttpStatusCode.Conflict, (await client.PostAsync("/reward/exchange", order.DeepClone().AsObject())).Status);
+        Assert.Equal(HttpStatusCode.NotFound, (await client.PostAsync("/reward/exchange", new JsonObject { ["id"] = 99, ["email"] = "x" })).Status);
+
+        var history = (await client.PostAsync("/reward/exchage/record", new JsonObject { ["pageNum"] = 1, ["pageSize"] = 20 })).Answer!;
+        Assert.Equal(1, (int)history["totalNum"]!);
+        var row = history["orders"]![0]!;
+        Assert.Equal(1, (int)row["rid"]!);
+        Assert.Equal(0, (int)row["status"]!);
+        Assert.Equal(500, await client.TotalAsync());
+    }
+
+    private async Task<HttpStatusCode> PostbackAsync(string path, int uid, int amount, string tid, string? secret = null)
+    {
+        var query = new Dictionary<string, string> { ["uid"] = uid.ToString(), ["amount"] = amount.ToString(), ["tid"] = tid };
+        query["sig"] = PostbackSignature.Sign(secret ?? _server.Server.OfferwallPostbackSecret, query);
+        var text = string.Join("&", query.Select(q => q.Key + "=" + Uri.EscapeDataString(q.Value)));
+        using var response = await _server.Http.GetAsync(_server.Server.BaseAddress + path + "?" + text);
+        return response.StatusCode;
+    }
+}

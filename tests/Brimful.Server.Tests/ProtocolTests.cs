@@ -1,0 +1,224 @@
+using System.Net;
+using System.Text.Json.Nodes;
+using Brimful.Server.Tests.Support;
+
+namespace Brimful.Server.Tests;
+
+public sealed class ProtocolTests : IAsyncLifetime
+{
+    private TestServer _server = null!;
+
+    public async Task InitializeAsync() => _server = await TestServer.StartAsync();
+
+    public async Task DisposeAsync() => await _server.DisposeAsync();
+
+    [Fact]
+    public async Task Login_answers_every_member_the_client_reads_and_the_public_key()
+    {
+        var client = _server.NewClient();
+        var answer = await client.LoginAsync(_server.Server.CreateDesktopSignInToken("acct-1", "Ann"));
+
+        string[] members = ["uid", "userCode", "level", "coin", "pubKey", "firstLogin", "gameLevel", "diamond", "black", "whitelist",
+            "isWriteCode", "coinRainTime", "luckyHitTime", "luckyScratchTime", "luckyWheelTime", "freeGiftTime"];
+        Assert.Equal(members, answer.Select(p => p.Key));
+        Assert.Equal(_server.Server.PublicKey, (string)answer["pubKey"]!);
+        Assert.Equal(1, (int)answer["level"]!);
+        Assert.Equal(1, (int)answer["firstLogin"]!);
+
+        var again = await _server.NewClient().LoginAsync(_server.Server.CreateDesktopSignInToken("acct-1", "Ann"));
+        Assert.Equal(client.Uid, (int)again["uid"]!);
+        Assert.Equal(0, (int)again["firstLogin"]!);
+    }
+
+    [Fact]
+    public async Task Level_end_raises_the_level_once_and_answers_a_retry_with_the_same_reward()
+    {
+        var client = await _server.NewPlayerAsync();
+        var first = await client.PostAsync("/game/levelEnd", new JsonObject { ["value"] = 1 });
+        Assert.Equal(HttpStatusCode.OK, first.Status);
+        Assert.Equal(["diamond", "totalDiamond", "rewardEventId", "level"], first.Answer!.AsObject().Select(p => p.Key));
+        Assert.Equal(2, (int)first.Answer["level"]!);
+
+        var retry = await client.PostAsync("/game/levelEnd", new JsonObject { ["value"] = 1 });
+        Assert.Equal(HttpStatusCode.OK, retry.Status);
+        Assert.Equal(first.Answer.ToJsonString(), retry.Answer!.ToJsonString());
+
+        foreach (var level in new[] { 0, 3, 7 })
+            Assert.Equal(HttpStatusCode.Conflict, (await client.PostAsync("/game/levelEnd", new JsonObject { ["value"] = level })).Status);
+
+        var eventId = (int)first.Answer["rewardEventId"]!;
+        Assert.Equal(HttpStatusCode.BadRequest, (await client.ClaimAsync(eventId, multiple: 2)).Status);
+        var claim = await client.ClaimAsync(eventId);
+        Assert.Equal(HttpStatusCode.OK, claim.Status);
+        Assert.Equal(["diamond", "totalDiamond"], claim.Answer!.AsObject().Select(p => p.Key));
+        Assert.Equal(50, (int)claim.Answer["totalDiamond"]!);
+        Assert.Equal(HttpStatusCode.Conflict, (await client.ClaimAsync(eventId)).Status);
+        Assert.Equal(50, await client.TotalAsync());
+    }
+
+    [Fact]
+    public async Task Reward_events_belong_to_their_player()
+    {
+        var owner = await _server.NewPlayerAsync();
+        var thief = await _server.NewPlayerAsync();
+        var end = await owner.PostAsync("/game/levelEnd", new JsonObject { ["value"] = 1 });
+        Assert.Equal(HttpStatusCode.NotFound, (await thief.ClaimAsync((int)end.Answer!["rewardEventId"]!)).Status);
+        Assert.Equal(HttpStatusCode.NotFound, (await thief.ClaimAsync(999_999)).Status);
+        Assert.Equal(0, await thief.TotalAsync());
+    }
+
+    public static TheoryData<string, Func<GameClient, string>> Forgeries => new()
+    {
+        { "cipher of another body", c => Swap(c.Encrypt(Level(c, 2)), "\"value\":2", "\"value\":1") },
+        { "plain body without cipher", c => Level(c, 1).ToJsonString() },
+        { "time stamp too old", c => c.Encrypt(Level(c, 1, tsShift: -301)) },
+        { "time stamp in the future", c => c.Encrypt(Level(c, 1, tsShift: 301)) },
+        { "other device", c => c.Encrypt(Level(c, 1, udid: "someone-else")) },
+        { "unknown uid", c => c.Encrypt(Level(c, 1, uid: 987_654)) },
+        { "key not Base64", c => SetKey(c.Encrypt(Level(c, 1)), "%%%") },
+        { "key of another server", c => SetKey(c.Encrypt(Level(c, 1)), Convert.ToBase64String(new byte[256])) },
+        { "body not JSON", _ => "{\"commonParm\":" },
+        { "value of the wrong type", c => c.Encrypt(new JsonObject { ["commonParm"] = c.Envelope(), ["value"] = "one" }) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Forgeries))]
+    public async Task A_forged_request_is_refused_with_a_short_error_and_changes_nothing(string _, Func<GameClient, string> forge)
+    {
+        var client = await _server.NewPlayerAsync();
+        var (status, answer) = await client.SendAsync("/game/levelEnd", forge(client));
+        Assert.InRange((int)status, 400, 499);
+        Assert.NotNull(answer?["error"]);
+        Assert.Equal(1, (int)(await client.PostAsync("/user")).Answer!["level"]!);
+    }
+
+    [Fact]
+    public async Task A_replayed_envelope_is_refused_even_when_the_first_was_refused_too()
+    {
+        var client = await _server.NewPlayerAsync();
+        var body = client.Encrypt(Level(client, 1));
+        Assert.Equal(HttpStatusCode.OK, (await client.SendAsync("/game/levelEnd", body)).Status);
+        Assert.Equal(HttpStatusCode.Conflict, (await client.SendAsync("/game/levelEnd", body)).Status);
+
+        var early = client.Encrypt(Level(client, 3));
+        Assert.Equal(HttpStatusCode.Conflict, (await client.SendAsync("/game/levelEnd", early)).Status);
+        await client.EarnLevelRewardAsync();
+        Assert.Equal(HttpStatusCode.Conflict, (await client.SendAsync("/game/levelEnd", early)).Status);
+        Assert.Equal(3, (int)(await client.PostAsync("/user")).Answer!["level"]!);
+    }
+
+    [Fact]
+    public async Task A_login_from_another_device_moves_the_player_there()
+    {
+        var first = await _server.NewPlayerAsync();
+        var second = _server.NewClient();
+        var token = _server.Server.CreateDesktopSignInToken("acct-moving", "M");
+        await first.LoginAsync(token);
+        await second.LoginAsync(token);
+        Assert.Equal(first.Uid, second.Uid);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await first.PostAsync("/user")).Status);
+        Assert.Equal(HttpStatusCode.OK, (await second.PostAsync("/user")).Status);
+    }
+
+    [Theory]
+    [InlineData(0, "anything")]
+    [InlineData(1, "not-a-jwt")]
+    [InlineData(1, "")]
+    [InlineData(2, "eyJhbGciOiJIUzI1NiJ9.eyJpc3MiOiJicmltZnVsLWRlc2t0b3AiLCJzdWIiOiJ4In0.c2lnbmF0dXJl")]
+    public async Task Login_refuses_visitors_outside_development_and_tokens_it_cannot_verify(int loginType, string token)
+    {
+        var client = _server.NewClient();
+        var (status, _) = await client.PostPlainAsync("/login", new JsonObject
+        {
+            ["commonParm"] = client.Envelope(), ["loginType"] = loginType, ["accesstoken"] = token,
+        });
+        Assert.Equal(HttpStatusCode.Unauthorized, status);
+    }
+
+    [Fact]
+    public async Task Login_refuses_a_desktop_token_signed_by_another_data_directory()
+    {
+        await using var other = await TestServer.StartAsync();
+        var client = _server.NewClient();
+        var (status, _) = await client.PostPlainAsync("/login", new JsonObject
+        {
+            ["commonParm"] = client.Envelope(), ["loginType"] = 1, ["accesstoken"] = other.Server.CreateDesktopSignInToken("a", "b"),
+        });
+        Assert.Equal(HttpStatusCode.Unauthorized, status);
+    }
+
+    [Fact]
+    public async Task Visitor_login_works_in_development_mode()
+    {
+        await using var dev = await TestServer.StartAsync(new EmbeddedServerOptions { DevelopmentMode = true });
+        var client = dev.NewClient();
+        var answer = await client.LoginAsync("dev-token", loginType: 0);
+        Assert.True((int)answer["uid"]! > 0);
+        Assert.Equal(HttpStatusCode.OK, (await client.PostAsync("/user")).Status);
+    }
+
+    [Fact]
+    public async Task A_body_over_64_KiB_is_refused()
+    {
+        var client = await _server.NewPlayerAsync();
+        var record = new JsonObject { ["commonParm"] = client.Envelope(), ["eventCode"] = "x", ["content"] = new string('a', 70_000) };
+        var (status, _) = await client.PostPlainAsync("/app/event", record);
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, status);
+    }
+
+    [Fact]
+    public async Task Keys_are_made_once_private_to_the_owner_and_kept_across_restarts()
+    {
+        var directory = Directory.CreateTempSubdirectory("brimful-keys-").FullName;
+        try
+        {
+            string key;
+            await using (var first = await TestServer.StartAsync(dataDirectory: directory))
+                key = first.Server.PublicKey;
+            await using var second = await TestServer.StartAsync(dataDirectory: directory);
+            Assert.Equal(key, second.Server.PublicKey);
+            using var rsa = System.Security.Cryptography.RSA.Create();
+            rsa.ImportSubjectPublicKeyInfo(Convert.FromBase64String(key), out _);
+            Assert.Equal(2048, rsa.KeySize);
+            if (!OperatingSystem.IsWindows())
+                foreach (var file in new[] { "server-rsa.pem", "desktop-signin.pem", "offerwall-dev-secret" })
+                    Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(directory, file)));
+        }
+        finally
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task Health_and_configuration_answer_without_a_player()
+    {
+        var client = _server.NewClient();
+        using var health = await _server.Http.GetAsync(new Uri(new Uri(_server.Server.BaseAddress), "/healthz"));
+        Assert.Equal(HttpStatusCode.OK, health.StatusCode);
+        var (status, config) = await client.GetAsync("/config");
+        Assert.Equal(HttpStatusCode.OK, status);
+        var global = JsonNode.Parse((string)config!["globalConfig"]!)!;
+        Assert.Equal("200", (string)global["inviteReward"]!);
+        Assert.NotNull(JsonNode.Parse((string)config["offerwallConfig"]!)!["iron"]);
+        Assert.Equal(HttpStatusCode.NotFound, (await client.GetAsync("/announcement/424242")).Status);
+    }
+
+    private static JsonObject Level(GameClient c, int value, long tsShift = 0, string? udid = null, int? uid = null)
+    {
+        var envelope = c.Envelope();
+        envelope["ts"] = (long)envelope["ts"]! + tsShift;
+        if (udid is not null) envelope["udid"] = udid;
+        if (uid is not null) envelope["uid"] = uid;
+        return new JsonObject { ["commonParm"] = envelope, ["value"] = value };
+    }
+
+    private static string Swap(string body, string from, string to) => body.Contains(from) ? body.Replace(from, to) : throw new InvalidOperationException(from);
+
+    private static string SetKey(string body, string key)
+    {
+        var root = JsonNode.Parse(body)!;
+        root["commonParm"]!["key"] = key;
+        return root.ToJsonString();
+    }
+}

@@ -1,0 +1,113 @@
+using System.Net;
+using System.Text.Json.Nodes;
+using Brimful.Server.Apis;
+using Brimful.Server.Tests.Support;
+
+namespace Brimful.Server.Tests;
+
+/// <summary>The same storage suite on SQLite and on PostgreSQL: consistency under concurrent requests.</summary>
+public sealed class StorageTests(Stores stores) : IClassFixture<Stores>
+{
+    public static IEnumerable<object[]> Kinds => Stores.Kinds;
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public async Task Twenty_parallel_claims_of_one_event_pay_exactly_once(string kind)
+    {
+        await using var server = await stores.StartAsync(kind);
+        var client = await server.NewPlayerAsync();
+        var end = await client.PostAsync("/game/levelEnd", new JsonObject { ["value"] = 1 });
+        var eventId = (int)end.Answer!["rewardEventId"]!;
+
+        var results = await Task.WhenAll(Enumerable.Range(0, 20).Select(_ => client.ClaimAsync(eventId)));
+
+        Assert.Single(results, r => r.Status == HttpStatusCode.OK);
+        Assert.All(results.Where(r => r.Status != HttpStatusCode.OK), r => Assert.Equal(HttpStatusCode.Conflict, r.Status));
+        Assert.Equal(50, await client.TotalAsync());
+        await Stores.AssertLedgerBalancedAsync(server.Server.Database);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public async Task Parallel_exchanges_never_overdraw(string kind)
+    {
+        await using var server = await stores.StartAsync(kind);
+        var client = await server.NewPlayerAsync();
+        await server.Server.Database.WriteAsync(tx => OfferwallApi.CreditAsync(tx, client.Uid, "test", "seed", 25_000, 0));
+        var credit = (int)(await client.GetAsync($"/integral/{client.Uid}")).Answer!.AsArray()[0]!["id"]!;
+        Assert.Equal(HttpStatusCode.OK, (await client.PostAsync("/integral/reward", new JsonObject { ["id"] = credit })).Status);
+
+        var results = await Task.WhenAll(Enumerable.Range(0, 12).Select(_ =>
+            client.PostAsync("/reward/exchange", new JsonObject { ["id"] = 1, ["email"] = "p@example.org", ["name"] = "Paypal", ["area"] = "US", ["phone"] = "" })));
+
+        Assert.Equal(2, results.Count(r => r.Status == HttpStatusCode.OK));
+        Assert.Equal(5_000, await client.TotalAsync());
+        var history = (await client.PostAsync("/reward/exchage/record", new JsonObject { ["pageNum"] = 1, ["pageSize"] = 20 })).Answer!;
+        Assert.Equal(2, (int)history["totalNum"]!);
+        await Stores.AssertLedgerBalancedAsync(server.Server.Database);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public async Task Parallel_requests_keep_daily_limits_and_refuse_replays(string kind)
+    {
+        await using var server = await stores.StartAsync(kind);
+        var client = await server.NewPlayerAsync();
+
+        var spins = await Task.WhenAll(Enumerable.Range(0, 20).Select(_ => client.PostAsync("/luckyWheel")));
+        Assert.Equal(15, spins.Count(r => r.Status == HttpStatusCode.OK));
+
+        var body = client.Encrypt(new JsonObject { ["giftType"] = "level_box" });
+        var replays = await Task.WhenAll(Enumerable.Range(0, 10).Select(_ => client.SendAsync("/free-gift/reward", body)));
+        Assert.Single(replays, r => r.Status == HttpStatusCode.OK);
+        Assert.Equal(10, await client.TotalAsync());
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public async Task Many_players_at_once_keep_every_total_equal_to_its_ledger(string kind)
+    {
+        await using var server = await stores.StartAsync(kind);
+        var players = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => server.NewPlayerAsync()));
+        var totals = await Task.WhenAll(players.Select(async p =>
+        {
+            for (var i = 0; i < 4; i++)
+                await p.EarnLevelRewardAsync();
+            await p.PostAsync("/free-gift/reward", new JsonObject { ["giftType"] = "money_box" });
+            await p.PostAsync("/sub-diamond", new JsonObject { ["uid"] = p.Uid, ["rewardEventId"] = 0, ["multiple"] = 1, ["diamond"] = 30 });
+            return await p.TotalAsync();
+        }));
+        Assert.All(totals, t => Assert.Equal(4 * 50 + 100 - 30, t));
+        await Stores.AssertLedgerBalancedAsync(server.Server.Database);
+    }
+
+    [PostgresFact]
+    public async Task Two_server_instances_on_one_database_serve_the_same_players()
+    {
+        var directory = Directory.CreateTempSubdirectory("brimful-shared-").FullName;
+        try
+        {
+            await using var first = await stores.StartAsync(Stores.Postgres, dataDirectory: directory);
+            await using var second = await stores.StartAsync(Stores.Postgres, dataDirectory: directory);
+            var viaFirst = await first.NewPlayerAsync();
+            var viaSecond = second.NewClient();
+            viaSecond.Uid = viaFirst.Uid;
+            viaSecond.Udid = viaFirst.Udid;
+
+            var end = await viaFirst.PostAsync("/game/levelEnd", new JsonObject { ["value"] = 1 });
+            var eventId = (int)end.Answer!["rewardEventId"]!;
+            var claims = await Task.WhenAll(Enumerable.Range(0, 10).Select(i => (i % 2 == 0 ? viaFirst : viaSecond).ClaimAsync(eventId)));
+            Assert.Single(claims, c => c.Status == HttpStatusCode.OK);
+            Assert.Equal(50, await viaSecond.TotalAsync());
+
+            var body = viaFirst.Encrypt(new JsonObject { ["giftType"] = "level_box" });
+            Assert.Equal(HttpStatusCode.OK, (await viaFirst.SendAsync("/free-gift/reward", body)).Status);
+            Assert.Equal(HttpStatusCode.Conflict, (await viaSecond.SendAsync("/free-gift/reward", body)).Status);
+            await Stores.AssertLedgerBalancedAsync(second.Server.Database);
+        }
+        finally
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,13 @@
+namespace Brimful.Server.Tests.Support;
+
+/// <summary>A clock the test moves by hand, for day boundaries, cool-downs and time windows.</summary>
+public sealed class ManualClock(DateTimeOffset start) : TimeProvider
+{
+    private long _ticks = start.UtcTicks;
+
+    public override DateTimeOffset GetUtcNow() => new(Interlocked.Read(ref _ticks), TimeSpan.Zero);
+
+    public void Advance(TimeSpan by) => Interlocked.Add(ref _ticks, by.Ticks);
+
+    public long UnixSeconds => GetUtcNow().ToUnixTimeSeconds();
+}

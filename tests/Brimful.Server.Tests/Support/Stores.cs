@@ -1,0 +1,78 @@
+using Brimful.Server.Storage;
+using Dapper;
+using Npgsql;
+
+namespace Brimful.Server.Tests.Support;
+
+/// <summary>
+/// The databases a storage test runs on: SQLite always, PostgreSQL when BRIMFUL_TEST_PG names a server;
+/// each test class gets a database of its own there, dropped afterwards.
+/// </summary>
+public sealed class Stores : IAsyncLifetime
+{
+    public const string Variable = "BRIMFUL_TEST_PG";
+    public const string Sqlite = "sqlite";
+    public const string Postgres = "postgres";
+
+    private static readonly string? s_admin = Environment.GetEnvironmentVariable(Variable);
+    private string? _database;
+
+    public static IEnumerable<object[]> Kinds => s_admin is null ? [[Sqlite]] : [[Sqlite], [Postgres]];
+
+    public static bool HasPostgres => s_admin is not null;
+
+    public string PostgresConnectionString { get; private set; } = "";
+
+    public async Task InitializeAsync()
+    {
+        if (s_admin is null)
+            return;
+        _database = "brimful_test_" + Guid.NewGuid().ToString("N");
+        await using var admin = new NpgsqlConnection(s_admin);
+        await admin.ExecuteAsync($"CREATE DATABASE {_database}");
+        PostgresConnectionString = new NpgsqlConnectionStringBuilder(s_admin) { Database = _database, MaxPoolSize = 40 }.ConnectionString;
+    }
+
+    public async Task DisposeAsync()
+    {
+        if (_database is null)
+            return;
+        NpgsqlConnection.ClearAllPools();
+        await using var admin = new NpgsqlConnection(s_admin);
+        await admin.ExecuteAsync($"DROP DATABASE IF EXISTS {_database} WITH (FORCE)");
+    }
+
+    public Task<TestServer> StartAsync(string kind, EmbeddedServerOptions? options = null, string? dataDirectory = null)
+    {
+        options ??= new EmbeddedServerOptions();
+        if (kind == Postgres)
+            options.PostgresConnectionString = PostgresConnectionString;
+        return TestServer.StartAsync(options, dataDirectory);
+    }
+
+    /// <summary>Every player's total equals the sum of their ledger rows.</summary>
+    public static async Task AssertLedgerBalancedAsync(Database db)
+    {
+        var rows = await db.ReadAsync(tx => tx.ManyAsync<Balance>(
+            "SELECT p.uid AS Uid, p.diamond AS Total, COALESCE((SELECT SUM(l.amount) FROM ledger l WHERE l.uid = p.uid), 0) AS LedgerSum FROM players p"));
+        Assert.NotEmpty(rows);
+        Assert.All(rows, r => Assert.Equal(r.Total, r.LedgerSum));
+    }
+
+    public sealed class Balance
+    {
+        public int Uid { get; set; }
+        public long Total { get; set; }
+        public long LedgerSum { get; set; }
+    }
+}
+
+/// <summary>A test that needs PostgreSQL; skipped, saying why, when none is configured.</summary>
+public sealed class PostgresFactAttribute : FactAttribute
+{
+    public PostgresFactAttribute()
+    {
+        if (!Stores.HasPostgres)
+            Skip = $"{Stores.Variable} is not set: no PostgreSQL to run against (tools/test.sh starts one)";
+    }
+}
