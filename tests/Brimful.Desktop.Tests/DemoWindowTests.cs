@@ -9,7 +9,7 @@ namespace Brimful.Desktop.Tests;
 /// <summary>The demo scene opened in the real window: once in the default portrait window recording its sound, once in a landscape window with no sound device.</summary>
 public sealed class DemoWindowFixture : IDisposable
 {
-    // 120 frames: the ball has landed, chimed and its burst has died away.
+    // 120 frames: the ball has landed, chimed, settled and its burst has died away.
     private readonly Lazy<GameProcess> _portrait = new(() => new GameProcess().Run("wave", "--scene", DemoScene.Name, "--frames", "120"));
     private readonly Lazy<GameProcess> _landscape = new(() => new GameProcess().Run("no-such-driver", "--scene", DemoScene.Name, "--frames", "10", "--size", "800x600"));
 
@@ -25,8 +25,8 @@ public sealed class DemoWindowFixture : IDisposable
 
 public sealed class DemoWindowTests(DemoWindowFixture fixture) : IClassFixture<DemoWindowFixture>
 {
-    private static readonly Color Background = new Camera().BackgroundColor;
-    private static readonly Color Letterbox = new Camera().LetterboxColor;
+    private static readonly Color Background = CameraView.Default.Background;
+    private static readonly Color Letterbox = CameraView.Default.Letterbox;
 
     [WindowFact]
     public void Screenshot_shows_the_scene_where_the_camera_puts_it()
@@ -39,16 +39,17 @@ public sealed class DemoWindowTests(DemoWindowFixture fixture) : IClassFixture<D
         AssertColor(image, Px(image, new Vector2(-2.5f, 2f)), Background, "background");
         AssertColor(image, Px(image, DemoScene.GroundCenter), DemoScene.Obstacle, "ground polygon");
         // The ball rests on the ground's top edge.
-        float ballY = DemoScene.GroundCenter.Y + DemoScene.GroundSize.Y / 2f + 0.32f;
-        AssertColor(image, Px(image, new Vector2(0.3f, ballY)), DemoScene.Water, "ball at rest");
-        AssertColor(image, Px(image, new Vector2(0.3f, ballY + 0.45f)), Background, "above the ball");
+        float ballY = DemoScene.GroundCenter.Y + DemoScene.GroundSize.Y / 2f + DemoScene.BallRadius;
+        AssertColor(image, Px(image, new Vector2(DemoScene.BallStart.X, ballY)), DemoScene.Water, "ball at rest");
+        AssertColor(image, Px(image, new Vector2(DemoScene.BallStart.X, ballY + 0.45f)), Background, "above the ball");
         AssertColor(image, Px(image, DemoScene.ScriptedStroke[2]), DemoScene.Ink, "drawn line at a corner");
         AssertColor(image, Px(image, (DemoScene.ScriptedStroke[0] + DemoScene.ScriptedStroke[1]) / 2f), DemoScene.Ink, "drawn line mid-segment");
         AssertColor(image, Px(image, DemoScene.ButtonCenter - new Vector2(0.9f, 0f)), DemoScene.Primary, "button");
         // Liquid: between two blobs the soft edges add up past the threshold and draw solid; a faint lone edge is cut away.
         AssertColor(image, Px(image, (DemoScene.Blobs[0] + DemoScene.Blobs[1]) / 2f), DemoScene.Water, "merged liquid");
         AssertColor(image, Px(image, DemoScene.Blobs[0] - new Vector2(DemoScene.BlobSize * 0.4f, 0f)), Background, "beyond the liquid's edge");
-        Assert.True(CountNear(image, DemoLabels.HintMin, DemoLabels.HintMax, DemoScene.TextOnLight) > 300, "the Chinese hint is drawn");
+        Assert.True(CountNear(image, DemoScene.HintCenter - DemoScene.HintSize / 2f, DemoScene.HintCenter + DemoScene.HintSize / 2f, DemoScene.TextOnLight) > 300,
+            "the Chinese hint is drawn");
         Assert.True(CountNear(image, DemoScene.ButtonCenter - new Vector2(0.5f, 0.25f), DemoScene.ButtonCenter + new Vector2(0.5f, 0.25f), Color.White) > 100,
             "the button label is drawn");
     }

@@ -1,11 +1,16 @@
 using System.Numerics;
 using Brimful.Engine.Core;
-using Brimful.Engine.MonoGame;
+using Brimful.Engine.Physics;
 using Brimful.Engine.Rendering;
+using Brimful.Engine.UI;
+using EngineInput = Brimful.Engine.Input.Input;
 
 namespace Brimful.Desktop.Demo;
 
-/// <summary>Draws the scripted stroke a point per few frames, then a new line for each mouse drag.</summary>
+/// <summary>
+/// Draws the scripted stroke a point per few frames, then a new line for each mouse drag that does not start
+/// on a widget. A finished line becomes a static edge that balls land on.
+/// </summary>
 public sealed class StrokeDrawer : Component
 {
     private const float MinPointDistance = 0.05f;
@@ -20,21 +25,30 @@ public sealed class StrokeDrawer : Component
         {
             _current ??= NewLine();
             _current.Positions.Add(new Vector3(DemoScene.ScriptedStroke[_scripted++], 0f));
-            if (_scripted == DemoScene.ScriptedStroke.Length) _current = null;
+            if (_scripted == DemoScene.ScriptedStroke.Length) Finish();
+            return;
         }
 
-        var input = Runtime.Current.Get<WindowInput>();
-        var camera = Camera.Main;
-        if (input == null || camera == null || _scripted < DemoScene.ScriptedStroke.Length) return;
-        if (input.PointerDown) _current = NewLine();
-        if (input.PointerHeld && _current != null)
+        if (EngineInput.GetMouseButtonDown(0) && !EventSystem.Current.IsPointerOverGameObject()) _current = NewLine();
+        if (EngineInput.GetMouseButton(0) && _current != null)
         {
-            var p = camera.ScreenToWorld(input.PointerPosition);
+            var p = EngineInput.ScreenToWorld(EngineInput.MousePosition);
             var pts = _current.Positions;
             if (pts.Count == 0 || Vector2.Distance(new Vector2(pts[^1].X, pts[^1].Y), p) >= MinPointDistance)
                 pts.Add(new Vector3(p, 0f));
         }
-        if (input.PointerUp) _current = null;
+        if (EngineInput.GetMouseButtonUp(0)) Finish();
+    }
+
+    private void Finish()
+    {
+        if (_current == null) return;
+        if (_current.PositionCount > 1)
+        {
+            _current.GameObject.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Static;
+            _current.GameObject.AddComponent<EdgeCollider2D>().Points = _current.Positions.Select(p => new Vector2(p.X, p.Y)).ToArray();
+        }
+        _current = null;
     }
 
     private LineRenderer NewLine()
