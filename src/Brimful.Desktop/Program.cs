@@ -3,6 +3,8 @@ using Brimful.Desktop.Demo;
 using Brimful.Engine;
 using Brimful.Engine.Core;
 using Brimful.Engine.MonoGame;
+using Brimful.Game;
+using Brimful.Game.Level;
 
 CommandLine options;
 try
@@ -22,6 +24,9 @@ Directory.CreateDirectory(runtimeOptions.DataDirectory);
 Log.OpenFile(Path.Combine(runtimeOptions.DataDirectory, "brimful.log"));
 
 using var runtime = new Runtime(runtimeOptions);
+Resources.Install(runtime);
+LevelPlay.Install();
+GameBootstrap.Start();
 DemoScene.Register(runtime.Scenes);
 
 var hostOptions = new GameHostOptions
@@ -34,7 +39,11 @@ var hostOptions = new GameHostOptions
     Frames = options.Frames,
 };
 
-string scene = options.Scene ?? (runtime.Scenes.BuildList.Count > 0 ? runtime.Scenes.BuildList[0] : DemoScene.Name);
+// Until the entry scene is packaged, a plain start opens the demo.
+string scene = options.Scene
+    ?? (runtime.Scenes.BuildList.Count > 0 && File.Exists(Path.Combine(runtimeOptions.AssetsDirectory, "Scenes", runtime.Scenes.BuildList[0] + ".scene.json"))
+        ? runtime.Scenes.BuildList[0]
+        : DemoScene.Name);
 int exitCode = 0;
 using (var host = new GameHost(hostOptions, runtime, () => runtime.Scenes.LoadScene(scene)))
 {

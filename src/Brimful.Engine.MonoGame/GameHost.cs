@@ -69,6 +69,7 @@ public sealed class GameHost : Game
         AudioSystem.Instance.Backend = _audio;
         _runtime.Add<ITextMeasurer>(_fonts);
         Screen.SetSize(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        Resources.RasterScale = RasterScaleFor(GraphicsDevice.Adapter.CurrentDisplayMode.Height, Screen.Height);
         _onReady();
     }
 
@@ -109,6 +110,12 @@ public sealed class GameHost : Game
         texture.SaveAsPng(file, width, height);
         Log.Info($"Screenshot written to {path} after {_framesDrawn} frames.");
     }
+
+    /// <summary>
+    /// SVG art is rasterised once, so it is made for the larger of the window and the display (the window may
+    /// go fullscreen): 100 source pixels per world unit match a 1000-pixel-high frame.
+    /// </summary>
+    internal static float RasterScaleFor(int displayHeight, int windowHeight) => Math.Max(1f, Math.Max(displayHeight, windowHeight) / 1000f);
 
     private void ToggleFullscreen()
     {
