@@ -39,11 +39,16 @@ var hostOptions = new GameHostOptions
     Frames = options.Frames,
 };
 
+bool Packaged(string name) => File.Exists(Path.Combine(runtimeOptions.AssetsDirectory, "Scenes", name + ".scene.json"));
+
 // Until the entry scene is packaged, a plain start opens the demo.
-string scene = options.Scene
-    ?? (runtime.Scenes.BuildList.Count > 0 && File.Exists(Path.Combine(runtimeOptions.AssetsDirectory, "Scenes", runtime.Scenes.BuildList[0] + ".scene.json"))
-        ? runtime.Scenes.BuildList[0]
-        : DemoScene.Name);
+string scene = options.Scene ?? (runtime.Scenes.BuildList.Count > 0 && Packaged(runtime.Scenes.BuildList[0]) ? runtime.Scenes.BuildList[0] : DemoScene.Name);
+if (scene != DemoScene.Name && !Packaged(scene))
+{
+    Console.Error.WriteLine($"No scene '{scene}' in {runtimeOptions.AssetsDirectory}.");
+    return 2;
+}
+
 int exitCode = 0;
 using (var host = new GameHost(hostOptions, runtime, () => runtime.Scenes.LoadScene(scene)))
 {

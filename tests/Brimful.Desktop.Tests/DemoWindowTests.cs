@@ -68,6 +68,21 @@ public sealed class DemoWindowTests(DemoWindowFixture fixture) : IClassFixture<D
     }
 
     [WindowFact]
+    public void A_render_target_reads_back_what_was_drawn_into_it()
+    {
+        var line = fixture.Portrait.Output.Split('\n').Single(l => l.Contains(LiquidReadback.LogPrefix));
+        var m = System.Text.RegularExpressions.Regex.Match(line, @"(\d+)x(\d+), (\d+) pixels above the threshold, centred at \((\d+), (\d+)\)");
+        Assert.True(m.Success, line);
+        Assert.Equal("540x960", $"{m.Groups[1].Value}x{m.Groups[2].Value}");
+        // Each blob keeps a core of about 0.14 units' radius above the threshold (some 600 pixels at 96 per unit); together more.
+        Assert.InRange(int.Parse(m.Groups[3].Value), 3000, 10000);
+        // Rows count from the bottom, as in the world: the blobs sit left of centre and above the middle.
+        var mean = DemoScene.Blobs.Aggregate(Vector2.Zero, (a, b) => a + b) / DemoScene.Blobs.Length;
+        Assert.InRange(int.Parse(m.Groups[4].Value), 270 + 96 * mean.X - 10, 270 + 96 * mean.X + 10);
+        Assert.InRange(int.Parse(m.Groups[5].Value), 480 + 96 * mean.Y - 10, 480 + 96 * mean.Y + 10);
+    }
+
+    [WindowFact]
     public void The_sound_plays_into_the_recording_device()
     {
         var run = fixture.Portrait;

@@ -11,7 +11,7 @@ namespace Brimful.Desktop.Demo;
 
 /// <summary>
 /// A scene that shows the window's parts working together: a ball falling onto a polygon (and more balls
-/// from the button), liquid blobs merged by an alpha threshold, lines drawn with the mouse that balls land
+/// from the button), liquid blobs merged by an alpha threshold (and read back once), lines drawn with the mouse that balls land
 /// on (one drawn by script so a screenshot shows it), a breathing button, a Chinese label, and a chime with
 /// a burst when a ball lands.
 /// </summary>
@@ -97,6 +97,7 @@ public static class DemoScene
         liquid.ClearColor = Water.WithAlpha(0f);
         liquid.AlphaThreshold = 0.45f;
         liquid.SortingOrder = 1;
+        new GameObject("Liquid").AddComponent<LiquidReadback>();
         var blobSprite = new Sprite(BuiltinTextures.SoftDisc, pixelsPerUnit: BuiltinTextures.SoftDisc.Width / BlobSize);
         foreach (var at in Blobs)
         {
