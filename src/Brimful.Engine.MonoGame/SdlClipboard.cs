@@ -27,7 +27,8 @@ public sealed partial class SdlClipboard : IClipboard
             if (SDL_SetClipboardText(text) == 0) return;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
-        RunTool(text, ("xclip", "-selection clipboard"), ("xsel", "--clipboard --input"));
+        if (RunTool(text, ("xclip", "-selection clipboard"), ("xsel", "--clipboard --input")) == null)
+            Log.Warning("Could not copy to the clipboard: neither the window nor xclip or xsel took the text.");
     }
 
     public string GetText()
