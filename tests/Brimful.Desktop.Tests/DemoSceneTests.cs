@@ -44,7 +44,7 @@ public sealed class DemoSceneTests : IDisposable
     {
         _runtime.RunFor(0.5f); // the scripted stroke finishes first
         int before = GameObject.FindObjectsOfType<LineRenderer>().Count;
-        var points = new[] { new Vector2(-2.5f, -4.8f), new Vector2(0f, -4.9f), new Vector2(2.5f, -4.8f) };
+        var points = new[] { new Vector2(-1.5f, -4.8f), new Vector2(0f, -4.9f), new Vector2(1.5f, -4.8f) };
         _script.Drag(points.Select(EngineInput.WorldToScreen).ToList(), framesPerSegment: 4);
         _runtime.Run(_script.PendingFrames + 1);
 
@@ -54,6 +54,25 @@ public sealed class DemoSceneTests : IDisposable
         Assert.True(drawn.PositionCount >= 3, $"{drawn.PositionCount} points");
         Assert.True(Vector2.Distance(points[^1], new Vector2(drawn.Positions[^1].X, drawn.Positions[^1].Y)) < 0.01f);
         Assert.NotNull(drawn.GetComponent<EdgeCollider2D>());
+    }
+
+    [Fact]
+    public void Drawing_stops_when_the_ink_runs_out()
+    {
+        _runtime.RunFor(0.5f);
+        var drawer = GameObject.Find("Strokes")!.GetComponent<StrokeDrawer>()!;
+        float left = drawer.InkLeft * StrokeDrawer.InkCapacity;
+        Assert.InRange(left, 4f, 5f);
+        // Back and forth across the view: far more than the ink left.
+        var zigzag = Enumerable.Range(0, 9).Select(i => new Vector2(i % 2 == 0 ? -2.5f : 2.5f, -4.8f + 0.05f * i)).ToList();
+        _script.Drag(zigzag.Select(EngineInput.WorldToScreen).ToList(), framesPerSegment: 10);
+        _runtime.Run(_script.PendingFrames + 1);
+
+        var drawn = GameObject.FindObjectsOfType<LineRenderer>()[^1];
+        var pts = drawn.Positions.Select(p => new Vector2(p.X, p.Y)).ToList();
+        float length = pts.Zip(pts.Skip(1), Vector2.Distance).Sum();
+        Assert.InRange(length, left - 0.3f, left + 0.001f);
+        Assert.InRange(drawer.InkLeft, 0f, 0.03f);
     }
 
     [Fact]

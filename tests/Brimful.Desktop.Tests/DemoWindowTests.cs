@@ -45,6 +45,12 @@ public sealed class DemoWindowTests(DemoWindowFixture fixture) : IClassFixture<D
         AssertColor(image, Px(image, DemoScene.ScriptedStroke[2]), DemoScene.Ink, "drawn line at a corner");
         AssertColor(image, Px(image, (DemoScene.ScriptedStroke[0] + DemoScene.ScriptedStroke[1]) / 2f), DemoScene.Ink, "drawn line mid-segment");
         AssertColor(image, Px(image, DemoScene.ButtonCenter - new Vector2(0.9f, 0f)), DemoScene.Primary, "button");
+        // The gauge was painted full, then repainted after the scripted stroke used about half the ink.
+        float inkLeft = 1f - StrokeLength() / StrokeDrawer.InkCapacity;
+        var gaugeBottom = DemoScene.GaugeCenter.Y - InkGauge.PixelHeight / 200f;
+        float gaugeHeight = InkGauge.PixelHeight / 100f;
+        AssertColor(image, Px(image, new Vector2(DemoScene.GaugeCenter.X, gaugeBottom + gaugeHeight * (inkLeft - 0.1f))), DemoScene.Ink, "ink left");
+        AssertColor(image, Px(image, new Vector2(DemoScene.GaugeCenter.X, gaugeBottom + gaugeHeight * (inkLeft + 0.1f))), InkGauge.Empty, "ink used");
         // Liquid: between two blobs the soft edges add up past the threshold and draw solid; a faint lone edge is cut away.
         AssertColor(image, Px(image, (DemoScene.Blobs[0] + DemoScene.Blobs[1]) / 2f), DemoScene.Water, "merged liquid");
         AssertColor(image, Px(image, DemoScene.Blobs[0] - new Vector2(DemoScene.BlobSize * 0.4f, 0f)), Background, "beyond the liquid's edge");
@@ -102,6 +108,12 @@ public sealed class DemoWindowTests(DemoWindowFixture fixture) : IClassFixture<D
         var run = fixture.Landscape;
         Assert.Equal(0, run.ExitCode);
         Assert.Single(run.Output.Split('\n'), l => l.Contains("No sound device"));
+    }
+
+    private static float StrokeLength()
+    {
+        var s = DemoScene.ScriptedStroke;
+        return s.Zip(s.Skip(1), Vector2.Distance).Sum();
     }
 
     /// <summary>The pixel of a world point, the camera being at the origin and the frame letterboxed into the image.</summary>

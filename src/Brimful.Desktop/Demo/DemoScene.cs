@@ -11,9 +11,9 @@ namespace Brimful.Desktop.Demo;
 
 /// <summary>
 /// A scene that shows the window's parts working together: a ball falling onto a polygon (and more balls
-/// from the button), liquid blobs merged by an alpha threshold (and read back once), lines drawn with the mouse that balls land
-/// on (one drawn by script so a screenshot shows it), a breathing button, a Chinese label, and a chime with
-/// a burst when a ball lands.
+/// from the button), liquid blobs merged by an alpha threshold and read back once, lines drawn with the
+/// mouse that balls land on (one drawn by script so a screenshot shows it), an ink gauge painted at run
+/// time, a breathing button, a Chinese label, and a chime with a burst when a ball lands.
 /// </summary>
 public static class DemoScene
 {
@@ -36,6 +36,8 @@ public static class DemoScene
     public static readonly Vector2 ButtonSize = new(2.4f, 0.9f);
     public static readonly Vector2 HintCenter = new(0f, 3.85f);
     public static readonly Vector2 HintSize = new(5.2f, 0.5f);
+    /// <summary>Centre of the ink gauge, 0.24 × 1.6 world units.</summary>
+    public static readonly Vector2 GaugeCenter = new(2.4f, 2.2f);
 
     /// <summary>Soft blobs drawn into the liquid target, close enough to merge into one surface.</summary>
     public static readonly Vector2[] Blobs = [new(-2.0f, 1.6f), new(-1.7f, 1.6f), new(-1.4f, 1.6f), new(-1.1f, 1.6f), new(-1.25f, 1.85f), new(-1.55f, 1.85f)];
@@ -65,6 +67,9 @@ public static class DemoScene
         SpawnBall(BallStart);
         BuildLiquid();
         new GameObject("Strokes").AddComponent<StrokeDrawer>();
+        var gauge = new GameObject("Ink Gauge");
+        gauge.Transform.Position = new Vector3(GaugeCenter, 0f);
+        gauge.AddComponent<InkGauge>();
         BuildUi();
     }
 

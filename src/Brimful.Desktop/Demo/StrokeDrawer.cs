@@ -9,22 +9,27 @@ namespace Brimful.Desktop.Demo;
 
 /// <summary>
 /// Draws the scripted stroke a point per few frames, then a new line for each mouse drag that does not start
-/// on a widget. A finished line becomes a static edge that balls land on.
+/// on a widget, while ink lasts (<see cref="InkCapacity"/> world units of line). A finished line becomes a
+/// static edge that balls land on.
 /// </summary>
 public sealed class StrokeDrawer : Component
 {
     private const float MinPointDistance = 0.05f;
+    public const float InkCapacity = 10f;
     private static readonly LineMaterial InkMaterial = new() { Name = "ink", Color = DemoScene.Ink };
 
     private LineRenderer? _current;
     private int _scripted;
+
+    /// <summary>Share of the ink not used yet, 1 to 0.</summary>
+    public float InkLeft { get; private set; } = 1f;
 
     protected override void Update()
     {
         if (_scripted < DemoScene.ScriptedStroke.Length && Runtime.Current.Time.FrameCount % 3 == 0)
         {
             _current ??= NewLine();
-            _current.Positions.Add(new Vector3(DemoScene.ScriptedStroke[_scripted++], 0f));
+            AddPoint(DemoScene.ScriptedStroke[_scripted++]);
             if (_scripted == DemoScene.ScriptedStroke.Length) Finish();
             return;
         }
@@ -34,10 +39,18 @@ public sealed class StrokeDrawer : Component
         {
             var p = EngineInput.ScreenToWorld(EngineInput.MousePosition);
             var pts = _current.Positions;
-            if (pts.Count == 0 || Vector2.Distance(new Vector2(pts[^1].X, pts[^1].Y), p) >= MinPointDistance)
-                pts.Add(new Vector3(p, 0f));
+            if (pts.Count == 0 || Vector2.Distance(new Vector2(pts[^1].X, pts[^1].Y), p) >= MinPointDistance) AddPoint(p);
         }
         if (EngineInput.GetMouseButtonUp(0)) Finish();
+    }
+
+    private void AddPoint(Vector2 p)
+    {
+        var pts = _current!.Positions;
+        float length = pts.Count == 0 ? 0f : Vector2.Distance(new Vector2(pts[^1].X, pts[^1].Y), p);
+        if (length / InkCapacity > InkLeft) return;
+        InkLeft -= length / InkCapacity;
+        pts.Add(new Vector3(p, 0f));
     }
 
     private void Finish()
