@@ -24,6 +24,7 @@ public static class Resources
     {
         RegisterLoader([".prefab.json"], file => SceneFile.ReadTemplate(file.FullPath, file.Name));
         RegisterLoader([".txt"], file => new TextAsset(file.Name, File.ReadAllText(file.FullPath)));
+        RegisterLoader([".wav"], file => Audio.AudioClip.FromWav(File.ReadAllBytes(file.FullPath), file.Name));
         RegisterLoader([".svg", ".png"], file => ImageDecoder.Decode(file.FullPath, file.Name, RasterScale));
         RegisterLoader([".svg", ".png"], file =>
         {
