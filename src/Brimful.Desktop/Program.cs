@@ -3,6 +3,8 @@ using Brimful.Desktop.Demo;
 using Brimful.Engine;
 using Brimful.Engine.Core;
 using Brimful.Engine.MonoGame;
+using Brimful.Game;
+using Brimful.Game.Level;
 
 CommandLine options;
 try
@@ -22,6 +24,9 @@ Directory.CreateDirectory(runtimeOptions.DataDirectory);
 Log.OpenFile(Path.Combine(runtimeOptions.DataDirectory, "brimful.log"));
 
 using var runtime = new Runtime(runtimeOptions);
+Resources.Install(runtime);
+LevelPlay.Install();
+GameBootstrap.Start();
 DemoScene.Register(runtime.Scenes);
 
 var hostOptions = new GameHostOptions
@@ -34,7 +39,16 @@ var hostOptions = new GameHostOptions
     Frames = options.Frames,
 };
 
-string scene = options.Scene ?? (runtime.Scenes.BuildList.Count > 0 ? runtime.Scenes.BuildList[0] : DemoScene.Name);
+bool Packaged(string name) => File.Exists(Path.Combine(runtimeOptions.AssetsDirectory, "Scenes", name + ".scene.json"));
+
+// Until the entry scene is packaged, a plain start opens the demo.
+string scene = options.Scene ?? (runtime.Scenes.BuildList.Count > 0 && Packaged(runtime.Scenes.BuildList[0]) ? runtime.Scenes.BuildList[0] : DemoScene.Name);
+if (scene != DemoScene.Name && !Packaged(scene))
+{
+    Console.Error.WriteLine($"No scene '{scene}' in {runtimeOptions.AssetsDirectory}.");
+    return 2;
+}
+
 int exitCode = 0;
 using (var host = new GameHost(hostOptions, runtime, () => runtime.Scenes.LoadScene(scene)))
 {

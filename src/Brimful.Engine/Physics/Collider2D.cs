@@ -98,7 +98,7 @@ public abstract class Collider2D : Component
     internal void BuildFixtures()
     {
         var body = Body!;
-        body.PullPose();
+        body.PullFromTransform();
         BuiltUnder = Transform.Parent;
         var shapes = new List<Shape>();
         CreateShapes(body.ColliderToBody(this), shapes);

@@ -17,10 +17,18 @@ internal sealed class PhysicsBody
     public readonly List<Collider2D> Colliders = new();
     public int Index;
 
-    // The world pose last exchanged with the transform; a difference before a step means code moved the transform.
-    private Vector2 _syncedPosition;
-    private float _syncedRotation;
+    // What the transform looked like at the last exchange; its change version tells whether code moved it
+    // (or a parent) without recomputing its world pose, which would be most of a step's overhead.
+    private uint _version;
+    private Transform? _parent;
+    private Matrix3x2 _parentWorld = Matrix3x2.Identity;
+    private Matrix3x2 _parentInverse = Matrix3x2.Identity;
+    private float _parentRotation;
+    private Vector3 _localPosition;
+    private float _localRotation;
+    private Vector3 _localScale;
     private Vector3 _syncedScale;
+
     // The body pose last written to (or taken from) the transform; an unchanged body writes nothing.
     private nkast.Aether.Physics2D.Common.Vector2 _writtenPosition;
     private float _writtenRotation;
@@ -30,13 +38,12 @@ internal sealed class PhysicsBody
         Transform = transform;
         Rigidbody = rigidbody;
         var p = transform.Position;
-        _syncedPosition = new Vector2(p.X, p.Y);
-        _syncedRotation = transform.Rotation;
-        _syncedScale = transform.LossyScale;
-        Body = world.CreateBody(_syncedPosition.ToAether(), _syncedRotation * VectorConversions.DegToRad, ToAether(type));
+        Body = world.CreateBody(new nkast.Aether.Physics2D.Common.Vector2(p.X, p.Y), transform.Rotation * VectorConversions.DegToRad, ToAether(type));
         Body.Tag = this;
         _writtenPosition = Body.Position;
         _writtenRotation = Body.Rotation;
+        _syncedScale = transform.LossyScale;
+        Capture();
     }
 
     public static BodyType ToAether(RigidbodyType2D type) => type switch
@@ -88,34 +95,57 @@ internal sealed class PhysicsBody
         Body.ResetMassData();
     }
 
-    /// <summary>Before a step: follow a transform that code moved or rescaled since the last exchange.</summary>
-    public void PullFromTransform()
+    /// <summary>
+    /// Follows a transform that code moved or rescaled since the last exchange (before a step, and before shapes
+    /// are built); true when the transform has a new parent.
+    /// </summary>
+    public bool PullFromTransform()
     {
-        PullPose();
-        var s = Transform.LossyScale;
-        if (s != _syncedScale)
+        var t = Transform;
+        if (t.ChangeVersion == _version) return false;
+        var parent = t.Parent;
+        if (parent == _parent && (parent == null || parent.LocalToWorld == _parentWorld) && t.LocalPosition == _localPosition
+            && t.LocalEulerAngles.Z == _localRotation && t.LocalScale == _localScale)
         {
-            _syncedScale = s;
-            RebuildAll();
+            _version = t.ChangeVersion;
+            return false;
         }
-    }
+        bool reparented = parent != _parent;
 
-    /// <summary>Teleports the body to its transform's world pose if code moved the transform.</summary>
-    public void PullPose()
-    {
-        var p3 = Transform.Position;
-        var p = new Vector2(p3.X, p3.Y);
-        float r = Transform.Rotation;
-        if (p == _syncedPosition && r == _syncedRotation) return;
-        _syncedPosition = p;
-        _syncedRotation = r;
-        Body.SetTransform(p.ToAether(), r * VectorConversions.DegToRad);
+        var p = t.Position;
+        float radians = t.Rotation * VectorConversions.DegToRad;
+        Body.SetTransform(new nkast.Aether.Physics2D.Common.Vector2(p.X, p.Y), radians);
         _writtenPosition = Body.Position;
         _writtenRotation = Body.Rotation;
         Body.Awake = true;
+        var scale = t.LossyScale;
+        if (scale != _syncedScale)
+        {
+            // Queued, not built here: this also runs while a collider is being built.
+            _syncedScale = scale;
+            foreach (var c in Colliders) c.Refresh();
+        }
+        Capture();
+        return reparented;
     }
 
-    /// <summary>After a step: moving bodies write their pose back to the transform.</summary>
+    private void Capture()
+    {
+        var t = Transform;
+        _parent = t.Parent;
+        if (_parent != null)
+        {
+            _parentWorld = _parent.LocalToWorld;
+            Matrix3x2.Invert(_parentWorld, out _parentInverse);
+            _parentRotation = _parent.Rotation;
+        }
+        _localPosition = t.LocalPosition;
+        _localRotation = t.LocalEulerAngles.Z;
+        _localScale = t.LocalScale;
+        _version = t.ChangeVersion;
+    }
+
+    /// <summary>After a step: a body that moved writes its pose to the transform, through the parent cached before the step.</summary>
     public void PushToTransform()
     {
         // Not Awake: a body falls asleep in the step that moved it last, and that pose must still arrive.
@@ -124,13 +154,12 @@ internal sealed class PhysicsBody
         if (p == _writtenPosition && radians == _writtenRotation) return;
         _writtenPosition = p;
         _writtenRotation = radians;
-        float rot = radians * VectorConversions.RadToDeg;
         var t = Transform;
-        t.Position = new Vector3(p.X, p.Y, t.Position.Z);
-        t.Rotation = rot;
-        var back = t.Position;
-        _syncedPosition = new Vector2(back.X, back.Y);
-        _syncedRotation = t.Rotation;
+        var local = _parent == null ? p.ToNumerics() : Vector2.Transform(p.ToNumerics(), _parentInverse);
+        t.SetLocalPose2D(local, radians * VectorConversions.RadToDeg - _parentRotation);
+        _localPosition = t.LocalPosition;
+        _localRotation = t.LocalEulerAngles.Z;
+        _version = t.ChangeVersion;
     }
 
     public void RebuildAll()

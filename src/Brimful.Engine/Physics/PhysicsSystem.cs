@@ -56,20 +56,25 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
     {
         _lastDt = dt;
         FlushRebuilds();
-        foreach (var b in _bodies) PrepareStep(b, dt);
+        for (int i = 0; i < _bodies.Count; i++) PrepareStep(_bodies[i], dt);
         RehomeReparented();
+        FlushRebuilds();
         World.Step(dt);
-        foreach (var b in _bodies) FinishStep(b);
+        for (int i = 0; i < _bodies.Count; i++) FinishStep(_bodies[i]);
         FlushEvents();
     }
 
     private void PrepareStep(PhysicsBody b, float dt)
     {
-        b.PullFromTransform();
-        foreach (var c in b.Colliders)
+        bool reparented = b.PullFromTransform();
+        var owner = b.Transform.GameObject;
+        var colliders = b.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
         {
+            var c = colliders[i];
             c.RefreshLayerIfChanged();
-            if (c.Transform.Parent != c.BuiltUnder) _reparented.Add(c);
+            // A collider on the body's own object moves with it; only one on a child can change hands by reparenting.
+            if (reparented || (c.GameObject != owner && c.Transform.Parent != c.BuiltUnder)) _reparented.Add(c);
         }
         b.Rigidbody?.PrepareStep(dt);
     }

@@ -1,3 +1,4 @@
+using Brimful.Engine.Audio;
 using Brimful.Engine.Core;
 using Brimful.Engine.Rendering;
 using Brimful.Engine.Serialization;
@@ -7,7 +8,7 @@ namespace Brimful.Engine;
 /// <summary>
 /// Packaged resources by path relative to the runtime's assets folder, without extension: templates
 /// (".prefab.json"), <see cref="TextAsset"/> (".txt"), <see cref="Sprite"/> and <see cref="Texture2D"/> (".svg",
-/// ".png"), and whatever other subsystems add with <see cref="RegisterLoader{T}"/>. Loaded resources are cached
+/// ".png"), <see cref="AudioClip"/> (".wav"), and whatever other subsystems add with <see cref="RegisterLoader{T}"/>. Loaded resources are cached
 /// per runtime, so a path loads once and every caller shares the result.
 /// <para>
 /// <see cref="Install"/> also makes <c>Scenes.LoadScene(name)</c> build "Scenes/&lt;name&gt;.scene.json" and fills the
@@ -24,7 +25,7 @@ public static class Resources
     {
         RegisterLoader([".prefab.json"], file => SceneFile.ReadTemplate(file.FullPath, file.Name));
         RegisterLoader([".txt"], file => new TextAsset(file.Name, File.ReadAllText(file.FullPath)));
-        RegisterLoader([".wav"], file => Audio.AudioClip.FromWav(File.ReadAllBytes(file.FullPath), file.Name));
+        RegisterLoader([".wav"], file => AudioClip.FromWav(File.ReadAllBytes(file.FullPath), file.Name));
         RegisterLoader([".svg", ".png"], file => ImageDecoder.Decode(file.FullPath, file.Name, RasterScale));
         RegisterLoader([".svg", ".png"], file =>
         {

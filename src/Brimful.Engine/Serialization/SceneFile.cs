@@ -17,6 +17,12 @@ public static class SceneFile
         foreach (var root in SceneReader.ReadScene(file)) root.AttachToScene(scene, null);
     }
 
+    /// <summary>The scene file text for <paramref name="roots"/>; template copies are written out whole.</summary>
+    public static string WriteScene(IEnumerable<GameObject> roots) => SceneWriter.WriteScene(roots);
+
+    /// <summary>The template file text for the tree under <paramref name="root"/>.</summary>
+    public static string WriteTemplate(GameObject root) => SceneWriter.WriteTemplate(root);
+
     /// <summary>A template: a detached tree that is never in a scene; <see cref="GameObject.Instantiate(GameObject, Transform?)"/> copies it.</summary>
     internal static GameObject ReadTemplate(string file, string defaultName) => SceneReader.ReadTemplate(file, defaultName);
 

@@ -124,7 +124,7 @@ internal sealed partial class SceneReader
         if (v.ValueKind != JsonValueKind.Object) throw Wrong(v, path, "a template path or {\"ref\": \"Root/Child\"}");
         CheckKeys(v, path, RefKeys);
         if (!v.TryGetProperty("ref", out var refPath)) throw Fail(path, "missing \"ref\"");
-        var target = Resolve(ReadString(refPath, path + ".ref")) ?? throw Fail(path + ".ref", $"no object '{refPath.GetString()}' in this file");
+        var target = Resolve(_roots, ReadString(refPath, path + ".ref")) ?? throw Fail(path + ".ref", $"no object '{refPath.GetString()}' in this file");
         Type? wanted = null;
         if (v.TryGetProperty("component", out var componentName))
         {
@@ -143,11 +143,11 @@ internal sealed partial class SceneReader
     }
 
     /// <summary>"Root/Child/Grandchild": a root object of this file by name, then children by name.</summary>
-    private GameObject? Resolve(string refPath)
+    public static GameObject? Resolve(IEnumerable<GameObject> roots, string refPath)
     {
         int slash = refPath.IndexOf('/');
         var rootName = slash < 0 ? refPath : refPath[..slash];
-        foreach (var root in _roots)
+        foreach (var root in roots)
         {
             if (root.Name != rootName) continue;
             if (slash < 0) return root;

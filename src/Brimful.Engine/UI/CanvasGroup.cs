@@ -1,4 +1,5 @@
 using Brimful.Engine.Core;
+using Brimful.Engine.Tweens;
 
 namespace Brimful.Engine.UI;
 
@@ -13,7 +14,7 @@ public readonly record struct GroupState(float Alpha, bool Interactable, bool Bl
 /// group that is not interactable or does not block rays switches that off for all below it. A group
 /// with <see cref="IgnoreParentGroups"/> starts afresh.
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IAlphaTarget
 {
     [SerializeField] private float alpha = 1f;
     [SerializeField] private bool interactable = true;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brimful.Engine.Core;
 using Brimful.Engine.Rendering;
+using Brimful.Engine.Tweens;
 
 namespace Brimful.Engine.UI;
 
@@ -9,7 +10,7 @@ namespace Brimful.Engine.UI;
 /// Draws in hierarchy order under its canvas: later siblings over earlier ones, children over parents.
 /// A raycast target catches the pointer over its rectangle.
 /// </summary>
-public abstract class Graphic : Component, ICanvasElement
+public abstract class Graphic : Component, ICanvasElement, IAlphaTarget, IColorTarget
 {
     [SerializeField] private Color color = Color.White;
     [SerializeField] private bool raycastTarget = true;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brimful.Engine.Core;
 using Brimful.Engine.Rendering;
+using Brimful.Engine.Tweens;
 
 namespace Brimful.Engine.UI;
 
@@ -14,7 +15,7 @@ public enum FillMethod { Horizontal, Vertical, Radial360 }
 /// (origin 0) or right (1), vertical from the bottom (0) or top (1), radial from the bottom (0), right (1),
 /// top (2) or left (3), clockwise unless <see cref="FillClockwise"/> is off.
 /// </summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, IFillTarget
 {
     [SerializeField] private Sprite? sprite;
     [SerializeField] private ImageType type;

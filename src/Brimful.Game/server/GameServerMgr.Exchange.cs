@@ -14,7 +14,4 @@ public sealed partial class GameServerMgr
         Api.cardAPI.GetHistory(GetCommonParm(), 1, 20, answer => callback?.Invoke(answer != null, answer));
 
     public void GetExchangeRank(Action<object>? callback) => throw new NotImplementedException("The exchange leaderboard is not requested.");
-
-    /// <summary>One analytics event posted to the server, unencrypted and unanswered.</summary>
-    public void Event(string code, string content) => Api.ADAPI.Event(GetCommonParm(), code, content);
 }

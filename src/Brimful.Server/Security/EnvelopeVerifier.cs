@@ -44,7 +44,7 @@ public static class EnvelopeVerifier
                 var player = await tx.LockPlayerAsync(envelope.Uid);
                 if (player is null || envelope.Udid is null || !FixedEquals(player.Udid, envelope.Udid))
                     throw new ApiError(401, "unknown player or device");
-                return await handler(new Secure<TReq>(request, player, tx, game, now, game.Today));
+                return await handler(new Secure<TReq>(request, player, tx, game, now, game.DayOf(now)));
             });
         }
         catch (ApiError e) when (e is not ReplayError)

@@ -28,6 +28,25 @@ public sealed class ResourcesTests : AssetsTestBase
     }
 
     [Fact]
+    public void Wav_files_load_as_audio_clips_named_by_their_path()
+    {
+        // A minimal mono 16-bit PCM file of three samples.
+        var wav = new MemoryStream();
+        using (var w = new BinaryWriter(wav, System.Text.Encoding.ASCII, leaveOpen: true))
+        {
+            w.Write("RIFF"u8); w.Write(36 + 6); w.Write("WAVE"u8);
+            w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1); w.Write(22050); w.Write(44100); w.Write((short)2); w.Write((short)16);
+            w.Write("data"u8); w.Write(6); w.Write((short)1); w.Write((short)-2); w.Write((short)3);
+        }
+        Directory.CreateDirectory(Path.Combine(AssetsDir, "LineGameSounds"));
+        File.WriteAllBytes(Path.Combine(AssetsDir, "LineGameSounds", "click_button.wav"), wav.ToArray());
+
+        var clip = Engine.Resources.Load<Engine.Audio.AudioClip>("LineGameSounds/click_button")!;
+        Assert.Equal(("click_button", 22050), (clip.Name, clip.SampleRate));
+        Assert.Equal([1, -2, 3], clip.Samples);
+    }
+
+    [Fact]
     public void A_type_without_a_loader_is_an_error_not_a_miss()
     {
         var e = Assert.Throws<ArgumentException>(() => Engine.Resources.Load<Uri>("anything"));

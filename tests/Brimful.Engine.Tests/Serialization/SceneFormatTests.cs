@@ -75,13 +75,7 @@ public sealed class SceneFormatTests : AssetsTestBase
 
     public SceneFormatTests() => Marker.Awakened = 0;
 
-    [Fact]
-    public void Every_value_kind_binds_to_its_field()
-    {
-        Write("Art/icon.svg", Svg);
-        Write("Text/notes.txt", "hello");
-        Write("Props/Cup.prefab.json", """{ "components": [ { "type": "Marker", "note": "cup" } ] }""");
-        LoadScene("Kinds", """
+    private const string KindsScene = """
         {
           // comments and trailing commas are allowed in hand-written files
           "objects": [
@@ -106,8 +100,20 @@ public sealed class SceneFormatTests : AssetsTestBase
             { "name": "Other", "children": [ { "name": "Child", "components": [ { "type": "Marker" } ] } ] },
           ],
         }
-        """);
+        """;
 
+    private void LoadKinds(string name, string json)
+    {
+        Write("Art/icon.svg", Svg);
+        Write("Text/notes.txt", "hello");
+        Write("Props/Cup.prefab.json", """{ "components": [ { "type": "Marker", "note": "cup" } ] }""");
+        LoadScene(name, json);
+    }
+
+    [Fact]
+    public void Every_value_kind_binds_to_its_field()
+    {
+        LoadKinds("Kinds", KindsScene);
         var k = GameObject.FindObjectOfType<Kinds>()!;
         var child = GameObject.Find("Other/Child")!;
         var cup = Engine.Resources.Load<GameObject>("Props/Cup")!;
@@ -133,6 +139,39 @@ public sealed class SceneFormatTests : AssetsTestBase
         Assert.Equal(42, k.Hidden);
         // The template is a resource, not part of the scene: its component never woke.
         Assert.Equal(1, Marker.Awakened);
+    }
+
+    [Fact]
+    public void Written_scenes_read_back_to_the_same_values()
+    {
+        LoadKinds("Kinds", KindsScene);
+        var written = SceneFile.WriteScene(Game.Scenes.ActiveScene.Roots);
+
+        Marker.Awakened = 0;
+        LoadScene("Again", written);
+        Assert.Equal(written, SceneFile.WriteScene(Game.Scenes.ActiveScene.Roots));
+        var k = GameObject.FindObjectOfType<Kinds>()!;
+        var child = GameObject.Find("Other/Child")!;
+        Assert.Equal((Toppings.Ice | Toppings.Mint, 1.5f, 0.125, (int?)null, 42), (k.Toppings, k.Speed, k.Precise, k.Maybe, k.Hidden));
+        Assert.Same(child.GetComponent<Marker>(), k.TargetAsComponent);
+        Assert.Same(Engine.Resources.Load<GameObject>("Props/Cup"), k.Template);
+        Assert.Same(Engine.Resources.Load<Sprite>("Art/icon"), k.Icon);
+        Assert.Equal(1, Marker.Awakened);
+    }
+
+    [Fact]
+    public void Writing_refuses_what_a_file_cannot_name()
+    {
+        var loose = new GameObject("Loose");
+        var holder = new GameObject("Holder");
+        holder.AddComponent<Marker>().Partner = loose.AddComponent<Marker>();
+        var e = Assert.Throws<InvalidOperationException>(() => SceneFile.WriteScene([holder]));
+        Assert.Contains("'Loose' is neither in the written objects nor a template", e.Message);
+
+        var twin = new GameObject("Holder");
+        twin.AddComponent<Marker>();
+        holder.GetComponent<Marker>()!.Partner = twin.GetComponent<Marker>();
+        Assert.Throws<InvalidOperationException>(() => SceneFile.WriteScene([holder, twin]));
     }
 
     [Fact]

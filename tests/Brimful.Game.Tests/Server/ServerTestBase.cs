@@ -46,7 +46,8 @@ public abstract class ServerTestBase : EngineTestBase
         while (!done())
         {
             if (clock.Elapsed.TotalSeconds > seconds) throw new TimeoutException($"Condition not met within {seconds} s.");
-            Runtime.Tick(1f / 60f);
+            // The current runtime: a test may start a second run of the app.
+            Brimful.Engine.Core.Runtime.Current.Tick(1f / 60f);
             Thread.Sleep(1);
         }
     }
