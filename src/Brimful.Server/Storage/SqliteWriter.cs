@@ -54,6 +54,7 @@ internal sealed class SqliteWriter : IAsyncDisposable
         }
     }
 
+    /// <summary>Queues <paramref name="work"/>; it must not wait for another write, which would queue behind it.</summary>
     public async Task<T> WriteAsync<T>(Func<Tx, Task<T>> work)
     {
         var item = new Item(async tx => await work(tx));
