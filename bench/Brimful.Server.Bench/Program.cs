@@ -1,6 +1,7 @@
 // Load benchmark of the game server on 127.0.0.1: encrypted requests per second and latency at a fixed
 // number of connections, printed beside the RSA-2048 decryption ceiling of the same cores.
-//   dotnet run -c Release --project bench/Brimful.Server.Bench -- [--seconds 10] [--connections 64] [--postgres CONNSTRING]
+//   dotnet run -c Release --project bench/Brimful.Server.Bench -- [--seconds 10] [--connections 64] [--request user|level-end] [--postgres CONNSTRING]
+// "user" reads the player's data (one write: the replay key); "level-end" wins level after level (a real write each).
 using System.Diagnostics;
 using System.Net;
 using System.Security.Cryptography;
@@ -11,7 +12,8 @@ using Brimful.Server;
 var seconds = Arg("--seconds", 10);
 var connections = Arg("--connections", 64);
 var postgres = ArgText("--postgres");
-const string Path = "/user";
+var levelEnd = ArgText("--request") == "level-end";
+var path = levelEnd ? "/game/levelEnd" : "/user";
 
 var directory = Directory.CreateTempSubdirectory("brimful-bench-").FullName;
 try
@@ -26,7 +28,8 @@ try
     // Bodies are made before the clock starts, so the generator's own RSA work doesn't compete with the server.
     var perWorker = (int)Math.Ceiling(ceiling * 1.5 * (seconds + 2) / connections) + 50;
     Console.WriteLine($"preparing {perWorker * connections} encrypted bodies ...");
-    var bodies = players.AsParallel().AsOrdered().Select(p => Enumerable.Range(0, perWorker).Select(_ => p.Encrypt()).ToArray()).ToArray();
+    var bodies = players.AsParallel().AsOrdered()
+        .Select(p => Enumerable.Range(1, perWorker).Select(level => p.Encrypt(levelEnd ? level : null)).ToArray()).ToArray();
 
     var latencies = new List<double>[connections];
     var errors = 0;
@@ -43,7 +46,7 @@ try
             if (start >= endAt)
                 return;
             using var content = new StringContent(body, Encoding.UTF8, "application/json");
-            using var response = await http.PostAsync(server.BaseAddress + Path, content);
+            using var response = await http.PostAsync(server.BaseAddress + path, content);
             var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             if (response.StatusCode != HttpStatusCode.OK)
                 Interlocked.Increment(ref errors);
@@ -57,13 +60,18 @@ try
 
     var all = latencies.SelectMany(l => l).Order().ToArray();
     var rate = all.Length / (double)seconds;
+    // Measured again after the load: on a shared machine the ceiling moves with what else runs.
+    var ceilingAfter = RsaCeiling(directory, TimeSpan.FromSeconds(3));
+    var perCore = rate / coresUsed;
+    var ceilingPerCore = Math.Max(ceiling, ceilingAfter) / Environment.ProcessorCount;
     Console.WriteLine($"cores                       {Environment.ProcessorCount}");
     Console.WriteLine($"store                       {(postgres is null ? "SQLite" : "PostgreSQL")}");
-    Console.WriteLine($"RSA-2048 decryption ceiling {ceiling:F0} /s");
-    Console.WriteLine($"encrypted {Path} requests   {rate:F0} /s at {connections} connections ({100 * rate / ceiling:F0} % of the ceiling)");
+    Console.WriteLine($"RSA-2048 decryption ceiling {ceiling:F0} /s before the load, {ceilingAfter:F0} /s after");
+    Console.WriteLine($"encrypted {path,-14} requests {rate:F0} /s at {connections} connections ({100 * rate / Math.Max(ceiling, ceilingAfter):F0} % of the higher ceiling)");
     Console.WriteLine($"latency p50 / p99           {Percentile(all, 0.50):F2} ms / {Percentile(all, 0.99):F2} ms");
     Console.WriteLine($"non-200 answers             {errors}");
     Console.WriteLine($"cores busy in this process  {coresUsed:F1} (server and load generator together)");
+    Console.WriteLine($"per busy core               {perCore:F0} requests/s against {ceilingPerCore:F0} decryptions/s ({100 * perCore / ceilingPerCore:F0} %)");
 }
 finally
 {
@@ -129,16 +137,18 @@ internal sealed class Player(int uid, string udid, string publicKey)
         ["phoneType"] = 0, ["version"] = "0.1.0", ["tz"] = 0, ["cipher"] = "", ["signature"] = "",
     };
 
-    public string Encrypt()
+    /// <summary>The envelope alone, or a level end of <paramref name="level"/>.</summary>
+    public string Encrypt(int? level)
     {
         var envelope = Envelope(uid, udid);
+        JsonObject root = level is null ? envelope : new JsonObject { ["commonParm"] = envelope, ["value"] = level };
         var keyText = Convert.ToBase64String(RandomNumberGenerator.GetBytes(16));
         using var aes = Aes.Create();
         aes.Key = Encoding.UTF8.GetBytes(keyText);
-        var cipher = aes.EncryptEcb(Encoding.UTF8.GetBytes(envelope.ToJsonString()), PaddingMode.PKCS7);
+        var cipher = aes.EncryptEcb(Encoding.UTF8.GetBytes(root.ToJsonString()), PaddingMode.PKCS7);
         envelope["key"] = Convert.ToBase64String(_rsa.Encrypt(Encoding.UTF8.GetBytes(keyText), RSAEncryptionPadding.Pkcs1));
         envelope["cipher"] = Convert.ToBase64String(cipher);
-        return envelope.ToJsonString();
+        return root.ToJsonString();
     }
 
     private static RSA Import(string key)

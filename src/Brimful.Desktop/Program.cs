@@ -5,6 +5,8 @@ using Brimful.Engine.Core;
 using Brimful.Engine.MonoGame;
 using Brimful.Game;
 using Brimful.Game.Level;
+using Brimful.Game.Platform.Desktop;
+using Brimful.Server;
 
 CommandLine options;
 try
@@ -26,7 +28,10 @@ Log.OpenFile(Path.Combine(runtimeOptions.DataDirectory, "brimful.log"));
 using var runtime = new Runtime(runtimeOptions);
 Resources.Install(runtime);
 LevelPlay.Install();
-GameBootstrap.Start();
+await using var server = await EmbeddedServer.StartAsync(Path.Combine(runtimeOptions.DataDirectory, "server"));
+GameBootstrap.Start(server.BaseAddress);
+DesktopNativeHost.Attach(new EmbeddedDesktopServer(server));
+NativeHostTour.Register(runtime.Scenes);
 DemoScene.Register(runtime.Scenes);
 
 var hostOptions = new GameHostOptions
@@ -43,7 +48,7 @@ bool Packaged(string name) => File.Exists(Path.Combine(runtimeOptions.AssetsDire
 
 // Until the entry scene is packaged, a plain start opens the demo.
 string scene = options.Scene ?? (runtime.Scenes.BuildList.Count > 0 && Packaged(runtime.Scenes.BuildList[0]) ? runtime.Scenes.BuildList[0] : DemoScene.Name);
-if (scene != DemoScene.Name && !Packaged(scene))
+if (scene != DemoScene.Name && scene != NativeHostTour.SceneName && !Packaged(scene))
 {
     Console.Error.WriteLine($"No scene '{scene}' in {runtimeOptions.AssetsDirectory}.");
     return 2;

@@ -28,6 +28,7 @@ public sealed class GameHost : Game
     private DrawListRenderer? _renderer;
     private IAudioBackend? _audio;
     private int _framesDrawn;
+    private bool _minimized;
 
     public GameHost(GameHostOptions options, Runtime runtime, Action onReady)
     {
@@ -56,6 +57,9 @@ public sealed class GameHost : Game
         platform.QuitRequested += Exit;
         _input = new WindowInputSource(Window, platform.Clipboard);
         Input.Input.System.Source = _input;
+        // Focus and minimising reach the game as app-state notifications, delivered on the main loop.
+        Activated += (_, _) => runtime.MainThread.Post(() => platform.NotifyFocus(true));
+        Deactivated += (_, _) => runtime.MainThread.Post(() => platform.NotifyFocus(false));
     }
 
     /// <summary>Set when the window could not write its screenshot.</summary>
@@ -76,6 +80,12 @@ public sealed class GameHost : Game
     protected override void Update(GameTime gameTime)
     {
         if (_input.Capture(IsActive)) ToggleFullscreen();
+        bool minimized = SdlWindow.IsMinimized(Window.Handle);
+        if (minimized != _minimized)
+        {
+            _minimized = minimized;
+            AppPlatform.Current.NotifyPause(minimized);
+        }
         float dt = IsFixedTimeStep ? (float)gameTime.ElapsedGameTime.TotalSeconds : Step;
         _runtime.Tick(dt);
         base.Update(gameTime);

@@ -15,7 +15,7 @@ internal static class LoginApi
     public static void MapLoginApi(this IEndpointRouteBuilder group)
     {
         group.MapPlain<LoginPost, LoginReturn>("/login", LoginAsync);
-        group.MapSecure<CommonParm, LoginReturn>("/user", s => DescribeAsync(s.Tx, s.Game, s.Player, firstLogin: false));
+        group.MapSecureRead<CommonParm, LoginReturn>("/user", s => DescribeAsync(s.Tx, s.Game, s.Player, firstLogin: false));
     }
 
     private static async Task<LoginReturn> LoginAsync(LoginPost post, Game game)

@@ -8,18 +8,24 @@ namespace Brimful.Server.Storage;
 /// The one SQLite writer. Writes queue here and run one after another on a single open connection;
 /// those that are waiting together share one commit (group commit), each inside its own savepoint so
 /// a refusal undoes only its own work. A caller is answered only after the commit that holds its work.
+/// Checkpoints run on a connection of their own, so the writer never stalls on copying the log back.
 /// </summary>
 internal sealed class SqliteWriter : IAsyncDisposable
 {
     private const int MaxBatch = 64;
     private readonly SqliteConnection _connection;
     private readonly Channel<Item> _queue = Channel.CreateUnbounded<Item>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly SqliteConnection _checkpointer;
+    private readonly CancellationTokenSource _stop = new();
     private readonly Task _loop;
+    private readonly Task _checkpoints;
 
-    private SqliteWriter(SqliteConnection connection)
+    private SqliteWriter(SqliteConnection connection, SqliteConnection checkpointer)
     {
         _connection = connection;
+        _checkpointer = checkpointer;
         _loop = Task.Run(LoopAsync);
+        _checkpoints = Task.Run(CheckpointLoopAsync);
     }
 
     public static async Task<SqliteWriter> OpenAsync(string connectionString)
@@ -27,10 +33,28 @@ internal sealed class SqliteWriter : IAsyncDisposable
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync();
         // NORMAL keeps WAL commits durable across a process crash, without an fsync for each.
-        await connection.ExecuteAsync("PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=10000;");
-        return new SqliteWriter(connection);
+        await connection.ExecuteAsync("PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=10000; PRAGMA wal_autocheckpoint=0;");
+        var checkpointer = new SqliteConnection(connectionString);
+        await checkpointer.OpenAsync();
+        await checkpointer.ExecuteAsync("PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=10000;");
+        return new SqliteWriter(connection, checkpointer);
     }
 
+    private async Task CheckpointLoopAsync()
+    {
+        using var timer = new PeriodicTimer(TimeSpan.FromMilliseconds(500));
+        try
+        {
+            while (await timer.WaitForNextTickAsync(_stop.Token))
+                await _checkpointer.ExecuteAsync("PRAGMA wal_checkpoint(PASSIVE)");
+        }
+        catch (OperationCanceledException)
+        {
+            // Stopping; the last checkpoint happens when the writer closes.
+        }
+    }
+
+    /// <summary>Queues <paramref name="work"/>; it must not wait for another write, which would queue behind it.</summary>
     public async Task<T> WriteAsync<T>(Func<Tx, Task<T>> work)
     {
         var item = new Item(async tx => await work(tx));
@@ -88,7 +112,11 @@ internal sealed class SqliteWriter : IAsyncDisposable
     {
         _queue.Writer.TryComplete();
         await _loop;
+        await _stop.CancelAsync();
+        await _checkpoints;
+        await _checkpointer.DisposeAsync();
         await _connection.DisposeAsync();
+        _stop.Dispose();
     }
 
     private sealed record Item(Func<Tx, Task<object?>> Work)
