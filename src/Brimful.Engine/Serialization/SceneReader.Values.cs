@@ -33,6 +33,11 @@ internal sealed partial class SceneReader
             var f = ReadFloats(v, path, 2, 3);
             return new Vector3(f[0], f[1], f.Length > 2 ? f[2] : 0f);
         }
+        if (type == typeof(Vector4))
+        {
+            var f = ReadFloats(v, path, 4, 4);
+            return new Vector4(f[0], f[1], f[2], f[3]);
+        }
         if (type == typeof(Color))
             return Color.TryParseHex(v.ValueKind == JsonValueKind.String ? v.GetString() : null, out var c) ? c : throw Wrong(v, path, "a colour \"#RRGGBB\" or \"#RRGGBBAA\"");
         if (type.IsArray && type.GetArrayRank() == 1)

@@ -94,15 +94,16 @@ internal sealed class SceneWriter
         _json.WriteStartObject();
         _json.WriteString("type", TypeName(c.GetType()));
         if (!c.Enabled) _json.WriteBoolean("enabled", false);
-        WriteFields(c);
+        WriteFields(c, isComponent: true);
         _json.WriteEndObject();
     }
 
-    private void WriteFields(object target)
+    private void WriteFields(object target, bool isComponent = false)
     {
         foreach (var f in ObjectCloner.SavedFields(target.GetType()))
         {
-            _json.WritePropertyName(f.Name);
+            // "type" and "enabled" are the entry's own keys; the reader finds the field under "_type" too.
+            _json.WritePropertyName(isComponent && f.Name is "type" or "enabled" ? "_" + f.Name : f.Name);
             WriteValue(f.FieldType, f.GetValue(target));
         }
     }
@@ -121,6 +122,7 @@ internal sealed class SceneWriter
             case float or double: throw new InvalidOperationException($"{value} has no JSON form.");
             case Vector2 v2: WriteFloats(v2.X, v2.Y); return;
             case Vector3 v3: WriteFloats(v3.X, v3.Y, v3.Z); return;
+            case Vector4 v4: WriteFloats(v4.X, v4.Y, v4.Z, v4.W); return;
             case Color color: _json.WriteStringValue(color.ToHex()); return;
             case GameObject or Component: WriteObjectReference(type, value); return;
         }

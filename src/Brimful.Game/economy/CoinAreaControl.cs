@@ -1,0 +1,83 @@
+using System.Globalization;
+using Brimful.Engine.Core;
+using Brimful.Engine.Timers;
+using Brimful.Engine.Tweens;
+using Brimful.Engine.UI;
+using LocalGameServer;
+using R3;
+
+/// <summary>
+/// A coin counter: shows the player's coin total and rolls to each new total a second after it arrives.
+/// Every live counter's coin icon sits on a stack; the newest one is where coin flights land.
+/// </summary>
+public sealed class CoinAreaControl : Component
+{
+    public Text? MText;
+
+    /// <summary>This counter's coin icon; the child "Image" when not set.</summary>
+    public Transform? coinIcon;
+
+    [NonSerialized] public int mValue;
+
+    // Static for the game, but kept per runtime so a fresh runtime starts as a fresh process would.
+    private sealed class IconStack
+    {
+        public readonly Stack<Transform> Icons = new(10);
+    }
+
+    private static Stack<Transform> mStack_coiniconpos => Runtime.Current.GetOrAdd(() => new IconStack()).Icons;
+
+    /// <summary>The coin icon of the most recently created counter.</summary>
+    public static Transform GetLastShowCoin => mStack_coiniconpos.Peek();
+
+    /// <summary>Whether any counter is live (a flight needs one to land on).</summary>
+    public static bool HasShowCoin => mStack_coiniconpos.Count > 0;
+
+    public static void Add(Transform icon) => mStack_coiniconpos.Push(icon);
+
+    /// <summary>Pops the newest icon: counters go away in the reverse order of their creation.</summary>
+    public static void Remove(Transform icon)
+    {
+        if (mStack_coiniconpos.Count > 0) mStack_coiniconpos.Pop();
+    }
+
+    protected override void Awake()
+    {
+        coinIcon ??= Transform.Find("Image");
+        if (coinIcon != null) Add(coinIcon);
+    }
+
+    protected override void Start()
+    {
+        // The first value is the current total, delivered on subscribing; only changes roll.
+        MGameServer.Instance.CoinlSender.Skip(1).Subscribe(ListenCoin).AddTo(this);
+        mValue = MGameServer.Instance.GetCoinValue;
+        Show(mValue);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (coinIcon != null) Remove(coinIcon);
+    }
+
+    /// <summary>Rolls from the shown value to <paramref name="value"/> over 1 s, starting 1 s from now.</summary>
+    public void ListenCoin(int value)
+    {
+        Observable.Timer(TimeSpan.FromSeconds(1)).Subscribe(_ =>
+        {
+            if (!IsAlive) return;
+            // Read now, not when the change arrived: a roll still running hands over its target.
+            int start = mValue;
+            Tween.Value(start, value, 1f, step =>
+            {
+                mValue = value;
+                Show(step);
+            }).SetLink(this).OnComplete(() => Show(value));
+        });
+    }
+
+    private void Show(int value)
+    {
+        if (MText != null) MText.Value = value.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,22 @@
+using Brimful.Engine;
+using Brimful.Engine.Core;
+using Brimful.Engine.Serialization;
+using Brimful.Game.Kit;
+
+// Writes the panel templates and scenes that code describes into the repository's assets folder.
+// Usage: dotnet run --project tools/assetgen [ASSETS_DIR]
+var assets = Path.GetFullPath(args.Length > 0 ? args[0] : Path.Combine(AppContext.BaseDirectory, "../../../../../assets"));
+if (!Directory.Exists(Path.Combine(assets, "UI")))
+{
+    Console.Error.WriteLine($"No UI art under {assets}; pass the assets folder.");
+    return 2;
+}
+using var runtime = new Runtime(new RuntimeOptions
+{
+    AssetsDirectory = assets,
+    DataDirectory = Path.Combine(Path.GetTempPath(), "brimful-assetgen"),
+});
+Resources.Install(runtime);
+ComponentRegistry.RegisterAssembly(typeof(IGeneratedAsset).Assembly);
+foreach (var path in GeneratedAssets.WriteAll(assets)) Console.WriteLine("wrote " + path);
+return 0;
