@@ -1,0 +1,33 @@
+using Brimful.Engine.Core;
+using Brimful.Engine.UI;
+
+namespace Brimful.Game.Tests.Economy;
+
+/// <summary>Small widget trees for panels built in code, so a test shows only the widgets it needs.</summary>
+internal static class EconomyUi
+{
+    public static GameObject Root()
+    {
+        var root = new GameObject("UIRoot");
+        root.AddComponent<Canvas>();
+        root.AddComponent<UIRoot>();
+        return root;
+    }
+
+    public static T Widget<T>(Transform parent, string name) where T : Component, new()
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        RectTransform.Of(go);
+        return go.AddComponent<T>();
+    }
+
+    public static InputField Input(Transform parent, string name)
+    {
+        var field = Widget<InputField>(parent, name);
+        field.TextComponent = Widget<Text>(field.Transform, "Text");
+        return field;
+    }
+
+    public static Transform Node(Transform parent, string name) => Widget<RectTransform>(parent, name);
+}
