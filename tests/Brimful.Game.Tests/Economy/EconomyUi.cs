@@ -30,4 +30,22 @@ internal static class EconomyUi
     }
 
     public static Transform Node(Transform parent, string name) => Widget<RectTransform>(parent, name);
+
+    /// <summary>The payout form with its widgets, the two fields filled in.</summary>
+    public static RedeemPanel RedeemForm(string email, string phone)
+    {
+        var root = new GameObject("RedeemPanel");
+        RectTransform.Of(root);
+        var form = root.AddComponent<RedeemPanel>();
+        form.Main = Node(root.Transform, "Main");
+        form.Mask = Node(root.Transform, "Mask");
+        form.Tip = Widget<Text>(form.Main, "Tip");
+        form.Email = Input(form.Main, "Email");
+        form.Phone = Input(form.Main, "Phone");
+        form.OkBtn = Widget<Button>(form.Main, "OkBtn");
+        form.Closebtn = Widget<Button>(form.Main, "Closebtn");
+        form.Email.Value = email;
+        form.Phone.Value = phone;
+        return form;
+    }
 }

@@ -21,22 +21,7 @@ public class RedeemTests : ServerTestBase
         Peer.On("/reward/exchange", 200, """{"diamond":100,"totalDiamond":400}""");
     }
 
-    private RedeemPanel Form(string email = "ann@example.org", string phone = "555-0100")
-    {
-        var root = new GameObject("RedeemPanel");
-        RectTransform.Of(root);
-        var form = root.AddComponent<RedeemPanel>();
-        form.Main = EconomyUi.Node(root.Transform, "Main");
-        form.Mask = EconomyUi.Node(root.Transform, "Mask");
-        form.Tip = EconomyUi.Widget<Text>(form.Main, "Tip");
-        form.Email = EconomyUi.Input(form.Main, "Email");
-        form.Phone = EconomyUi.Input(form.Main, "Phone");
-        form.OkBtn = EconomyUi.Widget<Button>(form.Main, "OkBtn");
-        form.Closebtn = EconomyUi.Widget<Button>(form.Main, "Closebtn");
-        form.Email.Value = email;
-        form.Phone.Value = phone;
-        return form;
-    }
+    private static RedeemPanel Form(string email = "ann@example.org", string phone = "555-0100") => EconomyUi.RedeemForm(email, phone);
 
     private static CardAPI.CartInfo Offer(int id) => new() { id = id, name = "Paypal", area = "US", currency = "USD", price = id, diamond = 100 * id };
 
