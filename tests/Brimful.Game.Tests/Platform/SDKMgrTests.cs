@@ -8,15 +8,8 @@ namespace Brimful.Game.Tests.Platform;
 public class SDKMgrTests : ServerTestBase
 {
     private readonly ScriptedNativeHost _host = new();
-    private readonly ServerUserInfo? _previousUser = GameServerMgrEampData.MUserInfo;
 
     public SDKMgrTests() => NativeHost.Attach(_host);
-
-    public override void Dispose()
-    {
-        GameServerMgrEampData.MUserInfo = _previousUser;
-        base.Dispose();
-    }
 
     private void Answer(string msg)
     {
