@@ -7,15 +7,21 @@ import json, math, os
 HERE = os.path.dirname(os.path.abspath(__file__))
 ASSETS = os.path.dirname(HERE)
 FLOOR_TOP = -4.5
+GY = FLOOR_TOP + 1.6   # the glass's rim
 INK = "#2B2D42"
 STATIC, FALLING, HOT = "#8D6E63", "#A1887F", "#E53935"
+
+
+# Masses come from the colliders' area × density: a particle weighs 1, a drawn line 30 per unit of length, the
+# glass about 90, so a stream can push a crate but not the glass or the player's line.
+PIECE_DENSITY = 20
 
 
 def box(name, x, y, w, h, color=STATIC, tag=None, body="Static", angle=0.0, extra=None, sprite="Levels/block"):
     comps = [
         {"type": "SpriteRenderer", "sprite": sprite, "color": color, "sortingOrder": 1},
-        {"type": "BoxCollider2D", "size": [1, 1]},
-        {"type": "Rigidbody2D", "bodyType": body},
+        {"type": "BoxCollider2D", "size": [1, 1], "density": PIECE_DENSITY},
+        {"type": "Rigidbody2D", "bodyType": body, "useAutoMass": True},
     ]
     o = {"name": name, "position": [x, y], "rotation": angle, "scale": [w, h], "components": comps + (extra or [])}
     if tag: o["tag"] = tag
@@ -47,7 +53,13 @@ def lunge(dx, f):
     return {"type": "TrignometricTanMovement", "Distance": [dx, 0, 0], "MovementFrequency": [f, 0, 0]}
 
 
-def tap(name, x, y, kind="WATER", force=(0, 0)):
+def falling(name, x, y, w, h, angle=0.0):
+    return box(name, x, y, w, h, color=FALLING, tag="Obstacle", body="Dynamic", angle=angle)
+
+
+# A tap's force is its jet: 120 gives a new particle 2.4 units/s, enough to clear the one made before it, so the
+# stream leaves the spout in a narrow line instead of a heap pushing itself apart.
+def tap(name, x, y, kind="WATER", force=(0, -120)):
     return {"name": name, "tag": "Interactive", "position": [x, y], "components": [
         {"type": "SpriteRenderer", "sprite": "Levels/tap", "sortingOrder": 2},
         {"type": "AudioSource", "PlayOnAwake": False, "Loop": True},
@@ -63,8 +75,8 @@ def glass(x, y=FLOOR_TOP + 0.8):
              [[-0.7, -0.8], [0.7, -0.8], [0.7, -0.7], [-0.7, -0.7]]]
     return {"name": "Glass", "tag": "GlassParent", "position": [x, y], "components": [
         {"type": "SpriteRenderer", "sprite": "Levels/glass", "sortingOrder": 4},
-        {"type": "PolygonCollider2D", "paths": walls},
-        {"type": "Rigidbody2D", "mass": 40, "freezeRotation": True},
+        {"type": "PolygonCollider2D", "paths": walls, "density": 200},
+        {"type": "Rigidbody2D", "useAutoMass": True, "freezeRotation": True},
     ], "children": [
         {"name": "Fill", "components": [
             {"type": "BoxCollider2D", "isTrigger": True, "size": [1.38, 1.3], "offset": [0, -0.04]},
@@ -125,17 +137,21 @@ def common(ink):
     ]
 
 
+def ledge_ramp(x0, x1, top, glass_x):
+    """A hint that lies along a ledge's top from x0 to just past its end x1, then runs down into the glass's mouth."""
+    return [(x0, top + 0.15), (x1 + 0.05, top + 0.12), (glass_x - 0.45, GY - 0.05)]
+
+
 # Every level: the pieces, the taps, the glass's x, the hint's waypoints and the ink budget.
 def L(title, ink, glass_x, pieces, taps, hint_points):
     return dict(title=title, ink=ink, glass_x=glass_x, pieces=pieces, taps=taps, hint=hint_points)
 
 
-GY = FLOOR_TOP + 1.6   # the glass's rim
 LEVELS = [
-    L("First drop", 3, 1.4, [box("Ramp", -0.6, 0.6, 2.6, 0.2, angle=-20)],
-      [tap("Tap", -1.6, 3.2)], [(0.5, 0.2), (1.0, -1.2), (1.35, -2.4)]),
-    L("Ramp", 4, 1.6, [box("Shelf", -1.6, 1.0, 1.0, 0.2)],
-      [tap("Tap", -1.6, 3.2)], [(-2.2, 1.25), (-0.6, 0.4), (1.5, -2.75)]),
+    L("First drop", 3, 1.4, [box("Ledge", -1.7, -2.4, 2.2, 0.2)],
+      [tap("Tap", 0.1, 1.0)], ledge_ramp(-1.1, -0.55, -2.3, 1.4)),
+    L("Ramp", 4, 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2)],
+      [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
 ]
 
 

@@ -13,7 +13,7 @@ public sealed record CommandLine
     public int Height { get; init; } = 960;
     public bool Fullscreen { get; init; }
 
-    /// <summary>The game server's base address; the developer tools embed one when none is given.</summary>
+    /// <summary>The game server's base address; without one the game runs its own server in this process.</summary>
     public string? Server { get; init; }
 
     /// <summary>Open the server test console instead of the game.</summary>

@@ -1,11 +1,13 @@
 using Brimful.Desktop;
 using Brimful.Desktop.Demo;
-using Brimful.Desktop.Devtools;
 using Brimful.Desktop.Tour;
 using Brimful.Engine;
 using Brimful.Engine.Core;
 using Brimful.Engine.MonoGame;
+using Brimful.Game;
 using Brimful.Game.Level;
+using Brimful.Game.Platform.Desktop;
+using Brimful.Server;
 
 CommandLine options;
 try
@@ -26,14 +28,16 @@ Directory.CreateDirectory(runtimeOptions.DataDirectory);
 Log.OpenFile(Path.Combine(runtimeOptions.DataDirectory, "brimful.log"));
 
 using var runtime = new Runtime(runtimeOptions);
+Resources.Install(runtime);
+LevelPlay.Install();
+// The game's own server unless told another address; the developer tools' one admits the visitor login.
+await using var server = options.Server == null
+    ? await EmbeddedServer.StartAsync(Path.Combine(runtimeOptions.DataDirectory, "server"), new EmbeddedServerOptions { DevelopmentMode = devtools })
+    : null;
+GameBootstrap.Start(options.Server ?? server!.BaseAddress);
+DesktopNativeHost.Attach(server == null ? null : new EmbeddedDesktopServer(server));
+NativeHostTour.Register(runtime.Scenes);
 DemoScene.Register(runtime.Scenes);
-if (devtools)
-{
-    // The developer tools open the game's scene files.
-    LevelPlay.Install();
-    Resources.Install(runtime);
-}
-await using var server = await DevtoolsServer.ConnectAsync(options.Server, runtimeOptions.DataDirectory, embed: devtools);
 
 var hostOptions = new GameHostOptions
 {
@@ -45,7 +49,16 @@ var hostOptions = new GameHostOptions
     Frames = options.Frames,
 };
 
-string scene = options.ServerTest ? "ServerTest" : options.Scene ?? (runtime.Scenes.BuildList.Count > 0 ? runtime.Scenes.BuildList[0] : DemoScene.Name);
+bool Packaged(string name) => File.Exists(Path.Combine(runtimeOptions.AssetsDirectory, "Scenes", name + ".scene.json"));
+
+// Until the entry scene is packaged, a plain start opens the demo.
+string scene = options.ServerTest ? "ServerTest" : options.Scene ?? (runtime.Scenes.BuildList.Count > 0 && Packaged(runtime.Scenes.BuildList[0]) ? runtime.Scenes.BuildList[0] : DemoScene.Name);
+if (scene != DemoScene.Name && scene != NativeHostTour.SceneName && !Packaged(scene))
+{
+    Console.Error.WriteLine($"No scene '{scene}' in {runtimeOptions.AssetsDirectory}.");
+    return 2;
+}
+
 int exitCode = 0;
 // A tour opens its own screens.
 using (var host = new GameHost(hostOptions, runtime, () => { if (options.TourFolder == null) runtime.Scenes.LoadScene(scene); }))

@@ -1,18 +1,19 @@
 using Brimful.Engine.Audio;
+using Brimful.Engine.Input;
+using Brimful.Engine.Platform;
 using Runtime = Brimful.Engine.Core.Runtime;
 using Brimful.Engine.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Brimful.Engine.MonoGame;
 
 /// <summary>
 /// The native window around a <see cref="Runtime"/>: a fixed 60 Hz step calls <see cref="Runtime.Tick"/>
-/// from Update, Draw executes the frame's draw lists. It installs the sound device, the real-font text
-/// measurer and the window's input into the runtime when the graphics device is ready, then calls
-/// <c>onReady</c> (which typically loads the first scene).
+/// from Update, Draw executes the frame's draw lists. It plugs the window's input, clipboard, link opener
+/// and quit into the runtime at once, and the sound device and the real-font text measurer when the
+/// graphics device is ready; then it calls <c>onReady</c> (which typically loads the first scene).
 /// </summary>
 public sealed class GameHost : Game
 {
@@ -22,12 +23,13 @@ public sealed class GameHost : Game
     private readonly Runtime _runtime;
     private readonly Action _onReady;
     private readonly GraphicsDeviceManager _graphics;
-    private readonly WindowInput _input = new();
+    private readonly WindowInputSource _input;
     private FontLibrary? _fonts;
     private DrawListRenderer? _renderer;
     private IAudioBackend? _audio;
     private int _framesDrawn;
     private string? _capturePath;
+    private bool _minimized;
 
     public GameHost(GameHostOptions options, Runtime runtime, Action onReady)
     {
@@ -50,9 +52,16 @@ public sealed class GameHost : Game
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
+        var platform = AppPlatform.Current;
+        platform.Clipboard = new SdlClipboard();
+        platform.LinkOpener = new DesktopLinkOpener();
+        platform.QuitRequested += Exit;
+        _input = new WindowInputSource(Window, platform.Clipboard);
+        Input.Input.System.Source = _input;
+        // Focus and minimising reach the game as app-state notifications, delivered on the main loop.
+        Activated += (_, _) => runtime.MainThread.Post(() => platform.NotifyFocus(true));
+        Deactivated += (_, _) => runtime.MainThread.Post(() => platform.NotifyFocus(false));
     }
-
-    public WindowInput Input => _input;
 
     /// <summary>Set when the window could not write its screenshot.</summary>
     public Exception? ScreenshotError { get; private set; }
@@ -67,15 +76,20 @@ public sealed class GameHost : Game
         _audio = MonoGameAudioBackend.CreateOrSilent();
         AudioSystem.Instance.Backend = _audio;
         _runtime.Add<ITextMeasurer>(_fonts);
-        _runtime.Add(_input);
         Screen.SetSize(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        Resources.RasterScale = RasterScaleFor(GraphicsDevice.Adapter.CurrentDisplayMode.Height, Screen.Height);
         _onReady();
     }
 
     protected override void Update(GameTime gameTime)
     {
-        _input.Poll(IsActive);
-        if (_input.KeyPressed(Keys.F11)) ToggleFullscreen();
+        if (_input.Capture(IsActive)) ToggleFullscreen();
+        bool minimized = SdlWindow.IsMinimized(Window.Handle);
+        if (minimized != _minimized)
+        {
+            _minimized = minimized;
+            AppPlatform.Current.NotifyPause(minimized);
+        }
         float dt = IsFixedTimeStep ? (float)gameTime.ElapsedGameTime.TotalSeconds : Step;
         _runtime.Tick(dt);
         base.Update(gameTime);
@@ -120,6 +134,12 @@ public sealed class GameHost : Game
         texture.SaveAsPng(file, width, height);
         Log.Info($"Screenshot written to {path} after {_framesDrawn} frames.");
     }
+
+    /// <summary>
+    /// SVG art is rasterised once, so it is made for the larger of the window and the display (the window may
+    /// go fullscreen): 100 source pixels per world unit match a 1000-pixel-high frame.
+    /// </summary>
+    internal static float RasterScaleFor(int displayHeight, int windowHeight) => Math.Max(1f, Math.Max(displayHeight, windowHeight) / 1000f);
 
     private void ToggleFullscreen()
     {

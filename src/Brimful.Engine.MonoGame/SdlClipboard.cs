@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Brimful.Engine.Platform;
 
 namespace Brimful.Engine.MonoGame;
 
@@ -6,7 +7,7 @@ namespace Brimful.Engine.MonoGame;
 /// The system clipboard through the SDL library the window already runs on; where that fails (no display,
 /// a build without it) through xclip or xsel.
 /// </summary>
-public static partial class SdlClipboard
+public sealed partial class SdlClipboard : IClipboard
 {
     private const string Sdl = "libSDL2-2.0.so.0";
 
@@ -19,17 +20,18 @@ public static partial class SdlClipboard
     [LibraryImport(Sdl, EntryPoint = "SDL_free")]
     private static partial void SDL_free(IntPtr memory);
 
-    public static void SetText(string text)
+    public void SetText(string text)
     {
         try
         {
             if (SDL_SetClipboardText(text) == 0) return;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
-        RunTool(text, ("xclip", "-selection clipboard"), ("xsel", "--clipboard --input"));
+        if (RunTool(text, ("xclip", "-selection clipboard"), ("xsel", "--clipboard --input")) == null)
+            Log.Warning("Could not copy to the clipboard: neither the window nor xclip or xsel took the text.");
     }
 
-    public static string GetText()
+    public string GetText()
     {
         try
         {

@@ -18,5 +18,7 @@ public static class GameBootstrap
         if (!string.IsNullOrEmpty(serverBaseUrl)) UrlMgr.Url_base = serverBaseUrl;
         // The request runner: every server request routine lives on it, across scene loads.
         InitNetRequest.AutoCreat();
+        // Sounds play from the first scene on, so the manager is there before it.
+        Sound.SoundMgr.Create();
     }
 }

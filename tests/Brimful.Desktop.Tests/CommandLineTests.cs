@@ -29,4 +29,13 @@ public sealed class CommandLineTests
         var e = Assert.Throws<ArgumentException>(() => CommandLine.Parse(args));
         Assert.Contains(message, e.Message);
     }
+
+    [Fact]
+    public void An_unknown_scene_stops_before_the_window_opens()
+    {
+        using var game = new GameProcess().Run("null", "--scene", "NoSuchScene");
+        Assert.Equal(2, game.ExitCode);
+        Assert.Contains("No scene 'NoSuchScene'", game.Output);
+        Assert.False(File.Exists(game.ScreenshotPath));
+    }
 }

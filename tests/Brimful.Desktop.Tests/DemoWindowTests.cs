@@ -9,7 +9,7 @@ namespace Brimful.Desktop.Tests;
 /// <summary>The demo scene opened in the real window: once in the default portrait window recording its sound, once in a landscape window with no sound device.</summary>
 public sealed class DemoWindowFixture : IDisposable
 {
-    // 120 frames: the ball has landed, chimed and its burst has died away.
+    // 120 frames: the ball has landed, chimed, settled and its burst has died away.
     private readonly Lazy<GameProcess> _portrait = new(() => new GameProcess().Run("wave", "--scene", DemoScene.Name, "--frames", "120"));
     private readonly Lazy<GameProcess> _landscape = new(() => new GameProcess().Run("no-such-driver", "--scene", DemoScene.Name, "--frames", "10", "--size", "800x600"));
 
@@ -25,8 +25,8 @@ public sealed class DemoWindowFixture : IDisposable
 
 public sealed class DemoWindowTests(DemoWindowFixture fixture) : IClassFixture<DemoWindowFixture>
 {
-    private static readonly Color Background = new Camera().BackgroundColor;
-    private static readonly Color Letterbox = new Camera().LetterboxColor;
+    private static readonly Color Background = CameraView.Default.Background;
+    private static readonly Color Letterbox = CameraView.Default.Letterbox;
 
     [WindowFact]
     public void Screenshot_shows_the_scene_where_the_camera_puts_it()
@@ -39,13 +39,23 @@ public sealed class DemoWindowTests(DemoWindowFixture fixture) : IClassFixture<D
         AssertColor(image, Px(image, new Vector2(-2.5f, 2f)), Background, "background");
         AssertColor(image, Px(image, DemoScene.GroundCenter), DemoScene.Obstacle, "ground polygon");
         // The ball rests on the ground's top edge.
-        float ballY = DemoScene.GroundCenter.Y + DemoScene.GroundSize.Y / 2f + 0.32f;
-        AssertColor(image, Px(image, new Vector2(0.3f, ballY)), DemoScene.Water, "ball at rest");
-        AssertColor(image, Px(image, new Vector2(0.3f, ballY + 0.45f)), Background, "above the ball");
+        float ballY = DemoScene.GroundCenter.Y + DemoScene.GroundSize.Y / 2f + DemoScene.BallRadius;
+        AssertColor(image, Px(image, new Vector2(DemoScene.BallStart.X, ballY)), DemoScene.Water, "ball at rest");
+        AssertColor(image, Px(image, new Vector2(DemoScene.BallStart.X, ballY + 0.45f)), Background, "above the ball");
         AssertColor(image, Px(image, DemoScene.ScriptedStroke[2]), DemoScene.Ink, "drawn line at a corner");
         AssertColor(image, Px(image, (DemoScene.ScriptedStroke[0] + DemoScene.ScriptedStroke[1]) / 2f), DemoScene.Ink, "drawn line mid-segment");
         AssertColor(image, Px(image, DemoScene.ButtonCenter - new Vector2(0.9f, 0f)), DemoScene.Primary, "button");
-        Assert.True(CountNear(image, DemoLabels.HintMin, DemoLabels.HintMax, DemoScene.TextOnLight) > 300, "the Chinese hint is drawn");
+        // The gauge was painted full, then repainted after the scripted stroke used about half the ink.
+        float inkLeft = 1f - StrokeLength() / StrokeDrawer.InkCapacity;
+        var gaugeBottom = DemoScene.GaugeCenter.Y - InkGauge.PixelHeight / 200f;
+        float gaugeHeight = InkGauge.PixelHeight / 100f;
+        AssertColor(image, Px(image, new Vector2(DemoScene.GaugeCenter.X, gaugeBottom + gaugeHeight * (inkLeft - 0.1f))), DemoScene.Ink, "ink left");
+        AssertColor(image, Px(image, new Vector2(DemoScene.GaugeCenter.X, gaugeBottom + gaugeHeight * (inkLeft + 0.1f))), InkGauge.Empty, "ink used");
+        // Liquid: between two blobs the soft edges add up past the threshold and draw solid; a faint lone edge is cut away.
+        AssertColor(image, Px(image, (DemoScene.Blobs[0] + DemoScene.Blobs[1]) / 2f), DemoScene.Water, "merged liquid");
+        AssertColor(image, Px(image, DemoScene.Blobs[0] - new Vector2(DemoScene.BlobSize * 0.4f, 0f)), Background, "beyond the liquid's edge");
+        Assert.True(CountNear(image, DemoScene.HintCenter - DemoScene.HintSize / 2f, DemoScene.HintCenter + DemoScene.HintSize / 2f, DemoScene.TextOnLight) > 300,
+            "the Chinese hint is drawn");
         Assert.True(CountNear(image, DemoScene.ButtonCenter - new Vector2(0.5f, 0.25f), DemoScene.ButtonCenter + new Vector2(0.5f, 0.25f), Color.White) > 100,
             "the button label is drawn");
     }
@@ -61,6 +71,21 @@ public sealed class DemoWindowTests(DemoWindowFixture fixture) : IClassFixture<D
         AssertColor(image, (700, 300), Letterbox, "right bar");
         AssertColor(image, Px(image, new Vector2(-2.5f, 2f)), Background, "background inside the frame");
         AssertColor(image, Px(image, DemoScene.GroundCenter), DemoScene.Obstacle, "ground polygon");
+    }
+
+    [WindowFact]
+    public void A_render_target_reads_back_what_was_drawn_into_it()
+    {
+        var line = fixture.Portrait.Output.Split('\n').Single(l => l.Contains(LiquidReadback.LogPrefix));
+        var m = System.Text.RegularExpressions.Regex.Match(line, @"(\d+)x(\d+), (\d+) pixels above the threshold, centred at \((\d+), (\d+)\)");
+        Assert.True(m.Success, line);
+        Assert.Equal("540x960", $"{m.Groups[1].Value}x{m.Groups[2].Value}");
+        // Each blob keeps a core of about 0.14 units' radius above the threshold (some 600 pixels at 96 per unit); together more.
+        Assert.InRange(int.Parse(m.Groups[3].Value), 3000, 10000);
+        // Rows count from the bottom, as in the world: the blobs sit left of centre and above the middle.
+        var mean = DemoScene.Blobs.Aggregate(Vector2.Zero, (a, b) => a + b) / DemoScene.Blobs.Length;
+        Assert.InRange(int.Parse(m.Groups[4].Value), 270 + 96 * mean.X - 10, 270 + 96 * mean.X + 10);
+        Assert.InRange(int.Parse(m.Groups[5].Value), 480 + 96 * mean.Y - 10, 480 + 96 * mean.Y + 10);
     }
 
     [WindowFact]
@@ -83,6 +108,12 @@ public sealed class DemoWindowTests(DemoWindowFixture fixture) : IClassFixture<D
         var run = fixture.Landscape;
         Assert.Equal(0, run.ExitCode);
         Assert.Single(run.Output.Split('\n'), l => l.Contains("No sound device"));
+    }
+
+    private static float StrokeLength()
+    {
+        var s = DemoScene.ScriptedStroke;
+        return s.Zip(s.Skip(1), Vector2.Distance).Sum();
     }
 
     /// <summary>The pixel of a world point, the camera being at the origin and the frame letterboxed into the image.</summary>

@@ -8,18 +8,22 @@ using Brimful.Server.Tests.Support;
 
 namespace Brimful.Server.Tests;
 
-public sealed class CrashTests
+public sealed class CrashTests(Stores stores) : IClassFixture<Stores>
 {
-    [Fact]
-    public async Task A_server_killed_under_load_restarts_with_every_acknowledged_coin_move()
+    public static IEnumerable<object[]> Kinds => Stores.Kinds;
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public async Task A_server_killed_under_load_restarts_with_every_acknowledged_coin_move(string kind)
     {
+        var postgres = kind == Stores.Postgres ? stores.PostgresConnectionString : "";
         var directory = Directory.CreateTempSubdirectory("brimful-crash-").FullName;
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
         try
         {
             var acknowledged = new ConcurrentBag<(int Uid, int EventId, int Total)>();
             var clients = new List<GameClient>();
-            using (var server = await ServerProcess.StartAsync(directory, http))
+            using (var server = await ServerProcess.StartAsync(directory, postgres, http))
             {
                 var signIn = new SignInVerifier(new SignInOptions(), directory);
                 var key = ServerProcess.PublicKey(directory);
@@ -56,15 +60,17 @@ public sealed class CrashTests
                         }
                     }
                 })).ToList();
-                while (acknowledged.Count < 200)
+                var deadline = DateTime.UtcNow.AddSeconds(60);
+                while (acknowledged.Count < 200 && DateTime.UtcNow < deadline)
                     await Task.Delay(20);
+                Assert.True(acknowledged.Count >= 200, "the load never got going");
                 server.Kill();
                 stop.Cancel();
                 await Task.WhenAll(load);
             }
 
-            using var restarted = await ServerProcess.StartAsync(directory, http);
-            await using var db = await Database.OpenAsync("", directory);
+            using var restarted = await ServerProcess.StartAsync(directory, postgres, http);
+            await using var db = await Database.OpenAsync(postgres, directory);
             var claimed = (await db.ReadAsync(tx => tx.ManyAsync<int>("SELECT event_id FROM ledger WHERE event_id IS NOT NULL"))).ToHashSet();
             Assert.All(acknowledged, a => Assert.Contains(a.EventId, claimed));
             await Stores.AssertLedgerBalancedAsync(db);

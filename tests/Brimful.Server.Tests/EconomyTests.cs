@@ -46,6 +46,23 @@ public sealed class EconomyTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.OK, await Act());
     }
 
+    [Theory]
+    [InlineData(0, HttpStatusCode.TooManyRequests)]
+    [InlineData(120, HttpStatusCode.OK)]
+    public async Task The_day_boundary_is_UTC_unless_moved_by_configuration(int offsetMinutes, HttpStatusCode afterBoundary)
+    {
+        var clock = new ManualClock(new DateTimeOffset(2026, 3, 10, 21, 30, 0, TimeSpan.Zero));
+        await using var server = await TestServer.StartAsync(new EmbeddedServerOptions
+        {
+            Clock = clock, Settings = { ["Economy:DayOffsetMinutes"] = offsetMinutes.ToString() },
+        });
+        var client = await server.NewPlayerAsync();
+        for (var i = 0; i < 3; i++)
+            Assert.Equal(HttpStatusCode.OK, (await client.PostAsync("/free-gift/reward", Gift("money_box"))).Status);
+        clock.Advance(TimeSpan.FromMinutes(31)); // 22:01 UTC, 00:01 two hours east
+        Assert.Equal(afterBoundary, (await client.PostAsync("/free-gift/reward", Gift("money_box"))).Status);
+    }
+
     [Fact]
     public async Task The_chest_waits_15_seconds_times_the_chests_opened_today()
     {
@@ -74,6 +91,28 @@ public sealed class EconomyTests : IAsyncLifetime
         Assert.Equal(1, (int)(await client.PostAsync("/luckyWheel/config")).Answer!["num"]!);
         var claim = await client.ClaimAsync((int)spin["rewardEventId"]!);
         Assert.Equal((int)spin["diamond"]!, (int)claim.Answer!["totalDiamond"]!);
+    }
+
+    [Fact]
+    public async Task Scratch_card_and_coin_rain_grant_events_and_count_down_what_is_left()
+    {
+        var client = await _server.NewPlayerAsync();
+        var scratch = (await client.PostAsync("/luckyscratch")).Answer!;
+        Assert.Equal(["patterntype", "rewardDiamond", "rewardEventId", "remainingTime"], scratch.AsObject().Select(p => p.Key));
+        Assert.Equal(4, (int)scratch["remainingTime"]!);
+        Assert.Equal(new[] { 10, 30, 100, 300 }[(int)scratch["patterntype"]!], (int)scratch["rewardDiamond"]!);
+        var rain = (await client.PostAsync("/coinrain")).Answer!;
+        Assert.Equal(30, (int)rain["rewardDiamond"]!);
+        await client.ClaimAsync((int)scratch["rewardEventId"]!);
+        await client.ClaimAsync((int)rain["rewardEventId"]!);
+        Assert.Equal((int)scratch["rewardDiamond"]! + 30, await client.TotalAsync());
+
+        var spend = new JsonObject { ["uid"] = client.Uid, ["rewardEventId"] = 0, ["multiple"] = 1, ["diamond"] = 10_000 };
+        Assert.Equal(HttpStatusCode.Conflict, (await client.PostAsync("/sub-diamond", spend)).Status);
+        Assert.Equal((int)scratch["rewardDiamond"]! + 30, await client.TotalAsync());
+        var user = (await client.PostAsync("/user")).Answer!;
+        Assert.Equal(1, (int)user["luckyScratchTime"]!);
+        Assert.Equal(1, (int)user["coinRainTime"]!);
     }
 
     [Fact]

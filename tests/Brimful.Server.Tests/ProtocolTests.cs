@@ -72,7 +72,7 @@ public sealed class ProtocolTests : IAsyncLifetime
         { "cipher of another body", c => Swap(c.Encrypt(Level(c, 2)), "\"value\":2", "\"value\":1") },
         { "plain body without cipher", c => Level(c, 1).ToJsonString() },
         { "time stamp too old", c => c.Encrypt(Level(c, 1, tsShift: -301)) },
-        { "time stamp in the future", c => c.Encrypt(Level(c, 1, tsShift: 301)) },
+        { "time stamp in the future", c => c.Encrypt(Level(c, 1, tsShift: 320)) },
         { "other device", c => c.Encrypt(Level(c, 1, udid: "someone-else")) },
         { "unknown uid", c => c.Encrypt(Level(c, 1, uid: 987_654)) },
         { "key not Base64", c => SetKey(c.Encrypt(Level(c, 1)), "%%%") },

@@ -1,6 +1,9 @@
 using System.Net;
 using System.Text.Json.Nodes;
 using Brimful.Server.Apis;
+using Brimful.Server.Options;
+using Brimful.Server.Security;
+using Brimful.Server.Storage;
 using Brimful.Server.Tests.Support;
 
 namespace Brimful.Server.Tests;
@@ -82,17 +85,19 @@ public sealed class StorageTests(Stores stores) : IClassFixture<Stores>
     }
 
     [PostgresFact]
-    public async Task Two_server_instances_on_one_database_serve_the_same_players()
+    public async Task Two_server_processes_on_one_database_serve_the_same_players()
     {
         var directory = Directory.CreateTempSubdirectory("brimful-shared-").FullName;
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
         try
         {
-            await using var first = await stores.StartAsync(Stores.Postgres, dataDirectory: directory);
-            await using var second = await stores.StartAsync(Stores.Postgres, dataDirectory: directory);
-            var viaFirst = await first.NewPlayerAsync();
-            var viaSecond = second.NewClient();
-            viaSecond.Uid = viaFirst.Uid;
-            viaSecond.Udid = viaFirst.Udid;
+            using var first = await ServerProcess.StartAsync(directory, stores.PostgresConnectionString, http);
+            using var second = await ServerProcess.StartAsync(directory, stores.PostgresConnectionString, http);
+            var key = ServerProcess.PublicKey(directory);
+            long Now() => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+            var viaFirst = new GameClient(http, first.BaseAddress, key, Now);
+            await viaFirst.LoginAsync(new SignInVerifier(new SignInOptions(), directory).CreateDesktopToken("two-processes", "Tess"));
+            var viaSecond = new GameClient(http, second.BaseAddress, key, Now) { Uid = viaFirst.Uid, Udid = viaFirst.Udid };
 
             var end = await viaFirst.PostAsync("/game/levelEnd", new JsonObject { ["value"] = 1 });
             var eventId = (int)end.Answer!["rewardEventId"]!;
@@ -103,7 +108,11 @@ public sealed class StorageTests(Stores stores) : IClassFixture<Stores>
             var body = viaFirst.Encrypt(new JsonObject { ["giftType"] = "level_box" });
             Assert.Equal(HttpStatusCode.OK, (await viaFirst.SendAsync("/free-gift/reward", body)).Status);
             Assert.Equal(HttpStatusCode.Conflict, (await viaSecond.SendAsync("/free-gift/reward", body)).Status);
-            await Stores.AssertLedgerBalancedAsync(second.Server.Database);
+
+            var spins = await Task.WhenAll(Enumerable.Range(0, 20).Select(i => (i % 2 == 0 ? viaFirst : viaSecond).PostAsync("/luckyWheel")));
+            Assert.Equal(15, spins.Count(r => r.Status == HttpStatusCode.OK));
+            await using var db = await Database.OpenAsync(stores.PostgresConnectionString, directory);
+            await Stores.AssertLedgerBalancedAsync(db);
         }
         finally
         {

@@ -1,40 +1,67 @@
 using System.Numerics;
 using Brimful.Engine.Core;
-using Brimful.Engine.MonoGame;
+using Brimful.Engine.Physics;
 using Brimful.Engine.Rendering;
+using Brimful.Engine.UI;
+using EngineInput = Brimful.Engine.Input.Input;
 
 namespace Brimful.Desktop.Demo;
 
-/// <summary>Draws the scripted stroke a point per few frames, then a new line for each mouse drag.</summary>
+/// <summary>
+/// Draws the scripted stroke a point per few frames, then a new line for each mouse drag that does not start
+/// on a widget, while ink lasts (<see cref="InkCapacity"/> world units of line). A finished line becomes a
+/// static edge that balls land on.
+/// </summary>
 public sealed class StrokeDrawer : Component
 {
     private const float MinPointDistance = 0.05f;
+    public const float InkCapacity = 10f;
     private static readonly LineMaterial InkMaterial = new() { Name = "ink", Color = DemoScene.Ink };
 
     private LineRenderer? _current;
     private int _scripted;
+
+    /// <summary>Share of the ink not used yet, 1 to 0.</summary>
+    public float InkLeft { get; private set; } = 1f;
 
     protected override void Update()
     {
         if (_scripted < DemoScene.ScriptedStroke.Length && Runtime.Current.Time.FrameCount % 3 == 0)
         {
             _current ??= NewLine();
-            _current.Positions.Add(new Vector3(DemoScene.ScriptedStroke[_scripted++], 0f));
-            if (_scripted == DemoScene.ScriptedStroke.Length) _current = null;
+            AddPoint(DemoScene.ScriptedStroke[_scripted++]);
+            if (_scripted == DemoScene.ScriptedStroke.Length) Finish();
+            return;
         }
 
-        var input = Runtime.Current.Get<WindowInput>();
-        var camera = Camera.Main;
-        if (input == null || camera == null || _scripted < DemoScene.ScriptedStroke.Length) return;
-        if (input.PointerDown) _current = NewLine();
-        if (input.PointerHeld && _current != null)
+        if (EngineInput.GetMouseButtonDown(0) && !EventSystem.Current.IsPointerOverGameObject()) _current = NewLine();
+        if (EngineInput.GetMouseButton(0) && _current != null)
         {
-            var p = camera.ScreenToWorld(input.PointerPosition);
+            var p = EngineInput.ScreenToWorld(EngineInput.MousePosition);
             var pts = _current.Positions;
-            if (pts.Count == 0 || Vector2.Distance(new Vector2(pts[^1].X, pts[^1].Y), p) >= MinPointDistance)
-                pts.Add(new Vector3(p, 0f));
+            if (pts.Count == 0 || Vector2.Distance(new Vector2(pts[^1].X, pts[^1].Y), p) >= MinPointDistance) AddPoint(p);
         }
-        if (input.PointerUp) _current = null;
+        if (EngineInput.GetMouseButtonUp(0)) Finish();
+    }
+
+    private void AddPoint(Vector2 p)
+    {
+        var pts = _current!.Positions;
+        float length = pts.Count == 0 ? 0f : Vector2.Distance(new Vector2(pts[^1].X, pts[^1].Y), p);
+        if (length / InkCapacity > InkLeft) return;
+        InkLeft -= length / InkCapacity;
+        pts.Add(new Vector3(p, 0f));
+    }
+
+    private void Finish()
+    {
+        if (_current == null) return;
+        if (_current.PositionCount > 1)
+        {
+            _current.GameObject.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Static;
+            _current.GameObject.AddComponent<EdgeCollider2D>().Points = _current.Positions.Select(p => new Vector2(p.X, p.Y)).ToArray();
+        }
+        _current = null;
     }
 
     private LineRenderer NewLine()

@@ -1,5 +1,6 @@
 using Brimful.Engine.Core;
 using Brimful.Game.Devtools;
+using Brimful.Game.Platform.Desktop;
 
 namespace Brimful.Desktop.Tour;
 
@@ -10,6 +11,7 @@ public static class TourSteps
     [
         LoadScene("level-1", "1"),
         LoadScene("level-2", "2"),
+        LoadScene("rewarded-video", NativeHostTour.SceneName),
         LoadScene("server-test", "ServerTest", ready: () => Console != null),
         new("server-test-config", () => Console!.GetGlobalConfig(), Ready: () => Logged("请求配置表成功")),
         new("server-test-registered", () =>

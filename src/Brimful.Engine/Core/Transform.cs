@@ -106,6 +106,14 @@ public class Transform : Component
         return Vector2.Transform(world, inv);
     }
 
+    /// <summary>Sets local x, y and z rotation in one change (physics writes every moving body each step).</summary>
+    internal void SetLocalPose2D(Vector2 xy, float rotationZ)
+    {
+        _localPosition = new Vector3(xy, _localPosition.Z);
+        _localEuler = _localEuler with { Z = Wrap360(rotationZ) };
+        MarkDirty();
+    }
+
     public void Translate(Vector3 delta) => Position += delta;
 
     public void Rotate(float degreesZ) => LocalEulerAngles = _localEuler with { Z = _localEuler.Z + degreesZ };
@@ -208,8 +216,16 @@ public class Transform : Component
         _parent = null;
     }
 
+    /// <summary>
+    /// Bumped whenever this transform's world pose may have changed (its own values, a parent's, or its parent),
+    /// so systems that mirror transforms (physics) can skip unchanged ones without recomputing poses.
+    /// </summary>
+    internal uint ChangeVersion { get; private set; }
+
     private void MarkDirty()
     {
+        ChangeVersion++;
+        // Already dirty means the children were marked when it became so.
         if (_dirty) return;
         _dirty = true;
         foreach (var c in ChildList) c.MarkDirty();

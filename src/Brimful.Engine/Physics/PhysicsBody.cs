@@ -17,8 +17,9 @@ internal sealed class PhysicsBody
     public readonly List<Collider2D> Colliders = new();
     public int Index;
 
-    // What the transform looked like at the last exchange. Comparing local values and the parent's cached
-    // matrix tells whether code moved it without recomputing its world pose, which is most of a step's overhead.
+    // What the transform looked like at the last exchange; its change version tells whether code moved it
+    // (or a parent) without recomputing its world pose, which would be most of a step's overhead.
+    private uint _version;
     private Transform? _parent;
     private Matrix3x2 _parentWorld = Matrix3x2.Identity;
     private Matrix3x2 _parentInverse = Matrix3x2.Identity;
@@ -101,9 +102,14 @@ internal sealed class PhysicsBody
     public bool PullFromTransform()
     {
         var t = Transform;
+        if (t.ChangeVersion == _version) return false;
         var parent = t.Parent;
         if (parent == _parent && (parent == null || parent.LocalToWorld == _parentWorld) && t.LocalPosition == _localPosition
-            && t.LocalEulerAngles.Z == _localRotation && t.LocalScale == _localScale) return false;
+            && t.LocalEulerAngles.Z == _localRotation && t.LocalScale == _localScale)
+        {
+            _version = t.ChangeVersion;
+            return false;
+        }
         bool reparented = parent != _parent;
 
         var p = t.Position;
@@ -136,6 +142,7 @@ internal sealed class PhysicsBody
         _localPosition = t.LocalPosition;
         _localRotation = t.LocalEulerAngles.Z;
         _localScale = t.LocalScale;
+        _version = t.ChangeVersion;
     }
 
     /// <summary>After a step: a body that moved writes its pose to the transform, through the parent cached before the step.</summary>
@@ -149,10 +156,10 @@ internal sealed class PhysicsBody
         _writtenRotation = radians;
         var t = Transform;
         var local = _parent == null ? p.ToNumerics() : Vector2.Transform(p.ToNumerics(), _parentInverse);
-        t.LocalPosition = new Vector3(local, _localPosition.Z);
-        t.LocalEulerAngles = t.LocalEulerAngles with { Z = radians * VectorConversions.RadToDeg - _parentRotation };
+        t.SetLocalPose2D(local, radians * VectorConversions.RadToDeg - _parentRotation);
         _localPosition = t.LocalPosition;
         _localRotation = t.LocalEulerAngles.Z;
+        _version = t.ChangeVersion;
     }
 
     public void RebuildAll()

@@ -61,6 +61,16 @@ public sealed class AppPlatform
 
     public bool OpenUrl(string url) => LinkOpener.Open(url);
 
+    /// <summary>The app went to the background (true) or came back (false): a minimised window, a share sheet.</summary>
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>The app gained (true) or lost (false) the input focus.</summary>
+    public event Action<bool>? FocusChanged;
+
+    public void NotifyPause(bool paused) => PauseChanged?.Invoke(paused);
+
+    public void NotifyFocus(bool focused) => FocusChanged?.Invoke(focused);
+
     internal static string VersionText(Assembly? assembly)
     {
         var version = assembly?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion

@@ -16,6 +16,7 @@ public sealed class RenderSystem : IEngineSystem
     private readonly List<Camera> _cameras = new();
     private readonly Dictionary<string, RenderTexture> _targets = new();
     private readonly List<Entry> _entries = new();
+    private readonly HashSet<RenderTexture> _drawnTargets = new();
     private long _sequence;
 
     private readonly record struct Entry(int Order, float Z, long Sequence, Renderer? Renderer, RenderTexture? Target);
@@ -96,12 +97,15 @@ public sealed class RenderSystem : IEngineSystem
         foreach (var t in _targets.Values) t.Content.Clear();
 
         _entries.Clear();
+        _drawnTargets.Clear();
         foreach (var r in _renderers)
         {
             if (!r.TryGetBounds(out var min, out var max) || !view.Overlaps(min, max)) continue;
             _entries.Add(new Entry(r.SortingOrder, r.Transform.Position.Z, r.EnableSequence, r, null));
+            if (r.TargetName.Length > 0) _drawnTargets.Add(GetTarget(r.TargetName));
         }
-        foreach (var t in _targets.Values)
+        // A target nothing drew into this frame is not laid over the world.
+        foreach (var t in _drawnTargets)
             if (t.CompositeToWorld) _entries.Add(new Entry(t.SortingOrder, 0f, long.MaxValue, null, t));
         _entries.Sort(static (a, b) =>
         {
@@ -114,7 +118,7 @@ public sealed class RenderSystem : IEngineSystem
         foreach (var e in _entries)
         {
             if (e.Renderer is { } r)
-                r.Emit(r.TargetName.Length == 0 ? WorldPass : GetTarget(r.TargetName).Content);
+                r.Emit(r.TargetName.Length == 0 ? WorldPass : _targets[r.TargetName].Content);
             else
             {
                 var (lo, hi) = (view.Min, view.Max);

@@ -9,7 +9,7 @@ internal static class CheckInApi
 {
     public static void MapCheckInApi(this IEndpointRouteBuilder group)
     {
-        group.MapSecure<CommonParm, CheckInConfig>("/checkIn/status", s => Task.FromResult(new CheckInConfig(
+        group.MapSecureRead<CommonParm, CheckInConfig>("/checkIn/status", s => Task.FromResult(new CheckInConfig(
             s.Player.CheckinLastDay == s.Day, DaysInRun(s.Player, s.Day, s.Game.Rules.CheckInDays.Count),
             s.Game.Rules.CheckInDays.Select((d, i) => new CheckConfig(i + 1, d.Diamond, d.Multiple)).ToList())));
         group.MapSecure<CommonParm, CheckInCall>("/checkIn", CheckInAsync);

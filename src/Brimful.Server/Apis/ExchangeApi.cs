@@ -10,12 +10,12 @@ internal static class ExchangeApi
 
     public static void MapExchangeApi(this IEndpointRouteBuilder group)
     {
-        group.MapSecure<CardPost, IReadOnlyList<CartInfo>>("/reward/list", s => Task.FromResult<IReadOnlyList<CartInfo>>(
+        group.MapSecureRead<CardPost, IReadOnlyList<CartInfo>>("/reward/list", s => Task.FromResult<IReadOnlyList<CartInfo>>(
             s.Game.Rules.Offers
                 .Where(o => string.IsNullOrEmpty(s.Body.Name) || o.Type == s.Body.Name)
                 .Select(o => new CartInfo(o.Area, o.Diamond, o.Id, o.Name, o.Currency, o.ImgUrl, o.Price)).ToList()));
         group.MapSecure<CardPost, DiamondInfo>("/reward/exchange", ExchangeAsync);
-        group.MapSecure<ExchangeHistoryPost, ExchangeHistoryInfo>("/reward/exchage/record", HistoryAsync);
+        group.MapSecureRead<ExchangeHistoryPost, ExchangeHistoryInfo>("/reward/exchage/record", HistoryAsync);
     }
 
     private static async Task<DiamondInfo> ExchangeAsync(Secure<CardPost> s)

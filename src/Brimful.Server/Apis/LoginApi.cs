@@ -15,7 +15,7 @@ internal static class LoginApi
     public static void MapLoginApi(this IEndpointRouteBuilder group)
     {
         group.MapPlain<LoginPost, LoginReturn>("/login", LoginAsync);
-        group.MapSecure<CommonParm, LoginReturn>("/user", s => DescribeAsync(s.Tx, s.Game, s.Player, firstLogin: false));
+        group.MapSecureRead<CommonParm, LoginReturn>("/user", s => DescribeAsync(s.Tx, s.Game, s.Player, firstLogin: false));
     }
 
     private static async Task<LoginReturn> LoginAsync(LoginPost post, Game game)
@@ -51,11 +51,11 @@ internal static class LoginApi
 
     public static async Task<LoginReturn> DescribeAsync(Tx tx, Game game, PlayerRow p, bool firstLogin)
     {
-        var day = game.Today;
-        async Task<int> Today(string kind) => (await tx.DailyAsync(p.Uid, day, kind)).Count;
+        var today = await tx.DailyCountsAsync(p.Uid, game.Today);
+        int Today(string kind) => today.GetValueOrDefault(kind);
         return new LoginReturn(
             p.Uid, p.InviteCode, p.Level, p.Diamond, game.Keys.PublicKeyBase64, firstLogin ? 1 : 0, p.Level,
-            p.Diamond, 0, 0, p.InvitedBy is null ? 0 : 1, await Today(DailyKinds.CoinRain), 0,
-            await Today(DailyKinds.Scratch), await Today(DailyKinds.Wheel), await Today(DailyKinds.Chest));
+            p.Diamond, 0, 0, p.InvitedBy is null ? 0 : 1, Today(DailyKinds.CoinRain), 0,
+            Today(DailyKinds.Scratch), Today(DailyKinds.Wheel), Today(DailyKinds.Chest));
     }
 }

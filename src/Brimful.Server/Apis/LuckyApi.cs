@@ -9,7 +9,7 @@ internal static class LuckyApi
 {
     public static void MapLuckyApi(this IEndpointRouteBuilder group)
     {
-        group.MapSecure<CommonParm, LuckyConfingInfo>("/luckyWheel/config", async s =>
+        group.MapSecureRead<CommonParm, LuckyConfingInfo>("/luckyWheel/config", async s =>
             new LuckyConfingInfo(s.Game.Rules.WheelPrizes.Select(p => p.Diamond).ToList(), 0,
                 (await s.Tx.DailyAsync(s.Uid, s.Day, DailyKinds.Wheel)).Count));
         group.MapSecure<CommonParm, LuckyReward>("/luckyWheel", SpinAsync);

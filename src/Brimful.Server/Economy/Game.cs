@@ -17,7 +17,9 @@ public sealed class Game(Database db, ServerKeys keys, SignInVerifier signIn, Se
     public long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
     /// <summary>The day number that daily limits count in: UTC days, moved by the configured offset.</summary>
-    public int Today => (int)Math.Floor((Now + Rules.DayOffsetMinutes * 60L) / 86400.0);
+    public int Today => DayOf(Now);
+
+    public int DayOf(long unixSeconds) => (int)Math.Floor((unixSeconds + Rules.DayOffsetMinutes * 60L) / 86400.0);
 
     /// <summary>Refuses with 404 unless the player exists; GET requests name their player by uid only.</summary>
     public static async Task<PlayerRow> RequirePlayerAsync(Tx tx, int uid) =>

@@ -31,8 +31,9 @@ internal static class ServerHost
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.Configuration.Sources.Clear();
         AddDefaults(builder.Configuration);
+        // Inside the game only warnings and faults reach the console, not the start-up lines.
+        builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?> { ["Logging:LogLevel:Microsoft.Hosting.Lifetime"] = "Warning" });
         builder.Configuration.AddInMemoryCollection(settings);
-        builder.Logging.ClearProviders();
         return builder;
     }
 
@@ -71,7 +72,18 @@ internal static class ServerHost
 
         var app = builder.Build();
         app.Use(RefuseCleanly);
-        app.MapGet("/healthz", () => Results.Json(new { status = "ok" }));
+        app.MapGet("/healthz", async (Database db) =>
+        {
+            try
+            {
+                await db.ReadAsync(tx => tx.ScalarAsync<int>("SELECT 1"));
+                return Results.Json(new { status = "ok" });
+            }
+            catch (Exception e) when (e is System.Data.Common.DbException or TimeoutException)
+            {
+                return Results.Json(new { status = "database unreachable" }, statusCode: 503);
+            }
+        });
         var group = app.MapGroup(server.PathBase);
         group.MapConfigApi();
         group.MapLoginApi();

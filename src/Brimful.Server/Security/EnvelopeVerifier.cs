@@ -22,7 +22,11 @@ public static class EnvelopeVerifier
     private const int KeyTextLength = 24;
     private static long s_claims;
 
-    public static async Task<TResp> HandleAsync<TReq, TResp>(Game game, byte[] body, Func<Secure<TReq>, Task<TResp>> handler)
+    /// <summary>
+    /// Checks the request and runs <paramref name="handler"/> on it. A <paramref name="readOnly"/> handler runs
+    /// beside the writers, after its key is recorded; any other runs in the write transaction that records it.
+    /// </summary>
+    public static async Task<TResp> HandleAsync<TReq, TResp>(Game game, byte[] body, bool readOnly, Func<Secure<TReq>, Task<TResp>> handler)
     {
         var root = Json.ParseObject(body);
         var envelopeNode = typeof(TReq) == typeof(CommonParm) ? root : root["commonParm"] as JsonObject;
@@ -36,15 +40,26 @@ public static class EnvelopeVerifier
         if (Math.Abs(now - envelope.Ts) > game.Server.TimestampWindowSeconds)
             throw new ApiError(401, "time stamp outside the window");
 
+        async Task<TResp> Run(Tx tx, PlayerRow? player) =>
+            player is null || envelope.Udid is null || !FixedEquals(player.Udid, envelope.Udid)
+                ? throw new ApiError(401, "unknown player or device")
+                : await handler(new Secure<TReq>(request, player, tx, game, now, game.DayOf(now)));
+
+        if (readOnly)
+        {
+            await game.Db.WriteAsync(async tx =>
+            {
+                await ClaimKeyAsync(tx, keyText, now, game.Server.TimestampWindowSeconds);
+                return 0;
+            });
+            return await game.Db.ReadAsync(async tx => await Run(tx, await tx.PlayerAsync(envelope.Uid)));
+        }
         try
         {
             return await game.Db.WriteAsync(async tx =>
             {
                 await ClaimKeyAsync(tx, keyText, now, game.Server.TimestampWindowSeconds);
-                var player = await tx.LockPlayerAsync(envelope.Uid);
-                if (player is null || envelope.Udid is null || !FixedEquals(player.Udid, envelope.Udid))
-                    throw new ApiError(401, "unknown player or device");
-                return await handler(new Secure<TReq>(request, player, tx, game, now, game.Today));
+                return await Run(tx, await tx.LockPlayerAsync(envelope.Uid));
             });
         }
         catch (ApiError e) when (e is not ReplayError)

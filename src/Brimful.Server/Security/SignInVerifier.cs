@@ -15,6 +15,7 @@ public sealed record SignedInAccount(string Account, string Name);
 /// </summary>
 public sealed class SignInVerifier
 {
+    private const int MaxNameLength = 64;
     private readonly JsonWebTokenHandler _handler = new();
     private readonly SignInOptions _options;
     private readonly Dictionary<string, TokenValidationParameters> _issuers = new(StringComparer.Ordinal);
@@ -74,7 +75,7 @@ public sealed class SignInVerifier
         if (string.IsNullOrEmpty(subject))
             return null;
         jwt.TryGetPayloadValue<string>("name", out var name);
-        return new SignedInAccount(issuer + "|" + subject, name ?? "");
+        return new SignedInAccount(issuer + "|" + subject, (name ?? "")[..Math.Min(name?.Length ?? 0, MaxNameLength)]);
     }
 
     private static TokenValidationParameters Parameters(string issuer, string audience, IEnumerable<SecurityKey> keys) => new()

@@ -9,13 +9,14 @@ namespace Brimful.Server.Storage;
 /// <summary>
 /// SQLite (WAL) by default, PostgreSQL when a connection string is given. Every change runs in one
 /// transaction that first locks the player's row, so concurrent requests of a player queue up;
-/// SQLite writers are also queued in-process, which is cheaper than its busy polling.
+/// SQLite writes go through <see cref="SqliteWriter"/>, which queues them in-process (cheaper than
+/// SQLite's busy polling) and commits them in groups.
 /// </summary>
 public sealed class Database : IAsyncDisposable
 {
     private readonly string _connectionString;
-    private readonly SemaphoreSlim? _sqliteWriter;
     private readonly NpgsqlDataSource? _postgres;
+    private SqliteWriter? _sqliteWriter;
 
     private Database(string connectionString, bool postgres)
     {
@@ -23,8 +24,6 @@ public sealed class Database : IAsyncDisposable
         IsPostgres = postgres;
         if (postgres)
             _postgres = NpgsqlDataSource.Create(connectionString);
-        else
-            _sqliteWriter = new SemaphoreSlim(1, 1);
     }
 
     public bool IsPostgres { get; }
@@ -56,20 +55,21 @@ public sealed class Database : IAsyncDisposable
         await connection.ExecuteAsync(Schema.For(db.IsPostgres));
         if (db.IsPostgres)
             await connection.ExecuteAsync("SELECT pg_advisory_unlock(7319)");
+        else
+            db._sqliteWriter = await SqliteWriter.OpenAsync(db._connectionString);
         return db;
     }
 
-    /// <summary>Runs <paramref name="work"/> in one write transaction, committed when it returns.</summary>
+    /// <summary>Runs <paramref name="work"/> in one write transaction; returns once it is committed.</summary>
     public async Task<T> WriteAsync<T>(Func<Tx, Task<T>> work)
     {
+        if (_sqliteWriter is not null)
+            return await _sqliteWriter.WriteAsync(work);
         for (var attempt = 1; ; attempt++)
         {
             try
             {
-                if (_sqliteWriter is not null)
-                    await _sqliteWriter.WaitAsync();
-                try { return await RunAsync(work, write: true); }
-                finally { _sqliteWriter?.Release(); }
+                return await RunAsync(work);
             }
             catch (PostgresException e) when (attempt < 5 && e.SqlState is PostgresErrorCodes.DeadlockDetected or PostgresErrorCodes.SerializationFailure)
             {
@@ -79,14 +79,15 @@ public sealed class Database : IAsyncDisposable
     }
 
     /// <summary>Runs <paramref name="work"/> in a read-only transaction, never waiting for writers.</summary>
-    public Task<T> ReadAsync<T>(Func<Tx, Task<T>> work) => RunAsync(work, write: false);
+    public Task<T> ReadAsync<T>(Func<Tx, Task<T>> work) => RunAsync(work);
 
-    private async Task<T> RunAsync<T>(Func<Tx, Task<T>> work, bool write)
+    /// <summary>A PostgreSQL transaction of either kind, or an SQLite read.</summary>
+    private async Task<T> RunAsync<T>(Func<Tx, Task<T>> work)
     {
         await using var connection = await OpenConnectionAsync();
         await using var transaction = IsPostgres
             ? await connection.BeginTransactionAsync(IsolationLevel.ReadCommitted)
-            : ((SqliteConnection)connection).BeginTransaction(deferred: !write);
+            : ((SqliteConnection)connection).BeginTransaction(deferred: true);
         var result = await work(new Tx(connection, transaction, IsPostgres));
         await transaction.CommitAsync();
         return result;
@@ -98,8 +99,6 @@ public sealed class Database : IAsyncDisposable
             return await _postgres.OpenConnectionAsync();
         var connection = new SqliteConnection(_connectionString);
         await connection.OpenAsync();
-        // Per connection: NORMAL keeps WAL commits durable across a process crash, without an fsync each.
-        await connection.ExecuteAsync("PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=10000;");
         return connection;
     }
 
@@ -107,7 +106,8 @@ public sealed class Database : IAsyncDisposable
     {
         if (_postgres is not null)
             await _postgres.DisposeAsync();
-        _sqliteWriter?.Dispose();
+        if (_sqliteWriter is not null)
+            await _sqliteWriter.DisposeAsync();
         if (_postgres is null)
             SqliteConnection.ClearPool(new SqliteConnection(_connectionString));
     }

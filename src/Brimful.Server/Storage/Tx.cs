@@ -47,6 +47,11 @@ public sealed class Tx(DbConnection connection, DbTransaction transaction, bool 
         return row is null ? (0, 0) : (row.Count, row.LastAt);
     }
 
+    /// <summary>All of today's counts of a player, by kind.</summary>
+    public async Task<IReadOnlyDictionary<string, int>> DailyCountsAsync(int uid, int day) =>
+        (await ManyAsync<KindCount>("SELECT kind AS Kind, count AS Count FROM daily_counters WHERE uid = @uid AND day = @day", new { uid, day }))
+        .ToDictionary(k => k.Kind, k => k.Count);
+
     /// <summary>Counts one more <paramref name="kind"/> today when the limit allows it; refuses otherwise.</summary>
     public async Task<int> CountDailyAsync(int uid, int day, string kind, int limit, long at)
     {
@@ -60,6 +65,12 @@ public sealed class Tx(DbConnection connection, DbTransaction transaction, bool 
         if (count is null || count > limit)
             throw new ApiError(429, "daily limit reached");
         return count.Value;
+    }
+
+    private sealed class KindCount
+    {
+        public string Kind { get; set; } = "";
+        public int Count { get; set; }
     }
 
     private sealed class DailyRow

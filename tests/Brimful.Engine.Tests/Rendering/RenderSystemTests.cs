@@ -94,6 +94,11 @@ public sealed class RenderSystemTests : EngineTestBase
         Assert.Contains(quad, v => v.Position == view.Min);
         Assert.Contains(quad, v => v.Position == view.Max);
         Assert.Equal(RenderSystem.Instance.WorldPass.DrawCalls + 1, RenderSystem.Instance.DrawCalls);
+
+        // Once nothing draws into it, the target is no longer laid over the world.
+        blob.Enabled = false;
+        Frames();
+        Assert.Equal(["a"], DrawnTextures());
     }
 
     [Fact]

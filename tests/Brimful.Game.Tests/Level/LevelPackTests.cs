@@ -8,13 +8,16 @@ public sealed class LevelPackTests
 {
     public static TheoryData<string> Levels() => new(LevelRun.PackLevels());
 
-    [Theory(Skip = "The two prototype levels do not yet win with their hint: particles poured at one point scatter on creation; tuning pending.")]
+    private static readonly Vector2[] CornerStroke = [new(-2.6f, 4.2f), new(-2.1f, 4.2f)];
+
+    [Theory]
     [MemberData(nameof(Levels))]
     public void The_hint_stroke_wins_before_the_six_second_check(string level)
     {
         using var run = new LevelRun(level);
         run.Draw(run.HintPoints());
         Assert.True(run.RunUntilWin(GameManager.CheckDelay), $"level {level}: {GlassFill.GetTricont} particles in the glass after 6 s");
+        Assert.True(GlassFill.GetTricont > GameManager.EnoughParticles);
     }
 
     [Theory]
@@ -22,8 +25,23 @@ public sealed class LevelPackTests
     public void A_short_line_in_a_corner_does_not_win(string level)
     {
         using var run = new LevelRun(level);
-        run.Draw([new Vector2(-2.6f, 4.2f), new Vector2(-2.1f, 4.2f)]);
+        run.Draw(CornerStroke);
         Assert.Equal(1, run.Game.clickCont);
         Assert.False(run.RunUntilWin(GameManager.CheckDelay), $"level {level} is won without a real line");
+    }
+
+    [Fact]
+    public void The_same_stroke_gives_the_same_count_every_run()
+    {
+        int Count()
+        {
+            using var run = new LevelRun("1");
+            run.Draw(run.HintPoints());
+            run.Frames((int)(3f / LevelRun.FrameTime));
+            return GlassFill.GetTricont;
+        }
+        int first = Count();
+        Assert.InRange(first, 1, 200);
+        Assert.Equal(first, Count());
     }
 }

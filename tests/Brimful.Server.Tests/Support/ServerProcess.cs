@@ -20,13 +20,14 @@ public sealed class ServerProcess : IDisposable
     public string Origin { get; }
     public string BaseAddress { get; }
 
-    public static async Task<ServerProcess> StartAsync(string dataDirectory, HttpClient http)
+    public static async Task<ServerProcess> StartAsync(string dataDirectory, string postgres, HttpClient http)
     {
         var port = FreePort();
         var origin = $"http://127.0.0.1:{port}";
         var start = new ProcessStartInfo("dotnet")
         {
-            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Brimful.Server.dll"), "--urls", origin, "--Server:DataDirectory", dataDirectory },
+            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Brimful.Server.dll"), "--urls", origin, "--Server:DataDirectory", dataDirectory,
+                "--Server:PostgresConnectionString", postgres },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,

@@ -44,7 +44,8 @@ public sealed class Stores : IAsyncLifetime
 
     public Task<TestServer> StartAsync(string kind, EmbeddedServerOptions? options = null, string? dataDirectory = null)
     {
-        options ??= new EmbeddedServerOptions();
+        // A fixed noon, so no day boundary falls inside a test that counts daily limits.
+        options ??= new EmbeddedServerOptions { Clock = new ManualClock(new DateTimeOffset(2026, 6, 1, 12, 0, 0, TimeSpan.Zero)) };
         if (kind == Postgres)
             options.PostgresConnectionString = PostgresConnectionString;
         return TestServer.StartAsync(options, dataDirectory);

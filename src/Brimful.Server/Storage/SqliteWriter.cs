@@ -1,0 +1,126 @@
+using System.Threading.Channels;
+using Dapper;
+using Microsoft.Data.Sqlite;
+
+namespace Brimful.Server.Storage;
+
+/// <summary>
+/// The one SQLite writer. Writes queue here and run one after another on a single open connection;
+/// those that are waiting together share one commit (group commit), each inside its own savepoint so
+/// a refusal undoes only its own work. A caller is answered only after the commit that holds its work.
+/// Checkpoints run on a connection of their own, so the writer never stalls on copying the log back.
+/// </summary>
+internal sealed class SqliteWriter : IAsyncDisposable
+{
+    private const int MaxBatch = 64;
+    private readonly SqliteConnection _connection;
+    private readonly Channel<Item> _queue = Channel.CreateUnbounded<Item>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly SqliteConnection _checkpointer;
+    private readonly CancellationTokenSource _stop = new();
+    private readonly Task _loop;
+    private readonly Task _checkpoints;
+
+    private SqliteWriter(SqliteConnection connection, SqliteConnection checkpointer)
+    {
+        _connection = connection;
+        _checkpointer = checkpointer;
+        _loop = Task.Run(LoopAsync);
+        _checkpoints = Task.Run(CheckpointLoopAsync);
+    }
+
+    public static async Task<SqliteWriter> OpenAsync(string connectionString)
+    {
+        var connection = new SqliteConnection(connectionString);
+        await connection.OpenAsync();
+        // NORMAL keeps WAL commits durable across a process crash, without an fsync for each.
+        await connection.ExecuteAsync("PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=10000; PRAGMA wal_autocheckpoint=0;");
+        var checkpointer = new SqliteConnection(connectionString);
+        await checkpointer.OpenAsync();
+        await checkpointer.ExecuteAsync("PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=10000;");
+        return new SqliteWriter(connection, checkpointer);
+    }
+
+    private async Task CheckpointLoopAsync()
+    {
+        using var timer = new PeriodicTimer(TimeSpan.FromMilliseconds(500));
+        try
+        {
+            while (await timer.WaitForNextTickAsync(_stop.Token))
+                await _checkpointer.ExecuteAsync("PRAGMA wal_checkpoint(PASSIVE)");
+        }
+        catch (OperationCanceledException)
+        {
+            // Stopping; the last checkpoint happens when the writer closes.
+        }
+    }
+
+    /// <summary>Queues <paramref name="work"/>; it must not wait for another write, which would queue behind it.</summary>
+    public async Task<T> WriteAsync<T>(Func<Tx, Task<T>> work)
+    {
+        var item = new Item(async tx => await work(tx));
+        if (!_queue.Writer.TryWrite(item))
+            throw new ObjectDisposedException(nameof(SqliteWriter));
+        return (T)(await item.Done.Task)!;
+    }
+
+    private async Task LoopAsync()
+    {
+        var batch = new List<Item>(MaxBatch);
+        while (await _queue.Reader.WaitToReadAsync())
+        {
+            batch.Clear();
+            while (batch.Count < MaxBatch && _queue.Reader.TryRead(out var item))
+                batch.Add(item);
+            var outcomes = new (object? Result, Exception? Error)[batch.Count];
+            try
+            {
+                await using var transaction = _connection.BeginTransaction(deferred: false);
+                var tx = new Tx(_connection, transaction, postgres: false);
+                for (var i = 0; i < batch.Count; i++)
+                {
+                    await tx.ExecAsync("SAVEPOINT w");
+                    try
+                    {
+                        outcomes[i] = (await batch[i].Work(tx), null);
+                        await tx.ExecAsync("RELEASE w");
+                    }
+                    catch (Exception e)
+                    {
+                        outcomes[i] = (null, e);
+                        await tx.ExecAsync("ROLLBACK TO w; RELEASE w");
+                    }
+                }
+                await transaction.CommitAsync();
+            }
+            catch (Exception e)
+            {
+                // Nothing of the batch was kept, so nobody may be told otherwise.
+                for (var i = 0; i < outcomes.Length; i++)
+                    outcomes[i] = (null, outcomes[i].Error ?? e);
+            }
+            for (var i = 0; i < batch.Count; i++)
+            {
+                if (outcomes[i].Error is { } error)
+                    batch[i].Done.SetException(error);
+                else
+                    batch[i].Done.SetResult(outcomes[i].Result);
+            }
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        _queue.Writer.TryComplete();
+        await _loop;
+        await _stop.CancelAsync();
+        await _checkpoints;
+        await _checkpointer.DisposeAsync();
+        await _connection.DisposeAsync();
+        _stop.Dispose();
+    }
+
+    private sealed record Item(Func<Tx, Task<object?>> Work)
+    {
+        public TaskCompletionSource<object?> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    }
+}
