@@ -137,6 +137,15 @@ def common(ink):
     ]
 
 
+def wall(name, x, top, w=0.2):
+    """A static wall standing on the floor."""
+    return box(name, x, (top + FLOOR_TOP) / 2, w, top - FLOOR_TOP)
+
+
+def mirror(points):
+    return [(-x, y) for x, y in points]
+
+
 def ledge_ramp(x0, x1, top, glass_x):
     """A hint that lies along a ledge's top from x0 to just past its end x1, then runs down into the glass's mouth."""
     return [(x0, top + 0.15), (x1 + 0.05, top + 0.12), (glass_x - 0.45, GY - 0.05)]
@@ -148,10 +157,59 @@ def L(title, ink, glass_x, pieces, taps, hint_points):
 
 
 LEVELS = [
+    # Teach
     L("First drop", 3, 1.4, [box("Ledge", -1.7, -2.4, 2.2, 0.2)],
       [tap("Tap", 0.1, 1.0)], ledge_ramp(-1.1, -0.55, -2.3, 1.4)),
     L("Ramp", 4, 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2)],
       [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
+    L("Over the wall", 5, 1.9, [box("Shelf", -2.2, -1.0, 1.2, 0.2), wall("Wall", 0.4, -2.35)],
+      [tap("Tap", -0.9, 2.4)], ledge_ramp(-2.5, -1.55, -0.9, 1.9)),
+    L("Mind the gap", 4, 1.9, [box("Slope", -1.6, -0.9, 2.4, 0.2, angle=-15)],
+      [tap("Tap", -2.1, 2.0)], [(-1.0, -0.83), (-0.3, -1.03), (1.45, GY - 0.05)]),
+    L("Other way", 4, -1.9, [box("Shelf", 2.2, -1.5, 1.2, 0.2)],
+      [tap("Tap", 0.8, 2.6)], mirror(ledge_ramp(-2.5, -1.55, -1.4, 1.9))),
+    L("High shelf", 5, 2.0, [box("Shelf", -2.3, -0.6, 1.0, 0.2), box("Step", -0.6, -3.9, 0.6, 1.2)],
+      [tap("Tap", -1.1, 2.8)], ledge_ramp(-2.6, -1.8, -0.5, 2.0)),
+    # Things move
+    L("False floor", 4, 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), falling("Plank", 0.1, -2.6, 2.2, 0.15, angle=-25)],
+      [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
+    L("Crate drop", 4, 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), falling("Crate", 0.6, 0.4, 0.5, 0.5)],
+      [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
+    L("Seesaw", 4, 2.0, [box("Shelf", -2.2, -1.5, 1.2, 0.2), prop("Seesaw", -0.9, 0.2, 1.0, 0.12, rock(15, 2))],
+      [tap("Tap", -0.9, 2.8)], ledge_ramp(-2.5, -1.55, -1.4, 2.0)),
+    L("Slider", 4, 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), prop("Slider", -0.8, 0.6, 0.6, 0.3, slide(1.2, 0, 2.5))],
+      [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
+    L("Pulse", 5, 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), prop("Bumper", -0.35, 0.4, 0.5, 0.5, pulse(0.3, 4))],
+      [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
+    L("Piston", 5, 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), prop("Piston", -2.4, 0.9, 0.8, 0.3, lunge(0.4, 1.3))],
+      [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
+    # Heat, gas and lava
+    L("Hot plate", 4, 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), hot("Plate", -0.6, -4.4, 1.4, 0.2)],
+      [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
+    L("Lava", 4, 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2)],
+      [tap("Tap", -0.8, 0.4, kind="LAVA")], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
+    L("Steam bath", 4, 1.6, [box("Shelf", -2.2, -1.5, 1.2, 0.2), hot("Heater", 2.55, -2.6, 0.3, 1.2)],
+      [tap("Tap", -0.6, 2.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.6)),
+    L("Hot roof", 5, 1.9, [box("Shelf", -2.2, -2.0, 1.2, 0.2), hot("Roof", 0.9, -1.4, 1.2, 0.2)],
+      [tap("Tap", -0.9, 2.6)], ledge_ramp(-2.5, -1.55, -1.9, 1.9)),
+    L("Water meets lava", 5, 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2, angle=12)],
+      [tap("Tap", -0.6, 2.6), tap("Lava", -2.2, 2.4, kind="LAVA")], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
+    L("Hot corridor", 5, 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), hot("Floor plate", -0.2, -4.45, 2.0, 0.1), hot("Heater", -0.2, 0.9, 0.4, 0.4)],
+      [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
+    # Together
+    L("Two taps", 5, 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2)],
+      [tap("Far tap", -1.3, 2.4), tap("Near tap", -0.1, 1.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
+    L("Brittle pane", 5, 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), pane("Pane", 0.3, -2.4)],
+      [tap("Tap", -0.8, 2.6)], [(-2.5, -1.25), (-1.5, -1.28), (0.3, -2.12), (1.45, GY - 0.05)]),
+    L("Wall the other way", 5, -1.9, [box("Shelf", 2.2, -1.0, 1.2, 0.2), wall("Wall", -0.4, -2.35), falling("Crate", -1.9, -0.2, 0.4, 0.4)],
+      [tap("Tap", 0.9, 2.4)], mirror(ledge_ramp(-2.5, -1.55, -0.9, 1.9))),
+    L("Zigzag", 6, 1.9, [box("Shelf", -2.2, -0.5, 1.2, 0.2), box("Peg", 0.0, -1.9, 0.25, 0.25)],
+      [tap("Tap", -0.8, 2.6)], [(-2.5, -0.35), (-1.55, -0.38), (-0.2, -1.6), (0.25, -1.65), (1.45, GY - 0.05)]),
+    L("Hot and moving", 5, 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), prop("Hot slider", -0.8, -0.3, 0.5, 0.2, slide(0.9, 0, 2), hot_prop=True)],
+      [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
+    L("Three taps", 6, 1.6, [box("Shelf", -2.2, -1.5, 1.2, 0.2), box("Lava slope", 2.3, -0.4, 1.2, 0.15, angle=-25)],
+      [tap("Far tap", -1.3, 2.4), tap("Near tap", -0.2, 1.6), tap("Lava tap", 2.2, 1.6, kind="LAVA")],
+      ledge_ramp(-2.5, -1.55, -1.4, 1.6)),
 ]
 
 

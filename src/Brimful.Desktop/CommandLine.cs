@@ -13,8 +13,18 @@ public sealed record CommandLine
     public int Height { get; init; } = 960;
     public bool Fullscreen { get; init; }
 
+    /// <summary>The game server's base address; without one the game runs its own server in this process.</summary>
+    public string? Server { get; init; }
+
+    /// <summary>Open the server test console instead of the game.</summary>
+    public bool ServerTest { get; init; }
+
+    /// <summary>Walk every screen and write one screenshot each into this folder, then quit.</summary>
+    public string? TourFolder { get; init; }
+
     public const string Usage =
-        "Usage: Brimful [--data-dir DIR] [--scene NAME] [--screenshot FILE.png [--frames N]] [--size WxH] [--fullscreen]";
+        "Usage: Brimful [--data-dir DIR] [--scene NAME] [--screenshot FILE.png [--frames N]] [--size WxH] [--fullscreen]\n" +
+        "               [--server URL] [--server-test] [--tour FOLDER]";
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="ArgumentException"/> with the reason on a bad option.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -31,6 +41,9 @@ public sealed record CommandLine
                 "--frames" => result with { Frames = PositiveInt("--frames", Value()) },
                 "--size" => ParseSize(result, Value()),
                 "--fullscreen" => result with { Fullscreen = true },
+                "--server" => result with { Server = Value() },
+                "--server-test" => result with { ServerTest = true },
+                "--tour" => result with { TourFolder = Value() },
                 _ => throw new ArgumentException($"Unknown option '{args[i]}'."),
             };
         }

@@ -1,5 +1,6 @@
 using Brimful.Desktop;
 using Brimful.Desktop.Demo;
+using Brimful.Desktop.Tour;
 using Brimful.Engine;
 using Brimful.Engine.Core;
 using Brimful.Engine.MonoGame;
@@ -20,7 +21,8 @@ catch (ArgumentException e)
     return 2;
 }
 
-var runtimeOptions = new RuntimeOptions();
+bool devtools = options.ServerTest || options.TourFolder != null;
+var runtimeOptions = new RuntimeOptions { Development = devtools };
 if (options.DataDirectory != null) runtimeOptions = runtimeOptions with { DataDirectory = Path.GetFullPath(options.DataDirectory) };
 Directory.CreateDirectory(runtimeOptions.DataDirectory);
 Log.OpenFile(Path.Combine(runtimeOptions.DataDirectory, "brimful.log"));
@@ -28,9 +30,12 @@ Log.OpenFile(Path.Combine(runtimeOptions.DataDirectory, "brimful.log"));
 using var runtime = new Runtime(runtimeOptions);
 Resources.Install(runtime);
 LevelPlay.Install();
-await using var server = await EmbeddedServer.StartAsync(Path.Combine(runtimeOptions.DataDirectory, "server"));
-GameBootstrap.Start(server.BaseAddress);
-DesktopNativeHost.Attach(new EmbeddedDesktopServer(server));
+// The game's own server unless told another address; the developer tools' one admits the visitor login.
+await using var server = options.Server == null
+    ? await EmbeddedServer.StartAsync(Path.Combine(runtimeOptions.DataDirectory, "server"), new EmbeddedServerOptions { DevelopmentMode = devtools })
+    : null;
+GameBootstrap.Start(options.Server ?? server!.BaseAddress);
+DesktopNativeHost.Attach(server == null ? null : new EmbeddedDesktopServer(server));
 NativeHostTour.Register(runtime.Scenes);
 DemoScene.Register(runtime.Scenes);
 
@@ -47,7 +52,7 @@ var hostOptions = new GameHostOptions
 bool Packaged(string name) => File.Exists(Path.Combine(runtimeOptions.AssetsDirectory, "Scenes", name + ".scene.json"));
 
 // Until the entry scene is packaged, a plain start opens the demo.
-string scene = options.Scene ?? (runtime.Scenes.BuildList.Count > 0 && Packaged(runtime.Scenes.BuildList[0]) ? runtime.Scenes.BuildList[0] : DemoScene.Name);
+string scene = options.ServerTest ? "ServerTest" : options.Scene ?? (runtime.Scenes.BuildList.Count > 0 && Packaged(runtime.Scenes.BuildList[0]) ? runtime.Scenes.BuildList[0] : DemoScene.Name);
 if (scene != DemoScene.Name && scene != NativeHostTour.SceneName && !Packaged(scene))
 {
     Console.Error.WriteLine($"No scene '{scene}' in {runtimeOptions.AssetsDirectory}.");
@@ -55,9 +60,14 @@ if (scene != DemoScene.Name && scene != NativeHostTour.SceneName && !Packaged(sc
 }
 
 int exitCode = 0;
-using (var host = new GameHost(hostOptions, runtime, () => runtime.Scenes.LoadScene(scene)))
+// A tour opens its own screens.
+using (var host = new GameHost(hostOptions, runtime, () => { if (options.TourFolder == null) runtime.Scenes.LoadScene(scene); }))
 {
+    TourRunner? tour = null;
+    if (options.TourFolder != null)
+        runtime.Add(tour = new TourRunner(Path.GetFullPath(options.TourFolder), TourSteps.All, host.CaptureAfterDraw, host.Exit));
     host.Run();
+    if (tour?.FailedStep != null) exitCode = 1;
     if (host.ScreenshotError != null)
     {
         Log.Error($"Could not write the screenshot: {host.ScreenshotError.Message}");

@@ -28,6 +28,7 @@ public sealed class GameHost : Game
     private DrawListRenderer? _renderer;
     private IAudioBackend? _audio;
     private int _framesDrawn;
+    private string? _capturePath;
     private bool _minimized;
 
     public GameHost(GameHostOptions options, Runtime runtime, Action onReady)
@@ -65,6 +66,9 @@ public sealed class GameHost : Game
     /// <summary>Set when the window could not write its screenshot.</summary>
     public Exception? ScreenshotError { get; private set; }
 
+    /// <summary>Writes the frame being made to <paramref name="path"/> as a PNG once it is drawn (scripted tours call it from the loop).</summary>
+    public void CaptureAfterDraw(string path) => _capturePath = path;
+
     protected override void LoadContent()
     {
         _fonts = new FontLibrary(_options.FontsDirectory);
@@ -99,11 +103,21 @@ public sealed class GameHost : Game
         _framesDrawn++;
         if (_options.ScreenshotPath != null && _framesDrawn >= _options.Frames)
         {
-            try { SaveScreenshot(_options.ScreenshotPath, pp.BackBufferWidth, pp.BackBufferHeight); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { ScreenshotError = e; }
+            Capture(_options.ScreenshotPath, pp.BackBufferWidth, pp.BackBufferHeight);
             Exit();
         }
+        if (_capturePath != null)
+        {
+            Capture(_capturePath, pp.BackBufferWidth, pp.BackBufferHeight);
+            _capturePath = null;
+        }
         base.Draw(gameTime);
+    }
+
+    private void Capture(string path, int width, int height)
+    {
+        try { SaveScreenshot(path, width, height); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { ScreenshotError = e; }
     }
 
     private void SaveScreenshot(string path, int width, int height)

@@ -19,7 +19,8 @@ public sealed class WindowInputSource : IInputSource
         (Keys.Tab, Key.Tab), (Keys.Space, Key.Space), (Keys.Left, Key.Left), (Keys.Right, Key.Right), (Keys.Up, Key.Up),
         (Keys.Down, Key.Down), (Keys.Home, Key.Home), (Keys.End, Key.End), (Keys.LeftShift, Key.LeftShift),
         (Keys.RightShift, Key.RightShift), (Keys.LeftControl, Key.LeftControl), (Keys.RightControl, Key.RightControl),
-        (Keys.A, Key.A), (Keys.C, Key.C), (Keys.V, Key.V), (Keys.X, Key.X), (Keys.F11, Key.F11),
+        (Keys.A, Key.A), (Keys.L, Key.L), (Keys.P, Key.P), (Keys.C, Key.C), (Keys.V, Key.V), (Keys.X, Key.X), (Keys.F11, Key.F11),
+        (Keys.L, Key.L), (Keys.P, Key.P),
     ];
 
     private readonly List<InputEvent> _pending = new();

@@ -10,6 +10,13 @@ public sealed class CommandLineTests
         Assert.Equal(new CommandLine { Width = 540, Height = 960, Frames = 60 }, CommandLine.Parse([]));
     }
 
+    [Fact]
+    public void The_developer_tool_options_are_read()
+    {
+        var c = CommandLine.Parse(["--server", "https://games.example/orvalen", "--server-test", "--tour", "shots"]);
+        Assert.Equal(new CommandLine { Server = "https://games.example/orvalen", ServerTest = true, TourFolder = "shots" }, c);
+    }
+
     [Theory]
     [InlineData("Unknown option '--fast'", "--fast")]
     [InlineData("--scene needs a value", "--scene")]

@@ -12,8 +12,11 @@ public sealed class GameProcess : IDisposable
     public int ExitCode { get; private set; }
     public string Output { get; private set; } = "";
 
-    /// <summary>Runs the game to completion; <paramref name="audioDriver"/> is the OpenAL driver list ("wave" records into <see cref="WavePath"/>).</summary>
-    public GameProcess Run(string audioDriver, params string[] args)
+    /// <summary>Runs the game to completion with a screenshot; <paramref name="audioDriver"/> is the OpenAL driver list ("wave" records into <see cref="WavePath"/>).</summary>
+    public GameProcess Run(string audioDriver, params string[] args) => Launch(audioDriver, ["--screenshot", ScreenshotPath, .. args]);
+
+    /// <summary>Runs the game to completion with only the data folder added to <paramref name="args"/>.</summary>
+    public GameProcess Launch(string audioDriver, params string[] args)
     {
         System.IO.Directory.CreateDirectory(Directory);
         var conf = Path.Combine(Directory, "alsoft.conf");
@@ -26,7 +29,7 @@ public sealed class GameProcess : IDisposable
             UseShellExecute = false,
         };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brimful.dll"));
-        foreach (var a in (string[])["--data-dir", Path.Combine(Directory, "data"), "--screenshot", ScreenshotPath, .. args]) psi.ArgumentList.Add(a);
+        foreach (var a in (string[])["--data-dir", Path.Combine(Directory, "data"), .. args]) psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_CONF"] = conf;
 
         using var p = Process.Start(psi)!;

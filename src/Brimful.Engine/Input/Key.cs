@@ -25,4 +25,6 @@ public enum Key
     V,
     X,
     F11,
+    L,
+    P,
 }

@@ -86,8 +86,12 @@ public sealed class GameManager : Component
         int count = GlassFill.GetTricont;
         Log.Error("检测游戏状态：" + count.ToString(CultureInfo.InvariantCulture));
         if (count >= EnoughParticles) return;
-        LevelHost.ReplayIfPlaying();
+        ReplayIfPlaying();
     }
+
+    /// <summary>Asks the open playing panel, when there is one, to replay the level.</summary>
+    internal static void ReplayIfPlaying() =>
+        (UIManager.Instance.TryGetUIBase<PlayingPanel>(UIManager.UIType.Temp) as PlayingPanel)?.AutoRePlayGame();
 
     private static void SetBodyType(GameObject? go, RigidbodyType2D type)
     {

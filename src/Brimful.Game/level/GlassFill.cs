@@ -77,7 +77,7 @@ public sealed class GlassFill : Component, ITriggerEnter2D
     {
         Log.Info("nextScene");
         LevelProgress.RecordWin(Runtime.Current.Scenes.ActiveScene, Star);
-        LevelHost.OpenLevelReward();
+        UIManager.Instance.Push<PlaySliderPanel>(UIManager.UIType.Temp);
         var stars = gm?.LevComp;
         if (stars == null) return;
         int shown = Math.Clamp(Star, 0, 3);
@@ -92,5 +92,5 @@ public sealed class GlassFill : Component, ITriggerEnter2D
         else if (!isWin) Invoke(nameof(Check), FailCheckDelay);
     }
 
-    public void Check() => LevelHost.ReplayIfPlaying();
+    public void Check() => GameManager.ReplayIfPlaying();
 }

@@ -2,12 +2,11 @@ using System.Numerics;
 using Brimful.Engine;
 using Brimful.Engine.Core;
 using Brimful.Engine.Input;
-using Brimful.Game.Level;
 
-namespace Brimful.Game.Tests.Level;
+namespace Brimful.Game.Level;
 
 /// <summary>
-/// A headless level session for tests and the benchmark: a fresh seeded runtime on the packaged assets, the level
+/// A headless level session for the pack check, tests and the benchmark: a fresh seeded runtime on the packaged assets, the level
 /// scene loaded, strokes drawn with the scripted pointer, one fixed physics step per frame.
 /// </summary>
 public sealed class LevelRun : IDisposable

@@ -1,0 +1,61 @@
+using Brimful.Engine;
+using Brimful.Engine.Core;
+
+namespace Brimful.Desktop.Tour;
+
+/// <summary>
+/// Walks the tour from the game loop: opens each step's screen, lets it settle, and asks the window for a
+/// screenshot "NN-name.png" in <see cref="Folder"/>; quits once the last one is written.
+/// </summary>
+public sealed class TourRunner : IEngineSystem
+{
+    /// <summary>How long a screen may wait for the server before the tour gives up on it (10 s at 60 Hz).</summary>
+    public const int ReadyTimeoutFrames = 600;
+
+    private readonly IReadOnlyList<TourStep> _steps;
+    private readonly Action<string> _capture;
+    private readonly Action _quit;
+    private int _index;
+    private int _frames;
+
+    public TourRunner(string folder, IReadOnlyList<TourStep> steps, Action<string> capture, Action quit)
+    {
+        Folder = folder;
+        _steps = steps;
+        _capture = capture;
+        _quit = quit;
+    }
+
+    public string Folder { get; }
+
+    /// <summary>The step that did not get ready in time, if any.</summary>
+    public string? FailedStep { get; private set; }
+
+    public static string FileName(int index, TourStep step) => $"{index + 1:00}-{step.Name}.png";
+
+    void IEngineSystem.LateUpdate()
+    {
+        if (_index == _steps.Count)
+        {
+            // One frame later than the last request, so the window has drawn and written it.
+            _quit();
+            return;
+        }
+        var step = _steps[_index];
+        if (_frames++ == 0) step.Open();
+        if (_frames < step.Frames || !IsReady(step)) return;
+        _capture(Path.Combine(Folder, FileName(_index, step)));
+        _index++;
+        _frames = 0;
+    }
+
+    private bool IsReady(TourStep step)
+    {
+        if (step.Ready == null || step.Ready()) return true;
+        if (_frames < step.Frames + ReadyTimeoutFrames) return false;
+        FailedStep = step.Name;
+        Log.Error($"Tour: '{step.Name}' was not ready after {ReadyTimeoutFrames} frames; stopping.");
+        _index = _steps.Count;
+        return false;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Brimful.Engine;
+using Brimful.Engine.Core;
+using Brimful.Engine.Platform;
+using Brimful.Engine.Tweens;
+using Brimful.Engine.UI;
+using LocalGameServer;
+
+/// <summary>
+/// The player's name, invitation code, app version and package, and the privacy page. It stays active and
+/// visible under the panel that opens it; showing and hiding is the frame's scale and the mask's fade.
+/// </summary>
+public sealed class SettingPanel : UIBase
+{
+    /// <summary>The privacy page of the start-up screen.</summary>
+    public const string PrivitePageTemplate = "PrivitePage";
+
+    public Transform Frame = null!;
+    public new Text Name = null!;
+    public Text Code = null!;
+    public Image AvatarIcon = null!;
+    public Text AvatarText = null!;
+    public Button CloseBtn = null!;
+    public Button MaskBtn = null!;
+    public Transform Mask = null!;
+    public Text Version = null!;
+    public Text PackName = null!;
+    public Button PrivateBtn = null!;
+
+    protected override void Start()
+    {
+        CloseBtn.OnClick.AddListener(ClickExit);
+        MaskBtn.OnClick.AddListener(ClickExit);
+        Version.Value = AppPlatform.Current.Version;
+        PackName.Value = AppPlatform.Current.PackageId;
+        PrivateBtn.OnClick.AddListener(() =>
+        {
+            ClickSound.Play();
+            var page = Resources.Load<GameObject>(PrivitePageTemplate);
+            if (page != null) GameObject.Instantiate(page, Transform.Parent);
+        });
+    }
+
+    public override void OnEnter()
+    {
+        Frame.LocalScale = Vector3.Zero;
+        UI.Show(Transform);
+        Frame.ScaleTo(Vector3.One, 0.5f, Ease.OutBack);
+        CheckUserInfo();
+        UI.Show(Mask, 0.5f);
+        MaskBtn.Interactable = true;
+        CloseBtn.Interactable = true;
+    }
+
+    public void CheckUserInfo()
+    {
+        var name = ServerLocalDataMgr.GetData.Userinfo_Name;
+        if (string.IsNullOrEmpty(name))
+        {
+            Name.Value = "Name: Null";
+        }
+        else
+        {
+            Name.Value = "Name:" + name;
+            AvatarText.Value = name[..1];
+        }
+        var code = GameServerMgrEampData.MUserInfo?.userCode;
+        Code.Value = string.IsNullOrEmpty(code) ? "Code: Null" : "Code:" + code;
+        UI.Hide(AvatarIcon.Transform);
+    }
+
+    // Stays visible and active under whatever opens over it.
+    public override void OnPause() { }
+
+    public override void ClickExit()
+    {
+        ClickSound.Play();
+        base.ClickExit();
+        // The closing dialog takes no second tap.
+        MaskBtn.Interactable = false;
+        CloseBtn.Interactable = false;
+    }
+
+    public override void OnExit()
+    {
+        Frame.ScaleTo(Vector3.Zero, 0.5f, Ease.InBack).OnComplete(() => UI.Hide(Transform));
+        UI.Hide(Mask, 0.5f);
+    }
+}

@@ -1,0 +1,89 @@
+using Brimful.Desktop.Tour;
+using Brimful.Engine.Core;
+using StbImageSharp;
+
+namespace Brimful.Desktop.Tests.Tour;
+
+public sealed class TourTests
+{
+    private readonly List<string> _events = new();
+
+    private TourRunner Start(Runtime runtime, params TourStep[] steps)
+    {
+        var tour = new TourRunner("/shots", steps, path => _events.Add($"{runtime.Time.FrameCount}: shot {Path.GetFileName(path)}"), () => _events.Add($"{runtime.Time.FrameCount}: quit"));
+        runtime.Add(tour);
+        return tour;
+    }
+
+    private TourStep Step(Runtime runtime, string name, int frames, Func<bool>? ready = null) =>
+        new(name, () => _events.Add($"{runtime.Time.FrameCount}: open {name}"), frames, ready);
+
+    [Fact]
+    public void Each_screen_is_opened_settled_and_photographed_in_turn_and_the_tour_quits_after_the_last()
+    {
+        using var runtime = new Runtime(new RuntimeOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "brimful-tour", Guid.NewGuid().ToString("N")) });
+        bool answered = false;
+        var tour = Start(runtime, Step(runtime, "main", 3), Step(runtime, "shop", 2, () => answered));
+
+        runtime.Run(8, 1f / 60f);
+        answered = true;
+        runtime.Run(3, 1f / 60f);
+
+        // Frames count from 1: "main" settles for 3 frames; "shop" waits for its answer past its 2 frames.
+        Assert.Equal(["1: open main", "3: shot 01-main.png", "4: open shop", "9: shot 02-shop.png", "10: quit", "11: quit"], _events);
+        Assert.Null(tour.FailedStep);
+    }
+
+    [Fact]
+    public void A_screen_that_never_gets_ready_stops_the_tour_without_its_screenshot()
+    {
+        using var runtime = new Runtime(new RuntimeOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "brimful-tour", Guid.NewGuid().ToString("N")) });
+        var tour = Start(runtime, Step(runtime, "main", 1), Step(runtime, "offline", 1, () => false), Step(runtime, "after", 1));
+
+        runtime.Run(TourRunner.ReadyTimeoutFrames + 5, 1f / 60f);
+
+        Assert.Equal("offline", tour.FailedStep);
+        Assert.Equal(["1: open main", "1: shot 01-main.png", "2: open offline"], _events.Take(3));
+        Assert.DoesNotContain(_events, e => e.Contains("offline.png") || e.Contains("after"));
+        Assert.Contains(_events, e => e.EndsWith("quit"));
+    }
+
+    [WindowFact]
+    public void The_tour_in_the_real_window_writes_one_distinct_non_blank_screenshot_per_screen()
+    {
+        using var run = new GameProcess();
+        var folder = Path.Combine(run.Directory, "tour");
+        run.Launch("null", "--tour", folder);
+        Assert.True(run.ExitCode == 0, run.Output);
+
+        var expected = TourSteps.All.Select((s, i) => TourRunner.FileName(i, s)).ToArray();
+        Assert.Equal(expected, Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        ImageResult? previous = null;
+        foreach (var name in expected)
+        {
+            using var f = File.OpenRead(Path.Combine(folder, name));
+            var image = ImageResult.FromStream(f, ColorComponents.RedGreenBlueAlpha);
+            Assert.True(DistinctColours(image) >= 3, $"{name} is blank");
+            if (previous != null)
+                Assert.True(ChangedFraction(previous, image) > 0.002, $"{name} looks the same as the screen before it");
+            previous = image;
+        }
+    }
+
+    private static int DistinctColours(ImageResult image)
+    {
+        var seen = new HashSet<int>();
+        for (int i = 0; i < image.Data.Length && seen.Count < 3; i += 4)
+            seen.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
+        return seen.Count;
+    }
+
+    private static double ChangedFraction(ImageResult a, ImageResult b)
+    {
+        if (a.Width != b.Width || a.Height != b.Height) return 1;
+        int changed = 0;
+        for (int i = 0; i < a.Data.Length; i += 4)
+            if (Math.Abs(a.Data[i] - b.Data[i]) + Math.Abs(a.Data[i + 1] - b.Data[i + 1]) + Math.Abs(a.Data[i + 2] - b.Data[i + 2]) > 24) changed++;
+        return changed / (a.Data.Length / 4.0);
+    }
+}
