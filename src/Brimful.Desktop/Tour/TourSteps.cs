@@ -11,7 +11,6 @@ public static class TourSteps
     [
         LoadScene("level-1", "1"),
         LoadScene("level-2", "2"),
-        LoadScene("rewarded-video", NativeHostTour.SceneName),
         LoadScene("server-test", "ServerTest", ready: () => Console != null),
         new("server-test-config", () => Console!.GetGlobalConfig(), Ready: () => Logged("请求配置表成功")),
         new("server-test-registered", () =>
@@ -19,6 +18,8 @@ public static class TourSteps
             Console!.VisitorLogin();
             Console.Register();
         }, Ready: () => Logged("server id:")),
+        // Last: the host's video overlay stays over whatever scene comes next.
+        LoadScene("rewarded-video", NativeHostTour.SceneName),
     ];
 
     private static Test? Console => GameObject.FindObjectOfType<Test>();
