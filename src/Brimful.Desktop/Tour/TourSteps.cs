@@ -18,7 +18,9 @@ public static class TourSteps
             Console!.VisitorLogin();
             Console.Register();
         }, Ready: () => Logged("server id:")),
-        // Last: the host's video overlay stays over whatever scene comes next.
+        // The main scene's UI root stays over every later scene, and so does the host's video overlay.
+        LoadScene("entry", "Line_Enter", frames: 60),
+        LoadScene("main", "Line_Main", frames: 60),
         LoadScene("rewarded-video", NativeHostTour.SceneName),
     ];
 
@@ -26,6 +28,6 @@ public static class TourSteps
 
     private static bool Logged(string text) => Console?.mText?.Value.Contains(text, StringComparison.Ordinal) == true;
 
-    private static TourStep LoadScene(string name, string scene, Func<bool>? ready = null) =>
-        new(name, () => Runtime.Current.Scenes.LoadScene(scene), Ready: ready);
+    private static TourStep LoadScene(string name, string scene, int frames = 30, Func<bool>? ready = null) =>
+        new(name, () => Runtime.Current.Scenes.LoadScene(scene), frames, ready);
 }
