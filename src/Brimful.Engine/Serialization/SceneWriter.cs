@@ -176,12 +176,12 @@ internal sealed class SceneWriter
     /// <summary>The path a reader resolves back to <paramref name="go"/>, or null when it is not in the written trees.</summary>
     private string? PathOf(GameObject go)
     {
-        // The written roots may sit under other objects (a template built under a holder): paths start at them.
+        // A written root may sit under other objects (a tool's holder): paths start at the written root.
+        var top = go.Transform;
+        while (top != null && !_roots.Contains(top.GameObject)) top = top.Parent;
+        if (top == null) return null;
         var names = new List<string>();
-        var t = go.Transform;
-        for (; t != null && !_roots.Contains(t.GameObject); t = t.Parent) names.Insert(0, t.GameObject.Name);
-        if (t == null) return null;
-        names.Insert(0, t.GameObject.Name);
+        for (var t = go.Transform; t != top.Parent; t = t.Parent!) names.Insert(0, t.GameObject.Name);
         var path = string.Join('/', names);
         return SceneReader.Resolve(_roots, path) == go ? path : throw new InvalidOperationException($"'{path}' names another object first; give '{go.Name}' a unique name to reference it.");
     }
