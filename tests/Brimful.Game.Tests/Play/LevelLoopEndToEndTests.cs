@@ -24,8 +24,9 @@ public class LevelLoopEndToEndTests : PlayTestBase
         Assert.True(Await<bool>(cb => Server.GetServerUserinfo(cb), 5));
         Assert.Equal(1, GameServerMgrEampData.MUserInfo!.level);
 
-        // Play, as the main panel opens it.
-        Manager.PushAndSendData<PlayingPanel>(Temp);
+        // Play on the main panel.
+        Run(0.5f);
+        Tap(((MainPanel)Top!).PlayBtn!);
         Run(0.6f);
         Assert.Equal("1", run.Scenes.ActiveScene.Name);
         Assert.Equal("LEVEL 1", Panel<PlayingPanel>().Level.Value);
