@@ -128,6 +128,7 @@ public class Transform : Component
         Vector3 worldPos = default; float worldRot = 0; Vector3 worldScale = default;
         if (worldPositionStays) { worldPos = Position; worldRot = Rotation; worldScale = LossyScale; }
 
+        bool wasActive = GameObject.ActiveInHierarchy;
         if (_parent != null) _parent.ChildList.Remove(this);
         else GameObject.Scene?.RemoveRoot(GameObject);
         _parent = parent;
@@ -146,8 +147,7 @@ public class Transform : Component
             Rotation = worldRot;
             Position = worldPos;
         }
-        // The new parent decides whether the object is active in the hierarchy.
-        GameObject.RefreshHierarchy();
+        if (wasActive != GameObject.ActiveInHierarchy) GameObject.RefreshHierarchy();
     }
 
     public int GetSiblingIndex() => _parent?.ChildList.IndexOf(this) ?? GameObject.Scene?.RootIndexOf(GameObject) ?? 0;
@@ -253,6 +253,8 @@ public class Transform : Component
 
     internal static float Wrap360(float degrees)
     {
+        // The remainder is a library call; most angles are already in range and come back unchanged from it.
+        if (degrees is >= 0f and < 360f) return degrees;
         float d = degrees % 360f;
         if (d < 0) d += 360f;
         return d >= 360f ? 0f : d;
