@@ -128,7 +128,6 @@ public class Transform : Component
         Vector3 worldPos = default; float worldRot = 0; Vector3 worldScale = default;
         if (worldPositionStays) { worldPos = Position; worldRot = Rotation; worldScale = LossyScale; }
 
-        bool wasActive = GameObject.ActiveInHierarchy;
         if (_parent != null) _parent.ChildList.Remove(this);
         else GameObject.Scene?.RemoveRoot(GameObject);
         _parent = parent;
@@ -147,7 +146,8 @@ public class Transform : Component
             Rotation = worldRot;
             Position = worldPos;
         }
-        if (wasActive != GameObject.ActiveInHierarchy) GameObject.RefreshHierarchy();
+        // The new parent decides whether the object is active in the hierarchy (the cached flag is stale until then).
+        GameObject.RefreshHierarchy();
     }
 
     public int GetSiblingIndex() => _parent?.ChildList.IndexOf(this) ?? GameObject.Scene?.RootIndexOf(GameObject) ?? 0;
