@@ -142,7 +142,7 @@ public sealed class CheckInPanel : UIBase
                 MGameServer.Instance.Diamond_Add(call.rewardEventId, 1, (claimed, _) =>
                 {
                     if (!claimed) return;
-                    RewardFlight.Play(Collectbtn.Transform.Position);
+                    RewardPanel.FlyToCounter(Collectbtn.Transform.Position);
                     GetConfig();
                 });
                 // Closed at once, without waiting for the claim; but only this panel: the player may have closed it meanwhile.

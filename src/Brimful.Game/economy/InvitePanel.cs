@@ -127,15 +127,19 @@ public sealed class InvitePanel : UIBase
             }
             if (GameServerMgrEampData.MUserInfo is { } user) user.isWriteCode = 1;
             if (IsAlive) SetUI();
-            // The shared reward pop-up is reached through the shell's route until it is in the build; its
-            // collect publishes the total, and closing it claims the reward here.
-            var from = SubmitBtn.Transform.Position;
-            PendingPanels.PushReward("INVITE REWARD", reward.RewardDiamond, () => MGameServer.Instance.GetCoinValue + reward.RewardDiamond,
-                () => MGameServer.Instance.Diamond_Add(reward.EventID, 1, (claimed, _) =>
+            UIManager.Instance.PushSpecial<RewardPanel>(panel =>
+            {
+                SDKMgr.LogEvent("invite_submit_reward_show", null, null);
+                panel.SetDec("INVITE REWARD", reward.RewardDiamond, MGameServer.Instance.GetCoinValue + reward.RewardDiamond, () =>
                 {
-                    if (claimed) RewardFlight.Play(from);
-                }),
-                () => SDKMgr.LogEvent("invite_submit_reward_show", null, null));
+                    // Read now: the pop-up is destroyed once it has closed.
+                    var from = panel.Icon.Position;
+                    MGameServer.Instance.Diamond_Add(reward.EventID, 1, (claimed, _) =>
+                    {
+                        if (claimed) RewardPanel.FlyToCounter(from);
+                    });
+                });
+            }, UIManager.UIType.Temp);
         });
     }
 

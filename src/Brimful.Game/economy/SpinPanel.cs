@@ -174,7 +174,7 @@ public sealed class SpinPanel : UIBase
             mLastEventID = 0;
             if (GameServerMgrEampData.MUserInfo is { } user) user.luckyWheelTime++;
             UpdateRemainsInfo();
-            RewardFlight.Play(Btn_Spin.Transform.Position);
+            RewardPanel.FlyToCounter(Btn_Spin.Transform.Position);
             SetSpineType(SpinType.Spin);
         });
     }

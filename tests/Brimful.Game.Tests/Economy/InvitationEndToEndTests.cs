@@ -29,6 +29,12 @@ public class InvitationEndToEndTests : ServerTestBase
             TickUntil(() => GameServerMgrEampData.MUserInfo!.isWriteCode == 1, 5);
             Assert.Empty(((ScriptedNativeHost)NativeHost.Current!).Toasts);
             Assert.False(invite.EnterCode.ActiveSelf);
+            // B is paid at once: collecting the pop-up claims the reward on the server.
+            var popup = Assert.IsType<RewardPanel>(UIManager.Instance.GetTopPanel(UIManager.UIType.Temp));
+            Assert.Equal("INVITE REWARD", popup.Dec.Value);
+            popup.ClickCollect();
+            TickUntil(() => Await<bool>(cb => Server.GetServerUserinfo(cb), 5) && GameServerMgrEampData.MUserInfo!.diamond > 0, 5);
+            Assert.Equal(popup.mCoins, GameServerMgrEampData.MUserInfo!.diamond);
             // The server remembers it too: a second entry is refused.
             Assert.False(Await<bool>(cb => Server.CheckInviteCode(codeOfA, (ok, _) => cb(ok)), 5));
         }
