@@ -7,7 +7,7 @@ using LocalGameServer;
 
 namespace Brimful.Game.Tests.Economy;
 
-/// <summary>Two players of one embedded server: B enters A's code, and A is paid on A's next start.</summary>
+/// <summary>Two players of one embedded server: B enters A's code and is paid at once; A is paid on A's next start.</summary>
 public class InvitationEndToEndTests : ServerTestBase
 {
     [Fact]
