@@ -48,7 +48,7 @@ public class SwitchControl : Component
         State = value;
         Icon.GetComponent<Image>()!.Color = value ? ActiveColor : BanColor;
 
-        // A new state replaces a slide still running, so two quick clicks never leave the knob between stops.
+        // A slide still running would drag the knob away from a state shown at once.
         _slide.Kill();
         var from = MoveIcon.AnchoredPosition;
         var to = value ? Icon_Startpos : Icon_Endpos;
