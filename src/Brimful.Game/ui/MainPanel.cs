@@ -37,13 +37,13 @@ public sealed class MainPanel : UIBase
         if (ShopBtn?.Transform.Parent is { } shopEntry)
             shopEntry.GameObject.SetActive(GameServerMgrEampData.MGlobalConfig?.isExchangeOpen_103 != "0");
         SDKMgr.LogEvent("home_page_show", null, null);
-        SKipUrlBtn?.OnClick.AddListener(() => PendingPanels.Push("CheckUrlPanel"));
+        SKipUrlBtn?.OnClick.AddListener(() => UIManager.Instance.Push<CheckUrlPanel>(UIManager.UIType.Temp));
     }
 
     public void ClickPlay()
     {
         SDKMgr.LogEvent("playgame_click", null, null);
-        PendingPanels.PushAndSendData("PlayingPanel");
+        UIManager.Instance.PushAndSendData<PlayingPanel>(UIManager.UIType.Temp);
     }
 
     public void ClickShop()
@@ -61,14 +61,14 @@ public sealed class MainPanel : UIBase
     public void ClickSetting()
     {
         ClickSound();
-        PendingPanels.PushAndSendData("SettingPanel");
+        UIManager.Instance.PushAndSendData<SettingPanel>(UIManager.UIType.Temp);
     }
 
     public void ClickOfferwall()
     {
         SDKMgr.LogEvent("offer_btn_click", null, null);
         ClickSound();
-        PendingPanels.Push("OfferwallPanel");
+        UIManager.Instance.Push<OfferwallPanel>(UIManager.UIType.Temp);
     }
 
     public void ClickInvite()

@@ -133,7 +133,8 @@ public sealed class UIGameMgr : VornGameTools.Singlton<UIGameMgr>
         MGameServer.Instance.GetJifenqiangInfo((ok, alldiamond, calllist) =>
         {
             IDebug.Log("检测:是否有积分墙奖励:" + (ok ? "True" : "False"));
-            if (!ok)
+            // An empty list is no reward: no pop-up of zero coins, nothing to claim.
+            if (!ok || calllist is not { Count: > 0 })
             {
                 callback(false, 0);
                 return;
