@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brimful.Engine.Core;
 using Brimful.Engine.Input;
+using Brimful.Engine.Platform;
 using Brimful.Engine.Preferences;
 using Brimful.Engine.Rendering;
 using Brimful.Engine.UI;
@@ -55,8 +56,9 @@ public sealed class LockedLevels : Component
     {
         Caption.Value = GameObject.Name;
         Caption.FontSize = UiKit.Px(CaptionFontSize);
-        // A development reset of every stored key.
-        if (Input.GetKeyDown(Key.Delete)) Prefs.DeleteAll();
+        // A development reset of every stored key. A player's keyboard has a Delete key too, and the store
+        // holds their registration, so a release build ignores it.
+        if (AppPlatform.Current.IsDevelopment && Input.GetKeyDown(Key.Delete)) Prefs.DeleteAll();
     }
 
     public void LevelMenu() => Runtime.Current.Scenes.LoadScene(GameObject.Name);

@@ -81,22 +81,26 @@ public sealed class LevelSelectTests : EngineTestBase
         Assert.Equal(loads, Runtime.Scenes.ActiveScene.Name == name);
     }
 
-    [Fact]
-    public void The_delete_key_wipes_every_stored_key()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_delete_key_wipes_every_stored_key_in_development_only(bool development)
     {
+        using var run = new Runtime(new RuntimeOptions { DataDirectory = DataDir, Development = development });
+        var pointer = ScriptedInputSource.Install();
         GameData.GetData.HitRemains = 5;
         GameData.Save();
         Prefs.SetString("GAMESERVER_LOCALDATA_KEY", "{}");
         Prefs.SetInt("Star7", 3);
         LevelButton("7", 3);
-        Frames();
+        run.Run(1, 0.02f);
         Assert.True(Prefs.HasKey("50"));
 
-        _pointer.KeyPress(Key.Delete);
-        Frames(2);
+        pointer.KeyPress(Key.Delete);
+        run.Run(2, 0.02f);
 
         foreach (var key in new[] { GameData.Key, "GAMESERVER_LOCALDATA_KEY", "Star7", "0", "50", "100" })
-            Assert.False(Prefs.HasKey(key), key);
+            Assert.Equal(!development, Prefs.HasKey(key));
     }
 
     [Fact]
