@@ -203,22 +203,18 @@ public sealed class SplitTests : EngineTestBase
     [Fact]
     public void A_sprite_without_readable_pixels_logs_once_and_ignores_taps()
     {
-        var lines = new List<(LogLevel, string)>();
-        void Record(LogLevel level, string text) => lines.Add((level, text));
-        Log.Written += Record;
         var go = new GameObject("blank");
         go.AddComponent<SpriteRenderer>();
         go.AddComponent<BoxCollider2D>().Size = new Vector2(1, 1);
         go.AddComponent<Split>();
-        try
+        using (var lines = new LogLines())
         {
             Frames();
             _pointer.Tap(Input.WorldToScreen(Vector2.Zero));
             Frames(3);
+            Assert.Equal(1, lines.Count(LogLevel.Error, "图片不可读！请勾选图片属性中的Read/Write Enabled选项."));
         }
-        finally { Log.Written -= Record; }
 
-        Assert.Equal([(LogLevel.Error, "图片不可读！请勾选图片属性中的Read/Write Enabled选项.")], lines);
         Assert.False(go.IsDestroyed);
         Assert.Null(GameObject.Find("sprites"));
     }

@@ -31,18 +31,14 @@ public sealed class SwitchControlTests : EngineTestBase
         Frames();
         SwitchFixture.AssertShows(sw, shownOn);
 
-        var lines = new List<(LogLevel, string)>();
-        void Record(LogLevel level, string text) => lines.Add((level, text));
-        Log.Written += Record;
-        try
+        using (var lines = new LogLines())
         {
             SwitchFixture.Click(_pointer);
             Frames(2);
+            Assert.Equal(1, lines.Count(LogLevel.Info, field.ToLowerInvariant() + ":" + afterClick));
         }
-        finally { Log.Written -= Record; }
 
         Assert.Equal(afterClick, Setting(type));
-        Assert.Contains((LogLevel.Info, field.ToLowerInvariant() + ":" + afterClick), lines);
         // Written through to the file, where the next start of the game reads it.
         var onDisk = new PreferencesStore(Path.Combine(DataDir, "prefs.json")).GetString(GameData.Key);
         Assert.Equal(afterClick, JsonDocument.Parse(onDisk).RootElement.GetProperty(field).GetInt32());
