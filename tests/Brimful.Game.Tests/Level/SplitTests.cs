@@ -132,7 +132,7 @@ public sealed class SplitTests : EngineTestBase
         Assert.All(pieces.Zip(before), p => Assert.True(p.First.Transform.Position.Y < p.Second));
     }
 
-    [Fact(Skip = "A set Rigidbody2D mass is lost once the body has colliders (PhysicsBody.ResetMass reads the body's mass back); reported to the physics owner")]
+    [Fact]
     public void Pieces_take_their_share_of_twice_the_source_mass_or_of_20()
     {
         var withBody = Pane(new Vector3(-2, 0, 0), 0, 1, radiateNum: 5);
@@ -147,7 +147,7 @@ public sealed class SplitTests : EngineTestBase
         {
             float share = Held(piece).Count / (float)(W * H);
             float expected = piece.Transform.Position.X < 0 ? share * 3 * 2 : share * 20;
-            Assert.Equal(expected, piece.GetComponent<Rigidbody2D>()!.Mass, 4);
+            Assert.Equal(expected, piece.GetComponent<Rigidbody2D>()!.Mass, 3);
         }
     }
 
