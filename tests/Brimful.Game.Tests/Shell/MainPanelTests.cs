@@ -1,3 +1,5 @@
+using Brimful.Engine;
+using Brimful.Engine.Core;
 using Brimful.Engine.UI;
 using Brimful.Game.Tests.Play;
 using LocalGameServer;
@@ -151,11 +153,24 @@ public class MainPanelTests : PlayTestBase
         }
     }
 
+    [Theory]
+    [InlineData("0", false)]
+    [InlineData("1", true)]
+    [InlineData(null, true)]
+    public void The_shop_entry_is_left_out_only_when_the_exchange_switch_is_exactly_0(string? exchangeOpen, bool shown)
+    {
+        GameServerMgrEampData.MGlobalConfig = new GlobalConfig { isExchangeOpen_103 = exchangeOpen };
+        var template = Resources.Load<GameObject>("UIPanel/MainPanel")!;
+        var home = GameObject.Instantiate(template, Manager.GetManager(Temp)!.mParent).GetComponent<MainPanel>()!;
+        Run(0.1f);
+        Assert.Equal(shown, home.ShopBtn!.Transform.Parent!.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void The_back_key_does_nothing_on_the_home_screen()
     {
         var home = Home;
-        Pointer.KeyPress(Engine.Input.Key.Escape);
+        Pointer.KeyPress(Brimful.Engine.Input.Key.Escape);
         Run(0.5f);
         Assert.Same(home, Top);
         Assert.True(home.GameObject.ActiveSelf);
