@@ -162,11 +162,17 @@ def on_slope(x, through, angle):
     return through[1] - (x - through[0]) * math.tan(math.radians(angle))
 
 
-def slope_piece(name, x0, x1, through, angle):
-    """A static slope from x0 to x1 whose top lies on the line through `through` at `angle` degrees."""
+def slope_piece(name, x0, x1, through, angle, piece=box):
+    """A static slope (or hot slab) from x0 to x1 whose top lies on the line through `through` at `angle` degrees."""
     a = math.radians(angle)
     xm = (x0 + x1) / 2
-    return box(name, xm, on_slope(xm, through, angle) - 0.1 / math.cos(a), (x1 - x0) / math.cos(a), 0.2, angle=-angle)
+    return piece(name, xm, on_slope(xm, through, angle) - 0.1 / math.cos(a), (x1 - x0) / math.cos(a), 0.2, angle=-angle)
+
+
+def along(top_left, angle, x1, glass_x):
+    """A hint that lies along a slope's top from its high end to just past its low end x1, then runs into the glass."""
+    x0 = top_left[0] + 0.1
+    return [(x0, on_slope(x0, top_left, angle) + 0.1), (x1 + 0.05, on_slope(x1, top_left, angle) + 0.08), (glass_x - 0.45, GY - 0.05)]
 
 
 def backstop(top_left):
@@ -185,11 +191,9 @@ def ledge_ramp(x0, x1, top, glass_x):
 
 def seesaw_level(top_left, angle, glass_x, x1=-1.6):
     """A rocking plank under the tap flings water both ways; a tilted shelf at the left sends what lands there on."""
-    end = (x1, on_slope(x1, top_left, angle))
     return L("Seesaw", glass_x, [slope_piece("Shelf", top_left[0], x1, top_left, angle), backstop(top_left),
                                  prop("Seesaw", -0.9, 0.2, 1.0, 0.12, rock(15, 2))],
-             [tap("Tap", -0.9, 2.8)],
-             [(-2.7, on_slope(-2.7, top_left, angle) + 0.1), (end[0] + 0.05, end[1] + 0.08), (glass_x - 0.45, GY - 0.05)])
+             [tap("Tap", -0.9, 2.8)], along(top_left, angle, x1, glass_x))
 
 
 # Every level: the pieces, the taps, the glass (its x, or x, y and whether it is upside down) and the hint's waypoints.
@@ -210,6 +214,7 @@ def ink_budget(points):
 GAP_SLOPE = (-2.75, -0.9)   # level 4's slope runs off into the gap before the glass
 BRIDGE = (-2.6, -1.26)      # level 5's two slopes lie on one line, a gap between them
 SEESAW_SHELF = (-2.8, -1.0)
+HEATER_SLOPE = ((-2.2, -0.9), 18)   # level 13's hot slab under the tap: the line lies on it as a shield
 
 LEVELS = [
     # Teach
@@ -226,8 +231,8 @@ LEVELS = [
     L("High shelf", 2.0, [box("Shelf", -2.3, -0.6, 1.0, 0.2), box("Step", -0.6, -3.9, 0.6, 1.2)],
       [tap("Tap", -1.1, 2.8)], ledge_ramp(-2.6, -1.8, -0.5, 2.0)),
     # Things move
-    L("False floor", 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), falling("Plank", 0.1, -2.6, 2.2, 0.15, angle=-25)],
-      [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
+    L("Trapdoor", 1.9, [falling("Trapdoor", -0.9, -0.2, 0.8, 0.15, angle=-12), box("Ledge", -2.3, -1.7, 1.0, 0.2)],
+      [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.6, -1.8, -1.6, 1.9)),
     L("Loose crate", 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), falling("Crate", -0.1, -2.3, 0.5, 0.5)],
       [tap("Tap", -0.8, 2.6)], [(-2.5, -1.25), (-1.55, -1.28), (0.2, -1.75), (1.5, -3.2)]),
     seesaw_level(SEESAW_SHELF, 15, 2.0),
@@ -238,8 +243,8 @@ LEVELS = [
     L("Piston", 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), prop("Piston", -2.4, 0.9, 0.8, 0.3, lunge(0.4, 1.3))],
       [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
     # Heat, gas and lava
-    L("Hot plate", 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), hot("Plate", -0.6, -4.4, 1.4, 0.2)],
-      [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
+    L("Shield", 1.9, [slope_piece("Heater", HEATER_SLOPE[0][0], -0.5, *HEATER_SLOPE, piece=hot), backstop((-2.22, -0.9))],
+      [tap("Tap", -1.0, 2.4)], along(*HEATER_SLOPE, -0.5, 1.9)),
     L("Lava", 1.6, [box("Shelf", -1.9, -1.0, 1.2, 0.2)],
       [tap("Tap", -0.5, 0.6, kind="LAVA")], ledge_ramp(-2.2, -1.25, -0.9, 1.6)),
     L("Upside down", (1.4, 2.0, True), [box("Ledge", -1.6, -0.5, 2.0, 0.2), box("Left peg", 0.65, 1.1, 0.2, 0.2), box("Right peg", 2.15, 1.1, 0.2, 0.2)],
@@ -259,8 +264,9 @@ LEVELS = [
       [tap("Tap", 0.9, 2.4)], mirror(ledge_ramp(-2.5, -1.55, -0.9, 1.9))),
     L("Zigzag", 1.9, [box("Shelf", -2.2, -0.5, 1.2, 0.2), box("Peg", 0.0, -1.9, 0.25, 0.25)],
       [tap("Tap", -0.8, 2.6)], [(-2.5, -0.35), (-1.55, -0.38), (-0.2, -1.6), (0.25, -1.65), (1.45, GY - 0.05)]),
-    L("Hot and moving", 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), prop("Hot slider", -0.8, -0.3, 0.5, 0.2, slide(0.9, 0, 2), hot_prop=True)],
-      [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
+    L("Hot and moving", 2.1, [box("Shelf", -2.2, -0.6, 1.2, 0.2), backstop((-2.8, -0.5)), wall("Post", 0.05, -1.3),
+                              prop("Heater", -0.9, -1.55, 0.4, 0.2, slide(0.7, 0, 2.5), hot_prop=True)],
+      [tap("Tap", -0.9, 2.6)], [(-2.7, -0.43), (-1.55, -0.46), (0.23, -1.2), (1.65, GY - 0.1)]),
     L("Three taps", 1.6, [box("Shelf", -2.2, -1.5, 1.2, 0.2), box("Lava slope", 2.3, -0.4, 1.2, 0.15, angle=-25)],
       [tap("Far tap", -1.3, 2.4), tap("Near tap", -0.2, 1.6), tap("Lava tap", 2.2, 1.6, kind="LAVA")],
       ledge_ramp(-2.5, -1.55, -1.4, 1.6)),
