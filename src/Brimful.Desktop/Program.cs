@@ -4,6 +4,7 @@ using Brimful.Desktop.Tour;
 using Brimful.Engine;
 using Brimful.Engine.Core;
 using Brimful.Engine.MonoGame;
+using Brimful.Engine.Platform;
 using Brimful.Game;
 using Brimful.Game.Level;
 using Brimful.Game.Platform.Desktop;
@@ -28,6 +29,7 @@ Directory.CreateDirectory(runtimeOptions.DataDirectory);
 Log.OpenFile(Path.Combine(runtimeOptions.DataDirectory, "brimful.log"));
 
 using var runtime = new Runtime(runtimeOptions);
+Log.Info($"Brimful {AppPlatform.Current.Version}");
 Resources.Install(runtime);
 LevelPlay.Install();
 // The game's own server unless told another address; the developer tools' one admits the visitor login.

@@ -146,7 +146,7 @@ public class Transform : Component
             Rotation = worldRot;
             Position = worldPos;
         }
-        // The new parent decides whether the object is active in the hierarchy.
+        // The new parent decides whether the object is active in the hierarchy (the cached flag is stale until then).
         GameObject.RefreshHierarchy();
     }
 
@@ -253,6 +253,8 @@ public class Transform : Component
 
     internal static float Wrap360(float degrees)
     {
+        // The remainder is a library call; most angles are already in range and come back unchanged from it.
+        if (degrees is >= 0f and < 360f) return degrees;
         float d = degrees % 360f;
         if (d < 0) d += 360f;
         return d >= 360f ? 0f : d;

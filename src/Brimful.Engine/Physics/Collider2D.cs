@@ -136,6 +136,7 @@ public abstract class Collider2D : Component
     {
         int layer = GameObject.Layer & 31;
         _appliedLayer = GameObject.Layer;
+        Body?.ForgetCheckedLayer();
         var category = (Category)(1 << layer);
         var mask = (Category)PhysicsSystem.Current.CollisionMaskOf(layer);
         foreach (var f in _fixtures)

@@ -13,9 +13,22 @@ internal sealed class PhysicsBody
 {
     public readonly Body Body;
     public readonly Transform Transform;
+    // The transform's object, held here so the per-step layer check is not a chain of loads through the transform.
+    public readonly GameObject Owner;
     public readonly Rigidbody2D? Rigidbody;
     public readonly List<Collider2D> Colliders = new();
     public int Index;
+
+    // Set by the rigid body while it has work in the step (a gravity force, a kinematic move), so that the
+    // per-step loops over all bodies need not visit the rigid bodies that have none.
+    public bool NeedsPrepare;
+    public bool NeedsFinish;
+
+    /// <summary>Colliders on child objects: only these can change layer or hands apart from the body's object.</summary>
+    public int ChildColliderCount { get; private set; }
+
+    // The object's layer when every collider last matched its own layer; -1 after a filter was applied elsewhere.
+    private int _checkedLayer = -1;
 
     // What the transform looked like at the last exchange; its change version tells whether code moved it
     // (or a parent) without recomputing its world pose, which would be most of a step's overhead.
@@ -29,19 +42,19 @@ internal sealed class PhysicsBody
     private Vector3 _localScale;
     private Vector3 _syncedScale;
 
-    // The body pose last written to (or taken from) the transform; an unchanged body writes nothing.
-    private nkast.Aether.Physics2D.Common.Vector2 _writtenPosition;
-    private float _writtenRotation;
+    // The body pose last written to (or taken from) the transform; an unchanged body writes nothing. Plain floats:
+    // the runtime places them beside the other small fields, so the check after a step reads fewer cache lines.
+    private float _writtenX, _writtenY, _writtenRotation;
 
     public PhysicsBody(World world, Transform transform, Rigidbody2D? rigidbody, RigidbodyType2D type)
     {
         Transform = transform;
+        Owner = transform.GameObject;
         Rigidbody = rigidbody;
         var p = transform.Position;
         Body = world.CreateBody(new nkast.Aether.Physics2D.Common.Vector2(p.X, p.Y), transform.Rotation * VectorConversions.DegToRad, ToAether(type));
         Body.Tag = this;
-        _writtenPosition = Body.Position;
-        _writtenRotation = Body.Rotation;
+        RememberWritten(Body.Position, Body.Rotation);
         _syncedScale = transform.LossyScale;
         Capture();
     }
@@ -64,6 +77,7 @@ internal sealed class PhysicsBody
     public void Attach(Collider2D collider)
     {
         Colliders.Add(collider);
+        if (collider.GameObject != Owner) ChildColliderCount++;
         collider.Body = this;
         collider.BuildFixtures();
         ResetMass();
@@ -73,7 +87,7 @@ internal sealed class PhysicsBody
     {
         collider.DestroyFixtures();
         collider.Body = null;
-        Colliders.Remove(collider);
+        if (Colliders.Remove(collider) && collider.GameObject != Owner) ChildColliderCount--;
         ResetMass();
     }
 
@@ -115,8 +129,7 @@ internal sealed class PhysicsBody
         var p = t.Position;
         float radians = t.Rotation * VectorConversions.DegToRad;
         Body.SetTransform(new nkast.Aether.Physics2D.Common.Vector2(p.X, p.Y), radians);
-        _writtenPosition = Body.Position;
-        _writtenRotation = Body.Rotation;
+        RememberWritten(Body.Position, Body.Rotation);
         Body.Awake = true;
         var scale = t.LossyScale;
         if (scale != _syncedScale)
@@ -151,9 +164,8 @@ internal sealed class PhysicsBody
         // Not Awake: a body falls asleep in the step that moved it last, and that pose must still arrive.
         var p = Body.Position;
         float radians = Body.Rotation;
-        if (p == _writtenPosition && radians == _writtenRotation) return;
-        _writtenPosition = p;
-        _writtenRotation = radians;
+        if (p.X == _writtenX && p.Y == _writtenY && radians == _writtenRotation) return;
+        RememberWritten(p, radians);
         var t = Transform;
         var local = _parent == null ? p.ToNumerics() : Vector2.Transform(p.ToNumerics(), _parentInverse);
         t.SetLocalPose2D(local, radians * VectorConversions.RadToDeg - _parentRotation);
@@ -161,6 +173,25 @@ internal sealed class PhysicsBody
         _localRotation = t.LocalEulerAngles.Z;
         _version = t.ChangeVersion;
     }
+
+    private void RememberWritten(nkast.Aether.Physics2D.Common.Vector2 position, float radians)
+    {
+        _writtenX = position.X;
+        _writtenY = position.Y;
+        _writtenRotation = radians;
+    }
+
+    /// <summary>Gives colliders whose object changed layer the new filter (checked once for the body's own object).</summary>
+    public void RefreshLayers()
+    {
+        int layer = Owner.Layer;
+        if (layer == _checkedLayer && ChildColliderCount == 0) return;
+        foreach (var c in Colliders) c.RefreshLayerIfChanged();
+        _checkedLayer = layer;
+    }
+
+    /// <summary>A collider's filter was applied outside <see cref="RefreshLayers"/>; the next step checks them all.</summary>
+    public void ForgetCheckedLayer() => _checkedLayer = -1;
 
     public void RebuildAll()
     {

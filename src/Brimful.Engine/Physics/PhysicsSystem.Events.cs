@@ -1,4 +1,7 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Brimful.Engine.Core;
+using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Vector2 = System.Numerics.Vector2;
 
@@ -8,12 +11,17 @@ internal sealed partial class PhysicsSystem
 {
     private enum EventKind { CollisionEnter, CollisionExit, TriggerEnter, TriggerExit }
 
-    /// <summary>A contact event copied out of Aether; A and B are ordered as Aether reported them.</summary>
-    private readonly record struct PendingEvent(EventKind Kind, Collider2D A, Collider2D B, Vector2 Normal, Vector2[] Points, Vector2 RelativeVelocity);
+    /// <summary>
+    /// A contact event copied out of Aether; A and B are ordered as Aether reported them. The points stay inline
+    /// (a manifold has at most two), so that contacts beginning in a step allocate nothing.
+    /// </summary>
+    private readonly record struct PendingEvent(EventKind Kind, Collider2D A, Collider2D B, Vector2 Normal,
+        FixedArray2<nkast.Aether.Physics2D.Common.Vector2> Points, int PointCount, Vector2 RelativeVelocity);
 
     // Touching fixture pairs per collider pair: a decomposed polygon touches through several fixtures, and
     // rebuilding fixtures (retype, rescale, new path) ends and restarts Aether contacts that are still one touch.
-    private sealed class PairState
+    // Stored by value in the dictionary: no object per touching pair.
+    private struct PairState
     {
         public int Count;
         public bool Reported;
@@ -40,24 +48,21 @@ internal sealed partial class PhysicsSystem
         var fb = contact.FixtureB;
         var a = ColliderOf(fa);
         var b = ColliderOf(fb);
-        long key = PairKey(a, b);
-        if (!_pairs.TryGetValue(key, out var state)) _pairs[key] = state = new PairState();
+        ref var state = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, PairKey(a, b), out _);
         state.Count++;
         if (state.Reported) return true;
         state.Reported = true;
         state.Trigger = fa.IsSensor || fb.IsSensor;
         if (state.Trigger)
         {
-            _events.Add(new PendingEvent(EventKind.TriggerEnter, a, b, default, [], default));
+            _events.Add(new PendingEvent(EventKind.TriggerEnter, a, b, default, default, 0, default));
             return true;
         }
         var points = WorldPoints(contact, out var normal);
         int n = contact.Manifold.PointCount;
-        var copied = new Vector2[n];
-        for (int i = 0; i < n; i++) copied[i] = points[i].ToNumerics();
         var at = n > 0 ? points[0] : fa.Body.WorldCenter;
         var relative = VelocityAt(fb, at) - VelocityAt(fa, at);
-        _events.Add(new PendingEvent(EventKind.CollisionEnter, a, b, normal.ToNumerics(), copied, relative));
+        _events.Add(new PendingEvent(EventKind.CollisionEnter, a, b, normal.ToNumerics(), points, n, relative));
         return true;
     }
 
@@ -66,7 +71,8 @@ internal sealed partial class PhysicsSystem
         var a = ColliderOf(contact.FixtureA);
         var b = ColliderOf(contact.FixtureB);
         long key = PairKey(a, b);
-        if (!_pairs.TryGetValue(key, out var state)) return;
+        ref var state = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, key);
+        if (Unsafe.IsNullRef(ref state)) return;
         if (--state.Count == 0) _maybeEnded.Add((key, a, b));
     }
 
@@ -78,7 +84,7 @@ internal sealed partial class PhysicsSystem
             if (!_pairs.TryGetValue(key, out var state) || state.Count > 0) continue;
             _pairs.Remove(key);
             if (state.Reported)
-                _events.Add(new PendingEvent(state.Trigger ? EventKind.TriggerExit : EventKind.CollisionExit, a, b, default, [], default));
+                _events.Add(new PendingEvent(state.Trigger ? EventKind.TriggerExit : EventKind.CollisionExit, a, b, default, default, 0, default));
         }
         _maybeEnded.Clear();
         if (_events.Count == 0) return;
@@ -89,29 +95,42 @@ internal sealed partial class PhysicsSystem
         foreach (var e in _delivering)
         {
             EventTrace?.Invoke($"{e.Kind} {e.A.GameObject.Name} {e.B.GameObject.Name}");
-            Deliver(e, e.A, e.B, -e.Normal, e.RelativeVelocity);
-            Deliver(e, e.B, e.A, e.Normal, -e.RelativeVelocity);
+            Deliver(in e, e.A, e.B, -e.Normal, e.RelativeVelocity);
+            Deliver(in e, e.B, e.A, e.Normal, -e.RelativeVelocity);
         }
         _delivering.Clear();
     }
 
-    private static void Deliver(PendingEvent e, Collider2D self, Collider2D other, Vector2 normal, Vector2 relative)
+    /// <summary>One event as one side sees it; the collision copy is made once, when the first handler wants it.</summary>
+    private struct Delivery(in PendingEvent e, Collider2D self, Collider2D other, Vector2 normal, Vector2 relative)
     {
-        if (!self.IsAlive) return;
-        Collision2D? collision = null;
-        if (e.Kind is EventKind.CollisionEnter or EventKind.CollisionExit)
+        private readonly PendingEvent _event = e;
+        private Collision2D? _collision;
+
+        public readonly EventKind Kind => _event.Kind;
+        public readonly Collider2D Other => other;
+
+        public Collision2D Collision => _collision ??= Copy();
+
+        private readonly Collision2D Copy()
         {
-            var contacts = new ContactPoint2D[e.Points.Length];
-            for (int i = 0; i < contacts.Length; i++) contacts[i] = new ContactPoint2D(e.Points[i], normal, self, other);
-            collision = new Collision2D(other, self, contacts, relative);
+            var contacts = new ContactPoint2D[_event.PointCount];
+            for (int i = 0; i < contacts.Length; i++) contacts[i] = new ContactPoint2D(_event.Points[i].ToNumerics(), normal, self, other);
+            return new Collision2D(other, self, contacts, relative);
         }
-        var own = self.GameObject;
-        DeliverTo(own, e.Kind, collision, other);
-        var rbObject = self.AttachedRigidbody?.GameObject;
-        if (rbObject != null && rbObject != own) DeliverTo(rbObject, e.Kind, collision, other);
     }
 
-    private static void DeliverTo(GameObject target, EventKind kind, Collision2D? collision, Collider2D other)
+    private static void Deliver(in PendingEvent e, Collider2D self, Collider2D other, Vector2 normal, Vector2 relative)
+    {
+        if (!self.IsAlive) return;
+        var delivery = new Delivery(in e, self, other, normal, relative);
+        var own = self.GameObject;
+        DeliverTo(own, ref delivery);
+        var rbObject = self.AttachedRigidbody?.GameObject;
+        if (rbObject != null && rbObject != own) DeliverTo(rbObject, ref delivery);
+    }
+
+    private static void DeliverTo(GameObject target, ref Delivery d)
     {
         // Index loop: a handler may add components; removals wait for the end of the frame.
         var list = target.Components;
@@ -119,12 +138,12 @@ internal sealed partial class PhysicsSystem
         {
             var c = list[i];
             if (!c.IsAlive) continue;
-            switch (kind)
+            switch (d.Kind)
             {
-                case EventKind.CollisionEnter when c is ICollisionEnter2D h: h.OnCollisionEnter2D(collision!); break;
-                case EventKind.CollisionExit when c is ICollisionExit2D h: h.OnCollisionExit2D(collision!); break;
-                case EventKind.TriggerEnter when c is ITriggerEnter2D h: h.OnTriggerEnter2D(other); break;
-                case EventKind.TriggerExit when c is ITriggerExit2D h: h.OnTriggerExit2D(other); break;
+                case EventKind.CollisionEnter when c is ICollisionEnter2D h: h.OnCollisionEnter2D(d.Collision); break;
+                case EventKind.CollisionExit when c is ICollisionExit2D h: h.OnCollisionExit2D(d.Collision); break;
+                case EventKind.TriggerEnter when c is ITriggerEnter2D h: h.OnTriggerEnter2D(d.Other); break;
+                case EventKind.TriggerExit when c is ITriggerExit2D h: h.OnTriggerExit2D(d.Other); break;
             }
         }
     }

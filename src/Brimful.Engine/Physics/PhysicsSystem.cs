@@ -67,16 +67,14 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
     private void PrepareStep(PhysicsBody b, float dt)
     {
         bool reparented = b.PullFromTransform();
-        var owner = b.Transform.GameObject;
-        var colliders = b.Colliders;
-        for (int i = 0; i < colliders.Count; i++)
+        b.RefreshLayers();
+        // A collider on the body's own object moves with it; only one on a child can change hands by reparenting.
+        if (reparented || b.ChildColliderCount > 0)
         {
-            var c = colliders[i];
-            c.RefreshLayerIfChanged();
-            // A collider on the body's own object moves with it; only one on a child can change hands by reparenting.
-            if (reparented || (c.GameObject != owner && c.Transform.Parent != c.BuiltUnder)) _reparented.Add(c);
+            foreach (var c in b.Colliders)
+                if (reparented || (c.GameObject != b.Owner && c.Transform.Parent != c.BuiltUnder)) _reparented.Add(c);
         }
-        b.Rigidbody?.PrepareStep(dt);
+        if (b.NeedsPrepare) b.Rigidbody!.PrepareStep(dt);
     }
 
     // A collider moved to another parent may now belong to another rigid body, and sits elsewhere in its own.
@@ -90,7 +88,7 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
     private static void FinishStep(PhysicsBody b)
     {
         b.PushToTransform();
-        b.Rigidbody?.FinishStep();
+        if (b.NeedsFinish) b.Rigidbody!.FinishStep();
     }
 
     internal int NextColliderId() => ++_nextColliderId;
@@ -120,7 +118,7 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         _bodies[body.Index].Index = body.Index;
         _bodies.RemoveAt(last);
         World.Remove(body.Body);
-        if (body.Rigidbody == null) _staticBodies.Remove(body.Transform.GameObject);
+        if (body.Rigidbody == null) _staticBodies.Remove(body.Owner);
     }
 
     /// <summary>Puts the collider on the nearest enabled rigid body up its hierarchy, or on its object's implicit static body.</summary>
@@ -202,7 +200,7 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
     {
         // Destroyed objects already left through OnDisable; drop bodies whose owners vanished without it (templates never attach).
         foreach (var b in _bodies.ToArray())
-            if (b.Transform.GameObject.IsDestroyed) RemoveBody(b);
+            if (b.Owner.IsDestroyed) RemoveBody(b);
     }
 
     public void Dispose()

@@ -169,14 +169,22 @@ public sealed class Rigidbody2D : Component
     /// <summary>Moves a kinematic body to <paramref name="position"/> during the next step, pushing what is in the way; other types teleport there.</summary>
     public void MovePosition(Vector2 position)
     {
-        if (bodyType == RigidbodyType2D.Kinematic) _moveTarget = position;
+        if (bodyType == RigidbodyType2D.Kinematic)
+        {
+            _moveTarget = position;
+            MarkStepWork();
+        }
         else Transform.Position = new Vector3(position, Transform.Position.Z);
     }
 
     /// <summary>Turns a kinematic body to <paramref name="degrees"/> during the next step; other types teleport there.</summary>
     public void MoveRotation(float degrees)
     {
-        if (bodyType == RigidbodyType2D.Kinematic) _rotateTarget = degrees;
+        if (bodyType == RigidbodyType2D.Kinematic)
+        {
+            _rotateTarget = degrees;
+            MarkStepWork();
+        }
         else Transform.Rotation = degrees;
     }
 
@@ -201,6 +209,13 @@ public sealed class Rigidbody2D : Component
         b.AngularDamping = angularDrag;
         b.FixedRotation = freezeRotation;
         b.Enabled = simulated;
+        MarkStepWork();
+    }
+
+    /// <summary>Tells the body whether the next step must call <see cref="PrepareStep"/>.</summary>
+    private void MarkStepWork()
+    {
+        if (Body != null) Body.NeedsPrepare = gravityScale is not (1f or 0f) || _moveTarget != null || _rotateTarget != null;
     }
 
     protected internal override void OnDisable()
@@ -237,6 +252,8 @@ public sealed class Rigidbody2D : Component
             float turn = Transform.Wrap360(degrees - b.Rotation * VectorConversions.RadToDeg + 180f) - 180f;
             b.AngularVelocity = turn * VectorConversions.DegToRad / dt;
         }
+        MarkStepWork();
+        Body.NeedsFinish = _velocityBeforeMove != null || _angularVelocityBeforeMove != null;
     }
 
     internal void FinishStep()
@@ -251,5 +268,6 @@ public sealed class Rigidbody2D : Component
             Body!.Body.AngularVelocity = w;
             _angularVelocityBeforeMove = null;
         }
+        Body!.NeedsFinish = false;
     }
 }

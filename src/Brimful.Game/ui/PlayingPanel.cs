@@ -1,9 +1,163 @@
+using System.Globalization;
+using Brimful.Engine.Core;
+using Brimful.Engine.Input;
+using Brimful.Engine.Tweens;
+using Brimful.Engine.UI;
+using Brimful.Game.Level;
+using Brimful.Game.Platform;
+using Brimful.Game.Sound;
+using LocalGameServer;
+
 /// <summary>
-/// The in-level panel. Declared so level play can ask for it; its template and behaviour come with the game
-/// shell. Until then no template exists, so the panel manager never finds one open.
+/// The bar over a running level: the level number, Home, Restart and Hint. Entering the panel (first start,
+/// Restart, Next, a replay) loads the player's current level in place of the current scene while the panels
+/// stay, so it is also how a level is started again.
 /// </summary>
 public class PlayingPanel : UIBase
 {
-    /// <summary>Fades the screen and restarts the level.</summary>
-    public virtual void AutoRePlayGame() => throw new NotImplementedException("The playing panel comes with the game shell.");
+    public const string LevelPrefix = "LEVEL ";
+    public const float MaskFadeOut = 0.5f;
+    public const float ReplayFade = 1f;
+
+    public Button Homebtn = null!;
+    public Button ResetBtn = null!;
+    public Button HitBtn = null!;
+    public Text Level = null!;
+    public Transform CountDown = null!;
+    public Transform Mask = null!;
+
+    /// <summary>True from a replay request until its fade has ended; further requests meanwhile are ignored.</summary>
+    [NonSerialized] public bool isReplaying;
+
+    protected override void Start()
+    {
+        Homebtn.OnClick.AddListener(ClickHomebtn);
+        ResetBtn.OnClick.AddListener(ClickResetBtn);
+        HitBtn.OnClick.AddListener(ClickHit);
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.L)) AutoRePlayGame();
+    }
+
+    public override void OnEnter()
+    {
+        UIGameMgr.Instance.IsCanCheckIn = true;
+        InitCountDow();
+        GameObject.SetActive(true);
+        int level = GameServerMgrEampData.MUserInfo?.level ?? 1;
+        Runtime.Current.Scenes.LoadScene(UIGameMgr.Instance.GetTrueLevel(level));
+        Level.Value = LevelPrefix + level.ToString(CultureInfo.InvariantCulture);
+        CheckHitRemaininfo();
+        // The left level's pending failure check must not fire into the new one.
+        if (GameManager.mDelayCheckGameState != null)
+        {
+            GameManager.mDelayCheckGameState.Dispose();
+            GameManager.mDelayCheckGameState = null;
+        }
+        SDKMgr.LogEvent("game_page_show", null, null);
+    }
+
+    public override void OnExit()
+    {
+        // A replay fade that ended after Home would load the level under the main panel.
+        StopMaskFades();
+        base.OnExit();
+    }
+
+    public override void ClickExit()
+    {
+        PlaySound(LineGameSoundType.click_button);
+        UIGameMgr.Instance.ClickHome();
+        UIManager.Instance.Pop(UIManager.UIType.Temp);
+    }
+
+    public void ClickHomebtn()
+    {
+        SDKMgr.LogEvent("game_backhome_click", null, null);
+        PlaySound(LineGameSoundType.click_button);
+        ClickExit();
+    }
+
+    public void ClickResetBtn()
+    {
+        PlaySound(LineGameSoundType.click_button);
+        OnEnter();
+    }
+
+    public void ClickHit()
+    {
+        SDKMgr.LogEvent("game_hint_click", null, null);
+        PlaySound(LineGameSoundType.click_button);
+        var data = GameData.GetData;
+        if (data.HitRemains <= 0)
+        {
+            SDKMgr.ShowADVideos("hint", "hint", watched =>
+            {
+                if (watched) ShowTip();
+            });
+            return;
+        }
+        data.HitRemains--;
+        GameData.Save();
+        ShowTip();
+        CheckHitRemaininfo();
+    }
+
+    /// <summary>Shows the count of free hints, or the video icon when none are left.</summary>
+    public void CheckHitRemaininfo()
+    {
+        int n = GameData.GetData.HitRemains;
+        var remain = HitBtn.Transform.Find("remaininfo")!;
+        var video = HitBtn.Transform.Find("videoicon")!;
+        if (n <= 0)
+        {
+            UI.Hide(remain);
+            UI.Show(video);
+            return;
+        }
+        UI.Show(remain);
+        HitBtn.Transform.Find("remaininfo/Text")!.GetComponent<Text>()!.Value = n.ToString(CultureInfo.InvariantCulture);
+        UI.Hide(video);
+    }
+
+    /// <summary>Switches on every hint drawing of the running level.</summary>
+    public void ShowTip()
+    {
+        var game = GameObject.FindObjectOfType<GameManager>();
+        if (game == null) return;
+        foreach (var hint in game.Hint) hint.SetActive(true);
+    }
+
+    public void InitCountDow()
+    {
+        UI.Hide(CountDown);
+        // A Restart during a replay fade supersedes it, so the level is not entered a second time.
+        StopMaskFades();
+        UI.Hide(Mask, MaskFadeOut);
+    }
+
+    /// <summary>Covers the level with the mask over 1 s, then enters it again. Asked for by failed levels and the L key.</summary>
+    public void AutoRePlayGame()
+    {
+        // A closed panel replays nothing: a failure check may still fire after Home.
+        if (isReplaying || !GameObject.ActiveSelf) return;
+        isReplaying = true;
+        PlaySound(LineGameSoundType.level_failed);
+        var group = MCanvasGroup.GetCanvasGourp(Mask);
+        Tween.KillAll(group);
+        group.FadeTo(1f, ReplayFade).OnComplete(OnEnter);
+        // The level takes no touches while the cover fades in.
+        group.Interactable = true;
+        group.BlocksRaycasts = true;
+    }
+
+    private void StopMaskFades()
+    {
+        Tween.KillAll(MCanvasGroup.GetCanvasGourp(Mask));
+        isReplaying = false;
+    }
+
+    internal static void PlaySound(LineGameSoundType sound) => SoundMgr.Instance?.PlaySound(sound.ToString(), 1f, false);
 }

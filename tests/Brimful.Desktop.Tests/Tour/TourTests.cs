@@ -4,7 +4,26 @@ using StbImageSharp;
 
 namespace Brimful.Desktop.Tests.Tour;
 
-public sealed class TourTests
+/// <summary>One tour in the real window, shared by the checks on what it left behind.</summary>
+public sealed class TourFixture : IDisposable
+{
+    private readonly Lazy<GameProcess> _run = new(() =>
+    {
+        var run = new GameProcess();
+        return run.Launch("null", "--tour", Path.Combine(run.Directory, "tour"));
+    });
+
+    public GameProcess Run => _run.Value;
+
+    public string Folder => Path.Combine(Run.Directory, "tour");
+
+    public void Dispose()
+    {
+        if (_run.IsValueCreated) _run.Value.Dispose();
+    }
+}
+
+public sealed class TourTests(TourFixture fixture) : IClassFixture<TourFixture>
 {
     private readonly List<string> _events = new();
 
@@ -51,9 +70,8 @@ public sealed class TourTests
     [WindowFact]
     public void The_tour_in_the_real_window_writes_one_distinct_non_blank_screenshot_per_screen()
     {
-        using var run = new GameProcess();
-        var folder = Path.Combine(run.Directory, "tour");
-        run.Launch("null", "--tour", folder);
+        var run = fixture.Run;
+        var folder = fixture.Folder;
         Assert.True(run.ExitCode == 0, run.Output);
 
         var expected = TourSteps.All.Select((s, i) => TourRunner.FileName(i, s)).ToArray();
@@ -68,6 +86,23 @@ public sealed class TourTests
                 Assert.True(ChangedFraction(previous, image) > 0.002, $"{name} looks the same as the screen before it");
             previous = image;
         }
+    }
+
+    [WindowFact]
+    public void The_window_reports_the_version_of_the_latest_release_in_the_changelog()
+    {
+        var changelog = File.ReadAllLines(Path.Combine(RepositoryRoot(), "CHANGELOG.md"));
+        var latest = changelog.First(l => l.StartsWith("## [", StringComparison.Ordinal) && !l.StartsWith("## [Unreleased]", StringComparison.Ordinal));
+        var version = latest[4..latest.IndexOf(']')];
+
+        Assert.Contains($"Brimful {version}\n", fixture.Run.Output);
+    }
+
+    private static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(dir.FullName, "Brimful.slnx"))) dir = dir.Parent ?? throw new DirectoryNotFoundException("Brimful.slnx not found above the test folder.");
+        return dir.FullName;
     }
 
     private static int DistinctColours(ImageResult image)

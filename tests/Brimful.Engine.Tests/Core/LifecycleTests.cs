@@ -73,6 +73,21 @@ public class LifecycleTests : EngineTestBase
     }
 
     [Fact]
+    public void An_object_moved_under_an_inactive_parent_sleeps_until_the_parent_wakes()
+    {
+        var holder = new GameObject("holder");
+        holder.SetActive(false);
+        var child = new GameObject("c");
+        child.Transform.SetParent(holder.Transform);
+        Assert.False(child.ActiveInHierarchy);
+        child.AddComponent<Probe>();
+        Assert.Empty(Calls);
+
+        holder.SetActive(true);
+        Assert.Equal(["c.Awake", "c.OnEnable"], Calls);
+    }
+
+    [Fact]
     public void Routines_wait_for_scaled_and_real_seconds_and_nest()
     {
         var host = new GameObject("host").AddComponent<Probe>();

@@ -45,4 +45,23 @@ public class LayerTests : PhysicsTestBase
         Steps(60);
         Assert.Equal(0.5f, high.Transform.Position.Y, 1);
     }
+
+    [Fact]
+    public void A_collider_added_on_a_passing_layer_takes_its_objects_layer_when_that_changes_back()
+    {
+        int liquid = Layers.NameToLayer("Liquid");
+        Physics2D.IgnoreLayerCollision(liquid, 0);
+        Box("Ground", new Vector2(0, -0.5f), new Vector2(10, 1));
+        var go = new GameObject("Late");
+        go.Transform.Position = new Vector3(0, 1, 0);
+        go.AddComponent<Rigidbody2D>();
+        Steps(1);
+
+        // The shape is built while the object is on a layer the ground ignores; the layer returns before the step.
+        go.Layer = liquid;
+        go.AddComponent<CircleCollider2D>();
+        go.Layer = 0;
+        Steps(60);
+        Assert.InRange(go.Transform.Position.Y, 0.45f, 0.55f);
+    }
 }

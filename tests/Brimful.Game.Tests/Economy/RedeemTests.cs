@@ -18,6 +18,8 @@ public class RedeemTests : ServerTestBase
     {
         NativeHost.Attach(_host);
         EconomyUi.Root();
+        // The facade's total is process-wide; start each test from none so waiting on the answer's total means something.
+        Server.Diamond_Update(0);
         Peer.On("/reward/exchange", 200, """{"diamond":100,"totalDiamond":400}""");
     }
 

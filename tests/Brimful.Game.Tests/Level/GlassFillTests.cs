@@ -54,28 +54,6 @@ public sealed class GlassFillTests : IDisposable
     }
 
     [Fact]
-    public void Without_panel_templates_the_reward_page_and_the_replay_open_nothing()
-    {
-        var errors = new List<string>();
-        void OnLog(Brimful.Engine.LogLevel level, string message) { if (level == Brimful.Engine.LogLevel.Error) errors.Add(message); }
-        Brimful.Engine.Log.Written += OnLog;
-        try
-        {
-            UIManager.Instance.Init(new GameObject("UIRoot").Transform);
-            _run.Glass.nextScene();
-            Assert.Contains(errors, e => e.Contains("UIPanel/PlaySliderPanel", StringComparison.Ordinal));
-            Assert.Null(UIManager.Instance.GetTopPanel(UIManager.UIType.Temp));
-
-            // A failed 6-second check finds no open playing panel and stops after its log line.
-            _run.Draw([new(-2.6f, 4.2f), new(-2.1f, 4.2f)]);
-            _run.Frames((int)(GameManager.CheckDelay / LevelRun.FrameTime) + 2);
-            Assert.Contains(errors, e => e.StartsWith("检测游戏状态：", StringComparison.Ordinal));
-            Assert.Null(UIManager.Instance.GetTopPanel(UIManager.UIType.Temp));
-        }
-        finally { Brimful.Engine.Log.Written -= OnLog; }
-    }
-
-    [Fact]
     public void A_particle_leaving_the_glass_gets_its_weight_back()
     {
         var p = Particle();

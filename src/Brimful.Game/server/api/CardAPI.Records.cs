@@ -47,7 +47,7 @@ public sealed partial class CardAPI
         public string? currency;
         public int rid;
         public int price;
-        public int mtime;
+        public long mtime; // 13-digit millisecond stamps do not fit an int
         public int status;
     }
 

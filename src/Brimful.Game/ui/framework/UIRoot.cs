@@ -17,8 +17,8 @@ public class UIRoot : Component
 
     protected override void Update() => ListenExit();
 
-    /// <summary>Opens the first panel of the game.</summary>
-    public virtual void Init() { }
+    /// <summary>Opens the first panel of the game, the home screen.</summary>
+    public virtual void Init() => UIManager.Instance.Push<MainPanel>(UIManager.UIType.Temp);
 
     /// <summary>When the back key was released this frame: the top panel's <see cref="UIBase.ClickExit"/>.</summary>
     public virtual void ListenExit()

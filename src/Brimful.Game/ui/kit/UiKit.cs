@@ -100,6 +100,21 @@ public static class UiKit
         return image;
     }
 
+    /// <summary>A scene's main camera (a root of the scene being built).</summary>
+    public static Camera MainCamera(Transform holder)
+    {
+        var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        go.Transform.SetParent(holder, false);
+        return go.AddComponent<Camera>();
+    }
+
+    /// <summary>A scene's camera and a root canvas for its UI, both roots of the scene being built.</summary>
+    public static Canvas CameraAndCanvas(Transform holder, string canvasName)
+    {
+        MainCamera(holder);
+        return Stretched(canvasName, holder).AddComponent<Canvas>();
+    }
+
     /// <summary>A sky-gradient background filling the parent.</summary>
     public static Image Sky(Transform parent) => Image(Stretched("Sky", parent), Art("sky"));
 

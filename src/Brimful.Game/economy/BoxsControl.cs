@@ -1,0 +1,98 @@
+using System.Globalization;
+using System.Numerics;
+using Brimful.Engine.Core;
+using Brimful.Engine.Tweens;
+using Brimful.Engine.UI;
+using Brimful.Game.Platform;
+using Brimful.Game.Sound;
+using LocalGameServer;
+using VornGameTools;
+
+namespace Brimful.Game.Economy;
+
+/// <summary>
+/// The three reward boxes of the level-complete page. A tap on any box plays a video; the boxes merge into
+/// the middle one (box 2), which opens, and the server's prize flies into the coin counter. The boxes stay
+/// usable afterwards: each further watched video runs the merge and the reward request again.
+/// </summary>
+public sealed class BoxsControl : Component
+{
+    public const float MergeTime = 0.5f;
+    public const float LabelRise = 0.8f;
+
+    public Button[] Boxs = [];
+    public Transform CoinInfo = null!;
+    public Text CoinText = null!;
+
+    /// <summary>The boxes' video was watched during this showing of the page.</summary>
+    public bool IsViewVideo { get; private set; }
+
+    protected override void Start()
+    {
+        foreach (var box in Boxs)
+            box.OnClick.AddListener(() =>
+            {
+                PlayingPanel.PlaySound(LineGameSoundType.click_button);
+                Sequence.Create()
+                    .Append(box.Transform.ScaleTo(new Vector3(0.9f, 0.9f, 0.9f), 0.3f))
+                    .Append(box.Transform.ScaleTo(Vector3.One, 0.3f))
+                    .AppendCallback(ClickBox);
+            });
+    }
+
+    /// <summary>Called by the completion page when it opens: boxes closed, no label, no video yet.</summary>
+    public void OnEnter()
+    {
+        UI.Hide(CoinInfo);
+        IsViewVideo = false;
+        foreach (var box in Boxs) Animation(box).DefaluState();
+        CoinText.Value = "";
+    }
+
+    public void ClickBox()
+    {
+        SDKMgr.LogEvent("game_completed_ad_click", null, null);
+        SDKMgr.ShowADVideos("gamecompleted", "gamecompleted", watched =>
+        {
+            if (!watched || !IsAlive) return;
+            IsViewVideo = true;
+            var middle = Boxs[2].Transform.Position;
+            Boxs[0].Transform.MoveTo(middle, MergeTime);
+            Boxs[1].Transform.MoveTo(middle, MergeTime).OnComplete(() =>
+            {
+                UI.Hide(Boxs[0].Transform);
+                UI.Hide(Boxs[1].Transform);
+                Animation(Boxs[2]).Play(1, 0.02f, RequestReward);
+            });
+        });
+    }
+
+    private void RequestReward() =>
+        MGameServer.Instance.GetFreeReward(IGameAPI.GiftType.level_box, (ok, result) =>
+        {
+            if (ok && IsAlive) ShowReward(result);
+        });
+
+    private void ShowReward(DiamondResult result)
+    {
+        PlayingPanel.PlaySound(LineGameSoundType.openchest);
+        CoinText.Value = "+" + result.Diamond.ToString(CultureInfo.InvariantCulture);
+        CoinInfo.LocalScale = Vector3.Zero;
+        UI.Show(CoinInfo);
+        CoinInfo.ScaleTo(Vector3.One, 0.5f);
+        var rest = CoinInfo.Position;
+        CoinInfo.MoveTo(rest + new Vector3(0, LabelRise, 0), 0.5f).OnComplete(() =>
+        {
+            var group = MCanvasGroup.GetCanvasGourp(CoinInfo);
+            group.FadeTo(0f, 0.5f).OnComplete(() =>
+            {
+                MCanvasGroup.Hide(group);
+                CoinInfo.Position = rest;
+            });
+            MGameServer.Instance.Diamond_Update(result.TotalDiamond);
+            RewardPanel.FlyToCounter(CoinInfo.Find("Image")!.Position);
+        });
+    }
+
+    private static FrameAnimation Animation(Button box) => box.Transform.Find("BoxAni")!.GetComponent<FrameAnimation>()!;
+}

@@ -1,0 +1,146 @@
+using System.Collections;
+using System.Numerics;
+using Brimful.Engine.Core;
+using Brimful.Engine.Coroutines;
+using Brimful.Engine.Tweens;
+using Brimful.Game.Sound;
+
+/// <summary>
+/// Flies coin icons from where a reward showed to a coin counter, on routines hosted by <see cref="mMono"/>.
+/// Icons are copies of one template, made beside it and pooled: a flight makes new ones only while the pool
+/// has too few idle icons. Several flights may run at once and share the pool.
+/// </summary>
+public static class CoinFlyMgr
+{
+    private const float SpawnGap = 0.05f;
+
+    // Static for the game, but kept per runtime so a fresh runtime starts as a fresh process would.
+    private sealed class State
+    {
+        public GameObject? Coin;
+        public Component? Mono;
+        public readonly List<GameObject> Pool = new();
+    }
+
+    private static State S => Runtime.Current.GetOrAdd(() => new State());
+
+    /// <summary>The host of the flight routines; they stop when it is destroyed.</summary>
+    public static Component? mMono => S.Mono;
+
+    /// <summary>Idle coin icons, reused first in, first out.</summary>
+    public static IReadOnlyList<GameObject> mlistPoos => S.Pool;
+
+    /// <summary>Takes the template and host, unless a live template is set already.</summary>
+    public static void Init(GameObject coin, Component mono)
+    {
+        var s = S;
+        if (s.Coin is { IsDestroyed: false }) return;
+        s.Coin = coin;
+        s.Mono = mono;
+        // Icons of an earlier template died with its parent.
+        s.Pool.Clear();
+    }
+
+    public static void FlyPath1(int max, float radius, Vector2 startpos, Vector2 targetpos) =>
+        Host().StartCoroutine(Flight1(max, radius, At(startpos), At(targetpos)));
+
+    /// <summary>The flight of every reward: a burst around <paramref name="pos1"/>, then a pull into <paramref name="pos2"/>.</summary>
+    public static void FlyPath2(int max, float radius, float alltime, Vector2 pos1, Vector2 pos2) =>
+        Host().StartCoroutine(Flight2(max, radius, alltime, At(pos1), At(pos2)));
+
+    public static void FlyPath3(int max, float radius, float alltime, Vector2 pos1, Vector2 pos2) =>
+        Host().StartCoroutine(Flight3(max, radius, alltime, At(pos1), At(pos2)));
+
+    /// <summary>An active icon drawn over its siblings: an idle one from the pool, or a new copy.</summary>
+    public static GameObject Spaw()
+    {
+        var pool = S.Pool;
+        GameObject coin;
+        if (pool.Count > 0)
+        {
+            coin = pool[0];
+            pool.RemoveAt(0);
+        }
+        else
+        {
+            var template = S.Coin ?? throw new InvalidOperationException("CoinFlyMgr.Init has not run in this scene.");
+            coin = GameObject.Instantiate(template, template.Transform.Parent);
+        }
+        coin.SetActive(true);
+        coin.Transform.SetAsLastSibling();
+        return coin;
+    }
+
+    /// <summary>Back to the pool (never twice) and inactive.</summary>
+    public static void Recycle(GameObject obj)
+    {
+        if (!S.Pool.Contains(obj)) S.Pool.Add(obj);
+        obj.SetActive(false);
+    }
+
+    private static Component Host() =>
+        S.Mono is { IsAlive: true } host ? host : throw new InvalidOperationException("CoinFlyMgr.Init has not run in this scene.");
+
+    private static Vector3 At(Vector2 p) => new(p, 0f);
+
+    private static float Range(float min, float max) => min + (float)Runtime.Current.Random.NextDouble() * (max - min);
+
+    private static IEnumerator Flight1(int max, float radius, Vector3 startpos, Vector3 targetpos)
+    {
+        var wait = new WaitForSeconds(SpawnGap);
+        for (int i = 0; i < max; i++)
+        {
+            var coin = Spaw();
+            coin.Transform.Position = startpos;
+            float t = Range(0.2f, 0.5f);
+            float dx = Range(-radius, radius);
+            var middle = Vector3.Lerp(startpos, targetpos, t) + new Vector3(dx, 0, 0);
+            coin.Transform.PathTo([startpos, middle, targetpos], 1f).OnComplete(() => Recycle(coin));
+            yield return wait;
+        }
+    }
+
+    private static IEnumerator Flight2(int max, float radius, float alltime, Vector3 pos1, Vector3 pos2)
+    {
+        var wait = new WaitForSeconds(SpawnGap);
+        Sound(LineGameSoundType.collect_coin);
+        float time1 = 0.3f * alltime, time2 = 0.7f * alltime;
+        for (int i = 0; i < max; i++)
+        {
+            var coin = Spaw();
+            coin.Transform.Position = pos1;
+            float dx = Range(-radius, radius);
+            float dy = Range(-radius, radius);
+            coin.Transform.MoveTo(pos1 + new Vector3(dx, dy, 0), time1).OnComplete(() =>
+                coin.Transform.MoveTo(pos2, time2, Ease.InBack).OnComplete(() =>
+                {
+                    Sound(LineGameSoundType.add_coin);
+                    Recycle(coin);
+                }));
+            yield return wait;
+        }
+    }
+
+    private static IEnumerator Flight3(int max, float radius, float alltime, Vector3 pos1, Vector3 pos2)
+    {
+        var wait = new WaitForSeconds(SpawnGap);
+        float time1 = 0.4f * alltime, time2 = 0.6f * alltime, r = 0.8f * radius;
+        var burst = new Vector3(1.5f, 1.5f, 1.5f);
+        for (int i = 0; i < max; i++)
+        {
+            var coin = Spaw();
+            coin.Transform.Position = pos1;
+            float dx = Range(-r, r);
+            float dy = Range(-r, r);
+            coin.Transform.ScaleTo(burst, time1);
+            coin.Transform.MoveTo(pos1 + new Vector3(dx, dy, 0), time1).OnComplete(() =>
+            {
+                coin.Transform.ScaleTo(Vector3.One, time2, Ease.InBack);
+                coin.Transform.MoveTo(pos2, time2, Ease.InBack).OnComplete(() => Recycle(coin));
+            });
+            yield return wait;
+        }
+    }
+
+    private static void Sound(LineGameSoundType sound) => SoundMgr.Instance?.PlaySound(sound.ToString(), 1f, false);
+}

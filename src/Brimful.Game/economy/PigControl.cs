@@ -1,0 +1,196 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Brimful.Engine.Coroutines;
+using Brimful.Engine.Core;
+using Brimful.Engine.Input;
+using Brimful.Engine.Preferences;
+using Brimful.Engine.Timers;
+using Brimful.Engine.Tweens;
+using Brimful.Engine.UI;
+using Brimful.Game.Platform;
+using Brimful.Game.Sound;
+using LocalGameServer;
+using R3;
+using VornGameTools;
+
+namespace Brimful.Game.Economy;
+
+/// <summary>
+/// The piggy bank on the level-reward page. Every run drops coins into the pig and adds a quarter to the
+/// stored progress; from 100 % a video button breaks the pig open for a reward the server decides, and the
+/// progress starts again from 0. The page calls <see cref="OnEnter"/> when it opens and <see cref="Enter"/>
+/// when its opening animation starts.
+/// </summary>
+public sealed class PigControl : Component
+{
+    public const string ProgressKey = "GAME_PIG_SCHDULE";
+    public const int RunStep = 25;
+    public const int Full = 100;
+    public const float CoinSecondsPerUnit = 0.25f;
+
+    public Transform Coins = null!;
+    public Transform Pig = null!;
+    public Vector3 PigBigScale = new(1.1f, 1.1f, 1.1f);
+    public Transform EndPoint = null!;
+    public Button Schduleifno = null!;
+    public Image SchduleValue = null!;
+    public Button Videobtn = null!;
+    public Transform CoinTarget = null!;
+    public Transform Coininfo = null!;
+    public FrameAnimation PigAnimation = null!;
+
+    /// <summary>The scale the coins start a run at.</summary>
+    public static readonly Vector3 coinsDefalutScale = new(0.6f, 0.6f, 0.6f);
+
+    [NonSerialized] private readonly Dictionary<Transform, Vector3> mdic_defaultpos = new(10);
+    [NonSerialized] private Sequence seq;
+    [NonSerialized] private Sequence btnsq;
+
+    /// <summary>The stored progress in percent; 100 or more is full, and it may go past 100.</summary>
+    public static int GamePigData
+    {
+        get => Prefs.GetInt(ProgressKey, 0);
+        set => Prefs.SetInt(ProgressKey, value);
+    }
+
+    protected override void Awake()
+    {
+        foreach (var coin in Coins.Children) mdic_defaultpos[coin] = coin.Position;
+    }
+
+    protected override void Start()
+    {
+        Videobtn.OnClick.AddListener(ClickVidoebtn);
+        UI.Hide(Coininfo);
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.P)) StartCoroutine(Play());
+    }
+
+    public void OnEnter()
+    {
+        UI.Hide(Coins);
+        PigAnimation.DefaluState();
+    }
+
+    public void Enter()
+    {
+        UI.Hide(Transform);
+        UI.Show(Transform, 0.7f);
+        StartCoroutine(Play());
+    }
+
+    /// <summary>One run: the coins fan out, fly into the pig one by one, the bar grows by a quarter between the first and the last arrival.</summary>
+    public IEnumerator Play()
+    {
+        UI.Show(Coins);
+        UI.Hide(Coininfo);
+        UI.Hide(Videobtn.Transform);
+        UI.Show(Schduleifno.Transform);
+        SchduleValue.FillAmount = GamePigData * 0.01f;
+
+        var coins = Coins.Children.ToArray();
+        if (coins.Length > 0)
+        {
+            var from = mdic_defaultpos[coins[^1]];
+            foreach (var coin in coins)
+            {
+                coin.Position = from;
+                coin.LocalScale = coinsDefalutScale;
+                coin.MoveTo(mdic_defaultpos[coin], 0.2f);
+            }
+        }
+        yield return new WaitForSeconds(0.5f);
+
+        float maxtime = 0f, mintime = 100f;
+        var end = EndPoint.Position;
+        foreach (var coin in coins)
+        {
+            float duration = Vector3.Distance(coin.Position, end) * CoinSecondsPerUnit;
+            coin.ScaleTo(Vector3.Zero, duration, Ease.InQuint);
+            coin.MoveTo(end, duration).OnComplete(() => PlayingPanel.PlaySound(LineGameSoundType.add_coin));
+            maxtime = Math.Max(maxtime, duration);
+            mintime = Math.Min(mintime, duration);
+        }
+        int target = GamePigData + RunStep;
+        float grow = maxtime - mintime;
+        Observable.Timer(TimeSpan.FromSeconds(mintime)).Subscribe(_ =>
+        {
+            PlayPigScaleAni();
+            UpdateSchduleFillvalue(target, grow);
+        }).AddTo(this);
+        yield return new WaitForSeconds(maxtime);
+
+        UI.Hide(Coins);
+        GamePigData += RunStep;
+        if (GamePigData >= Full)
+        {
+            IDebug.LogError("获得奖励");
+            UI.Hide(Schduleifno.Transform);
+            UI.Show(Videobtn.Transform);
+            BtnTipAni();
+        }
+    }
+
+    /// <summary>Rolls the bar from the stored progress to <paramref name="targetvalue"/> over <paramref name="time"/> s; the stored value is not changed.</summary>
+    public void UpdateSchduleFillvalue(int targetvalue, float time) =>
+        Tween.Value(GamePigData, targetvalue, time, v => SchduleValue.FillAmount = v * 0.01f).SetLink(SchduleValue);
+
+    public void PlayPigScaleAni()
+    {
+        seq.Kill();
+        seq = Sequence.Create()
+            .Append(Pig.ScaleTo(PigBigScale, 0.05f))
+            .Append(Pig.ScaleTo(Vector3.One, 0.05f))
+            .SetLoops(2);
+    }
+
+    public void BtnTipAni()
+    {
+        btnsq.Kill();
+        var bar = Schduleifno.Transform;
+        btnsq = Sequence.Create()
+            .Append(bar.RotateTo(new Vector3(0, 0, 5), 0.05f))
+            .Append(bar.RotateTo(new Vector3(0, 0, -5), 0.05f))
+            .Append(bar.RotateTo(Vector3.Zero, 0.05f))
+            .SetLoops(3);
+    }
+
+    /// <summary>The full pig's video button: the pig breaks open and the server's reward flies to the counter.</summary>
+    public void ClickVidoebtn()
+    {
+        PlayingPanel.PlaySound(LineGameSoundType.click_button);
+        if (GamePigData < Full) return;
+        SDKMgr.ShowADVideos(_ =>
+        {
+            // The reward is asked for whatever the video reported.
+            UI.Hide(Videobtn.Transform);
+            PigAnimation.Play(1, 0.02f, null);
+            MGameServer.Instance.GetFreeReward(IGameAPI.GiftType.money_box, (ok, result) =>
+            {
+                if (ok && IsAlive) ShowReward(result);
+            });
+        });
+    }
+
+    private void ShowReward(DiamondResult result)
+    {
+        var rest = Coininfo.Position;
+        Coininfo.Position = Pig.Position;
+        Coininfo.Find("Text")!.GetComponent<Text>()!.Value = "+" + result.Diamond.ToString(CultureInfo.InvariantCulture);
+        UI.Show(Coininfo, 0.5f);
+        Coininfo.MoveTo(rest, 0.5f).OnComplete(() => UI.Hide(Coininfo, 0.5f));
+        Observable.Timer(TimeSpan.FromSeconds(0.5)).Subscribe(_ =>
+        {
+            GamePigData = 0;
+            UpdateSchduleFillvalue(0, 1f);
+            var from = Coininfo.Find("Image")!.Position;
+            var to = CoinTarget.Position;
+            CoinFlyMgr.FlyPath2(10, 0.7f, 1f, new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
+            Observable.Timer(TimeSpan.FromSeconds(0.7)).Subscribe(_ => MGameServer.Instance.Diamond_Update(result.TotalDiamond));
+        }).AddTo(this);
+    }
+}

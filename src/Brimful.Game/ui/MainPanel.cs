@@ -1,0 +1,171 @@
+using Brimful.Engine.Core;
+using Brimful.Engine.UI;
+using Brimful.Game.Platform;
+using Brimful.Game.Sound;
+using LocalGameServer;
+using VornGameTools;
+
+/// <summary>
+/// The home screen, at the bottom of the Temp layer: Play and the entries to the reward features, the menu
+/// music, the reward checks when first made (invitation rewards, then offerwall rewards), and once per
+/// process, on the way back from a level, the automatic check-in prompt.
+/// </summary>
+public sealed class MainPanel : UIBase
+{
+    public Button? SpineBtn;
+    public Button? ChestBtn;
+    public Button? InviteBtn;
+    public Button? OfferwallBtn;
+    public Button? Settingbtn;
+    public Button? CheckinBtn;
+    public Button? ShopBtn;
+    public Button? PlayBtn;
+    public Transform? mPanel;
+    public Button? SKipUrlBtn;
+
+    protected override void Start()
+    {
+        PlayBtn?.OnClick.AddListener(ClickPlay);
+        ShopBtn?.OnClick.AddListener(ClickShop);
+        CheckinBtn?.OnClick.AddListener(ClickCheckIn);
+        Settingbtn?.OnClick.AddListener(ClickSetting);
+        OfferwallBtn?.OnClick.AddListener(ClickOfferwall);
+        InviteBtn?.OnClick.AddListener(ClickInvite);
+        SpineBtn?.OnClick.AddListener(ClickSpine);
+        CheckRewardData();
+        SoundMgr.Instance?.PlayBGM(LineGameSoundType.bgm1.ToString(), 1f, true);
+        if (ShopBtn?.Transform.Parent is { } shopEntry)
+            shopEntry.GameObject.SetActive(GameServerMgrEampData.MGlobalConfig?.isExchangeOpen_103 != "0");
+        SDKMgr.LogEvent("home_page_show", null, null);
+        SKipUrlBtn?.OnClick.AddListener(() => UIManager.Instance.Push<CheckUrlPanel>(UIManager.UIType.Temp));
+    }
+
+    public void ClickPlay()
+    {
+        SDKMgr.LogEvent("playgame_click", null, null);
+        UIManager.Instance.PushAndSendData<PlayingPanel>(UIManager.UIType.Temp);
+    }
+
+    public void ClickShop()
+    {
+        SDKMgr.LogEvent("redeem_btn_click", null, null);
+        PendingPanels.Push("ShopPanel");
+    }
+
+    public void ClickCheckIn()
+    {
+        ClickSound();
+        PendingPanels.PushAndSendData("CheckInPanel");
+    }
+
+    public void ClickSetting()
+    {
+        ClickSound();
+        UIManager.Instance.PushAndSendData<SettingPanel>(UIManager.UIType.Temp);
+    }
+
+    public void ClickOfferwall()
+    {
+        SDKMgr.LogEvent("offer_btn_click", null, null);
+        ClickSound();
+        UIManager.Instance.Push<OfferwallPanel>(UIManager.UIType.Temp);
+    }
+
+    public void ClickInvite()
+    {
+        SDKMgr.LogEvent("invite_btn_click", null, null);
+        ClickSound();
+        PendingPanels.Push("InvitePanel");
+    }
+
+    public void ClickSpine()
+    {
+        SDKMgr.LogEvent("spin_btn_click", null, null);
+        ClickSound();
+        PendingPanels.Push("SpinPanel");
+    }
+
+    /// <summary>Opens the chest panel; the chest button itself is driven by its own state control.</summary>
+    public void ClickChest()
+    {
+        ClickSound();
+        PendingPanels.Push("ChestPanel");
+    }
+
+    /// <summary>The invitation reward first; the offerwall check runs once it is collected (or when there is none).</summary>
+    public void CheckRewardData()
+    {
+        UIGameMgr.Instance.CheckInviteReward((has, result) =>
+        {
+            if (!has)
+            {
+                CheckJifenqiang();
+                return;
+            }
+            PendingPanels.PushReward("INVITE REWARD", result.Diamond, () => result.TotalDiamond, CheckJifenqiang,
+                () => SDKMgr.LogEvent("invite_newuser_reward_show", null, null));
+        });
+    }
+
+    public void CheckJifenqiang()
+    {
+        UIGameMgr.Instance.CheckOfferwallReward((has, adddiamond) =>
+        {
+            if (!has) return;
+            PendingPanels.PushReward("OFFERWALL REWARD", adddiamond, () => MGameServer.Instance.GetCoinValue + adddiamond,
+                () => SDKMgr.LogEvent("offer_reward_popup_collect_click", null, null),
+                () => SDKMgr.LogEvent("offer_reward_popup_show", null, null));
+        });
+    }
+
+    public void CheckCheckin()
+    {
+        IDebug.LogError("检查签到");
+        UIGameMgr.Instance.TodayIsNeedCheckin(open =>
+        {
+            if (open) ClickCheckIn();
+        });
+    }
+
+    public override void OnEnter()
+    {
+        base.OnEnter();
+        GameObject.SetActive(true);
+    }
+
+    /// <summary>Covered by a panel that does not say its name: the content fades out, the panel stays.</summary>
+    public override void OnPause()
+    {
+        if (mPanel != null) UI.Hide(mPanel, 0.3f);
+    }
+
+    /// <summary>Only the playing panel hides the main panel; under the others it stays fully visible.</summary>
+    public override void OnPause(string openName)
+    {
+        if (openName.Contains("PlayingPanel")) GameObject.SetActive(false);
+    }
+
+    public override void OnResume()
+    {
+        if (mPanel != null) UI.Show(mPanel, 0.1f);
+        if (!GameObject.ActiveSelf) GameObject.SetActive(true);
+        var shell = UIGameMgr.Instance;
+        if (shell.IsCanCheckIn && !shell.IsChecked)
+        {
+            shell.IsChecked = true;
+            CheckCheckin();
+        }
+    }
+
+    public override void OnExit()
+    {
+        base.OnExit();
+        GameObject.SetActive(false);
+        PendingPanels.Push("ExitPanel");
+    }
+
+    /// <summary>The back key does nothing on the home screen.</summary>
+    public override void ClickExit() { }
+
+    private static void ClickSound() => SoundMgr.Instance?.PlaySound(LineGameSoundType.click_button.ToString(), 1f, false);
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Brimful.Engine.Core;
+using Brimful.Engine.Rendering;
+using Brimful.Engine.UI;
+using Brimful.Game.Economy;
+using Brimful.Game.Kit;
+using VornGameTools;
+
+/// <summary>
+/// The level-complete page: the coin counter, a white panel with the title, the level just won, a line of
+/// text, the row of three reward boxes (left, middle, right: the opening swaps the last two) and Next.
+/// </summary>
+internal sealed class PlayCompletePanelTemplate : IGeneratedAsset
+{
+    public static readonly Color BoxGold = Color.FromHex("#FFB020");
+
+    public string Path => "UIPanel/PlayCompletePanel.prefab.json";
+
+    public string Build(TemplateBuilder builder)
+    {
+        var panel = UiKit.PanelRoot<PlayCompletePanel>(builder.Holder);
+        var frame = PlaySliderPanelTemplate.PageFrame(panel.Transform, out _, out panel.Closebtn);
+
+        var title = UiKit.Title(frame, "Title", "LEVEL COMPLETE", UiKit.Top, new Vector2(0, -120), 840);
+        panel.Leveinfo = UiKit.Label(frame, "Leveinfo", "LEVEL 1", UiKit.Sizes.Title, UiKit.Colors.Secondary, FontNames.Title, UiKit.Top,
+            new Vector2(0, -250), new Vector2(700, 110));
+        var line = UiKit.Body(frame, "Tip", "Open a box for bonus coins", UiKit.Top, new Vector2(0, -370), new Vector2(800, 80));
+
+        var row = UiKit.Node("Boxs", frame, UiKit.Center, new Vector2(0, -40), new Vector2(820, 260));
+        var boxes = new Button[3];
+        float[] xs = [-270, 0, 270];
+        for (int i = 0; i < 3; i++)
+        {
+            boxes[i] = UiKit.IconButton(row.Transform, "Box" + i, "gift", "", UiKit.Center, new Vector2(xs[i], 0), ButtonStyle.Video, 220);
+            var art = UiKit.Image(UiKit.Node("BoxAni", boxes[i].Transform, UiKit.Center, Vector2.Zero, new Vector2(123, 123)),
+                UiKit.IconArt("gift"), BoxGold);
+            art.RaycastTarget = false;
+            art.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
+            var flip = art.GameObject.AddComponent<FrameAnimation>();
+            flip.MImage = art;
+            flip.AllSprites = [UiKit.IconArt("gift"), UiKit.Art("coin")];
+        }
+        var control = row.AddComponent<BoxsControl>();
+        control.Boxs = boxes;
+        var info = UiKit.Node("CoinInfo", frame, UiKit.Center, new Vector2(0, 150), new Vector2(320, 110));
+        control.CoinText = UiKit.Label(info.Transform, "Text", "", UiKit.Sizes.Title, UiKit.Colors.Coin, FontNames.Title, UiKit.Center,
+            new Vector2(40, 0), new Vector2(230, 110));
+        UiKit.Image(UiKit.Node("Image", info.Transform, UiKit.Center, new Vector2(-120, 0), new Vector2(80, 80)), UiKit.Art("coin")).RaycastTarget = false;
+        PlayingPanelTemplate.Hidden(info);
+        control.CoinInfo = info.Transform;
+        panel.MBoxControl = control;
+
+        panel.NextBtn = UiKit.Button(frame, "NextBtn", ButtonStyle.Primary, "NEXT", UiKit.Bottom, new Vector2(0, 170));
+        panel.AllTrans = [title.Transform, panel.Leveinfo.Transform, line.Transform, row.Transform];
+        return TemplateBuilder.Template(panel);
+    }
+}

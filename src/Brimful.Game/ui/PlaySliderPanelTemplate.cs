@@ -1,0 +1,93 @@
+using System.Numerics;
+using Brimful.Engine.Core;
+using Brimful.Engine.Rendering;
+using Brimful.Engine.UI;
+using Brimful.Game.Economy;
+using Brimful.Game.Kit;
+using VornGameTools;
+
+/// <summary>
+/// The level-reward page: a dimmed level, the coin counter at the top, a white panel with the piggy bank
+/// (pig, coins, progress bar or its video button) and the video offer, Give up under it, Home at the top left.
+/// </summary>
+internal sealed class PlaySliderPanelTemplate : IGeneratedAsset
+{
+    public static readonly Color PigPink = Color.FromHex("#FF8FB1");
+
+    public string Path => "UIPanel/PlaySliderPanel.prefab.json";
+
+    public string Build(TemplateBuilder builder)
+    {
+        var panel = UiKit.PanelRoot<PlaySliderPanel>(builder.Holder);
+        var frame = PageFrame(panel.Transform, out var counter, out panel.Closebtn);
+        UiKit.Title(frame, "Title", "WELL DONE!", UiKit.Top, new Vector2(0, -110), 800);
+
+        panel.mPigControl = PiggyBank(frame, counter.coinIcon!);
+
+        panel.VideoCoinbtn = UiKit.Button(frame, "VideoCoinbtn", ButtonStyle.Video, "0", UiKit.Bottom, new Vector2(0, 330), new Vector2(560, 160));
+        UiKit.Image(UiKit.Node("icon", panel.VideoCoinbtn.Transform, UiKit.Center, new Vector2(200, 4), new Vector2(90, 90)), UiKit.Art("coin"))
+            .RaycastTarget = false;
+        panel.CoinText = panel.VideoCoinbtn.Transform.Find("Text")!.GetComponent<Text>()!;
+        panel.Giveupbtn = UiKit.Button(frame, "Giveupbtn", ButtonStyle.Secondary, "NO, THANKS", UiKit.Bottom, new Vector2(0, 140),
+            new Vector2(460, 130));
+        return TemplateBuilder.Template(panel);
+    }
+
+    /// <summary>What both pages after a level share: the dimmed level, the coin counter, Home and the white panel (returned).</summary>
+    internal static Transform PageFrame(Transform root, out CoinAreaControl counter, out Button home)
+    {
+        UiKit.Mask(root);
+        counter = UiKit.CoinCounter(root, "CoinArea", UiKit.Top, new Vector2(0, -160));
+        home = UiKit.IconButton(root, "Closebtn", "home", "", UiKit.TopLeft, new Vector2(118, -160), sizePx: 130);
+        return UiKit.Panel(root, "Frame", Vector2.Zero, new Vector2(920, 1180)).Transform;
+    }
+
+    private static PigControl PiggyBank(Transform frame, Transform coinTarget)
+    {
+        var pigRoot = UiKit.Node("PigControl", frame, UiKit.Center, new Vector2(0, 150), new Vector2(820, 560));
+        var pig = pigRoot.AddComponent<PigControl>();
+        pig.CoinTarget = coinTarget;
+
+        // The flip-book sizes the pig to its art; the holder scales that up.
+        var holder = UiKit.Node("PigHolder", pigRoot.Transform, UiKit.Center, new Vector2(0, -40), new Vector2(123, 123));
+        holder.Transform.LocalScale = new Vector3(2.4f, 2.4f, 1f);
+        var pigImage = UiKit.Image(UiKit.Node("Pig", holder.Transform, UiKit.Center, Vector2.Zero, new Vector2(123, 123)),
+            UiKit.IconArt("pig"), PigPink);
+        pigImage.RaycastTarget = false;
+        pig.Pig = pigImage.Transform;
+        var flip = pigImage.GameObject.AddComponent<FrameAnimation>();
+        flip.MImage = pigImage;
+        flip.AllSprites = [UiKit.IconArt("pig"), UiKit.IconArt("gift"), UiKit.Art("coin")];
+        pig.PigAnimation = flip;
+        pig.EndPoint = UiKit.Node("EndPoint", pigRoot.Transform, UiKit.Center, new Vector2(0, 80), new Vector2(10, 10)).Transform;
+
+        var coins = UiKit.Node("Coins", pigRoot.Transform, UiKit.Center, Vector2.Zero, new Vector2(820, 560));
+        Vector2[] spots = [new(-300, 190), new(-150, 240), new(0, 260), new(150, 240), new(300, 190)];
+        for (int i = 0; i < spots.Length; i++)
+            UiKit.Image(UiKit.Node("Coin" + i, coins.Transform, UiKit.Center, spots[i], new Vector2(90, 90)), UiKit.Art("coin")).RaycastTarget = false;
+        PlayingPanelTemplate.Hidden(coins);
+        pig.Coins = coins.Transform;
+
+        var bar = UiKit.Node("Schduleifno", pigRoot.Transform, UiKit.Bottom, new Vector2(0, 40), new Vector2(600, 60));
+        var back = UiKit.Image(bar, UiKit.Art("bar_back"), type: ImageType.Sliced);
+        back.Border = new Vector4(16, 16, 16, 16);
+        pig.Schduleifno = bar.AddComponent<Button>();
+        var fill = UiKit.Image(UiKit.Stretched("SchduleValue", bar.Transform), UiKit.Art("bar_fill"), type: ImageType.Filled);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+        pig.SchduleValue = fill;
+
+        pig.Videobtn = UiKit.Button(pigRoot.Transform, "Videobtn", ButtonStyle.Video, "BREAK IT", UiKit.Bottom, new Vector2(0, 50),
+            new Vector2(440, 120));
+        PlayingPanelTemplate.Hidden(pig.Videobtn.GameObject);
+
+        var info = UiKit.Node("Coininfo", pigRoot.Transform, UiKit.Center, new Vector2(0, 200), new Vector2(300, 100));
+        UiKit.Label(info.Transform, "Text", "+0", UiKit.Sizes.Title, UiKit.Colors.Coin, FontNames.Title, UiKit.Center, new Vector2(40, 0),
+            new Vector2(220, 100));
+        UiKit.Image(UiKit.Node("Image", info.Transform, UiKit.Center, new Vector2(-110, 0), new Vector2(80, 80)), UiKit.Art("coin")).RaycastTarget = false;
+        PlayingPanelTemplate.Hidden(info);
+        pig.Coininfo = info.Transform;
+        return pig;
+    }
+}

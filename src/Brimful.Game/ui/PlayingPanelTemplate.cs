@@ -1,0 +1,56 @@
+using System.Numerics;
+using Brimful.Engine.Core;
+using Brimful.Engine.Rendering;
+using Brimful.Engine.UI;
+using Brimful.Game.Kit;
+
+/// <summary>
+/// The bar over a running level: Home at the top left, Hint and Restart at the top right, the level number
+/// under the ink gauge, and the full-screen replay cover. Nothing between them catches the pointer, so the
+/// level below takes the drawing.
+/// </summary>
+internal sealed class PlayingPanelTemplate : IGeneratedAsset
+{
+    public string Path => "UIPanel/PlayingPanel.prefab.json";
+
+    public string Build(TemplateBuilder builder)
+    {
+        var panel = UiKit.PanelRoot<PlayingPanel>(builder.Holder);
+        var root = panel.Transform;
+        panel.Homebtn = UiKit.IconButton(root, "Homebtn", "home", "", UiKit.TopLeft, new Vector2(118, -166), sizePx: 140);
+        panel.ResetBtn = UiKit.IconButton(root, "ResetBtn", "restart", "", UiKit.TopRight, new Vector2(-118, -166), sizePx: 140);
+        panel.HitBtn = UiKit.IconButton(root, "HitBtn", "lightbulb", "", UiKit.TopRight, new Vector2(-288, -166), ButtonStyle.Video, 140);
+        var remain = UiKit.Image(UiKit.Node("remaininfo", panel.HitBtn.Transform, UiKit.TopRight, new Vector2(-8, -8), new Vector2(64, 64)),
+            UiKit.Art("coin"), UiKit.Colors.Secondary);
+        remain.RaycastTarget = false;
+        UiKit.Label(remain.Transform, "Text", "1", UiKit.Sizes.Small, Color.White, FontNames.Title, UiKit.Center, Vector2.Zero, new Vector2(64, 64));
+        var video = UiKit.Icon(panel.HitBtn.Transform, "videoicon", "play", UiKit.TopRight, new Vector2(-8, -8), 56);
+        video.RaycastTarget = false;
+        Hidden(video.GameObject);
+        panel.Level = UiKit.Title(root, "Level", "LEVEL 1", UiKit.Top, new Vector2(0, -330));
+
+        var countDown = UiKit.Node("CountDown", root, UiKit.Top, new Vector2(0, -450), new Vector2(300, 100));
+        UiKit.Label(countDown.Transform, "Text1", "", UiKit.Sizes.Title, UiKit.Colors.TextOnLight, FontNames.Title, UiKit.Center,
+            Vector2.Zero, new Vector2(300, 100));
+        Hidden(countDown);
+        panel.CountDown = countDown.Transform;
+
+        // Opaque at first: each entry fades it out, so a level appears out of the dark.
+        var mask = UiKit.Image(UiKit.Stretched("Mask", root), UiKit.Art("mask"), Color.FromHex("#2B2D42"));
+        var group = mask.GameObject.AddComponent<CanvasGroup>();
+        group.Interactable = false;
+        group.BlocksRaycasts = false;
+        panel.Mask = mask.Transform;
+        return TemplateBuilder.Template(panel);
+    }
+
+    /// <summary>Transparent and letting the pointer through until the panel shows it.</summary>
+    internal static CanvasGroup Hidden(GameObject go)
+    {
+        var group = go.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.Interactable = false;
+        group.BlocksRaycasts = false;
+        return group;
+    }
+}

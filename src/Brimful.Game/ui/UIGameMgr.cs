@@ -1,0 +1,223 @@
+using System.Numerics;
+using Brimful.Engine;
+using Brimful.Engine.Core;
+using LocalGameServer;
+using R3;
+using IDebug = VornGameTools.IDebug;
+
+/// <summary>
+/// The main scene's shell, shared by the panels: the loading overlay with numbered requests, cached
+/// check-in configuration and card list, the reward checks of the main panel, the coin flight of every
+/// reward, level numbers to scene names, and the way home from a level. State lives per runtime, so a
+/// fresh runtime starts as a fresh process would.
+/// </summary>
+public sealed class UIGameMgr : VornGameTools.Singlton<UIGameMgr>
+{
+    /// <summary>Request ids below this many entries are kept as they are; beyond it finished ones are pruned.</summary>
+    private const int PruneAt = 10;
+
+    private sealed class State
+    {
+        public CheckIn.CheckInConfig? mCheckinConfig;
+        public List<CardAPI.CartInfo>? CardInfoList;
+        public GameObject? mLoading;
+        public readonly Dictionary<int, bool> mdic_loadID = new(10);
+        public int mLoadingID;
+        public string[]? levelinfos;
+        public int LoopLevel = 1;
+        public bool IsCanCheckIn;
+        public bool IsChecked;
+    }
+
+    private UIGameMgr() { }
+
+    private static State S => Runtime.Current.GetOrAdd(() => new State());
+
+    public CheckIn.CheckInConfig? mCheckinConfig => S.mCheckinConfig;
+    public List<CardAPI.CartInfo>? CardInfoList => S.CardInfoList;
+    public IReadOnlyDictionary<int, bool> mdic_loadID => S.mdic_loadID;
+    public int mLoadingID => S.mLoadingID;
+
+    /// <summary>Set when a level has been entered.</summary>
+    public bool IsCanCheckIn { get => S.IsCanCheckIn; set => S.IsCanCheckIn = value; }
+
+    /// <summary>Set once the automatic check-in test has run.</summary>
+    public bool IsChecked { get => S.IsChecked; set => S.IsChecked = value; }
+
+    /// <summary>
+    /// The level that levels beyond the end of the level list wrap back to: past the last entry, play goes
+    /// on from this level's scene.
+    /// </summary>
+    public int LoopLevel { get => S.LoopLevel; set => S.LoopLevel = value; }
+
+    public void GetCheckinConfig(Action<CheckIn.CheckInConfig?>? callback)
+    {
+        var s = S;
+        if (s.mCheckinConfig != null)
+        {
+            callback?.Invoke(s.mCheckinConfig);
+            return;
+        }
+        MGameServer.Instance.GetSignInConfig((ok, config) =>
+        {
+            if (!ok) return;
+            s.mCheckinConfig = config;
+            callback?.Invoke(config);
+        });
+    }
+
+    public void TodayIsNeedCheckin(Action<bool> state) =>
+        GetCheckinConfig(config => state(config != null && !config.checkIn));
+
+    public void TodayCompleteCheckin() => S.mCheckinConfig = null;
+
+    public void GetCardInfo(Action<List<CardAPI.CartInfo>?>? callback)
+    {
+        var s = S;
+        if (s.CardInfoList != null)
+        {
+            callback?.Invoke(s.CardInfoList);
+            return;
+        }
+        MGameServer.Instance.GetCardInfo(CardType.Paypal, (ok, cards) =>
+        {
+            if (ok)
+            {
+                s.CardInfoList = cards;
+                callback?.Invoke(cards);
+                return;
+            }
+            IDebug.LogWarning("获取数据失败");
+            callback?.Invoke(null);
+        });
+    }
+
+    /// <summary>Coins per unit of money of the first card (whole coins per unit); 0 for a card priced 0.</summary>
+    public void GetCardRotio(Action<float>? callback) =>
+        GetCardInfo(cards =>
+        {
+            if (cards == null || cards.Count == 0) return;
+            var card = cards[0];
+            callback?.Invoke(card.price == 0 ? 0f : card.diamond / card.price);
+        });
+
+    /// <summary>Leaves the level for the empty scene; the panels stay.</summary>
+    public void ClickHome() => Runtime.Current.Scenes.LoadScene("Line_Null");
+
+    /// <summary>Ten coins fly from <paramref name="startpoint"/> to <paramref name="endpoint"/>; 0.7 s on, the counters learn the new total.</summary>
+    public void PlayCoinFly(int TotalDiamond, Vector3 startpoint, Vector3 endpoint)
+    {
+        CoinFlyMgr.FlyPath2(10, 0.7f, 1f, new Vector2(startpoint.X, startpoint.Y), new Vector2(endpoint.X, endpoint.Y));
+        Observable.Timer(TimeSpan.FromSeconds(0.7)).Subscribe(_ => MGameServer.Instance.Diamond_Update(TotalDiamond));
+    }
+
+    public void CheckInviteReward(Action<bool, DiamondResult> callbacl)
+    {
+        MGameServer.Instance.GetMessageList((ok, ids) =>
+        {
+            IDebug.Log("检测:是否有邀请奖励:" + (ok ? "True" : "False"));
+            // No message ids means nothing to read, whatever the state says.
+            if (!ok || string.IsNullOrEmpty(ids))
+            {
+                callbacl(false, new DiamondResult(0, 0));
+                return;
+            }
+            MGameServer.Instance.ReadMessageList(ids, (read, result) =>
+                callbacl(read, read ? result : new DiamondResult(0, 0)));
+        });
+    }
+
+    /// <summary>Tells the caller of pending offerwall coins first, then claims them.</summary>
+    public void CheckOfferwallReward(Action<bool, int> callback)
+    {
+        MGameServer.Instance.GetJifenqiangInfo((ok, alldiamond, calllist) =>
+        {
+            IDebug.Log("检测:是否有积分墙奖励:" + (ok ? "True" : "False"));
+            // An empty list is no reward: no pop-up of zero coins, nothing to claim.
+            if (!ok || calllist is not { Count: > 0 })
+            {
+                callback(false, 0);
+                return;
+            }
+            callback(true, alldiamond);
+            MGameServer.Instance.CompleteJifenqiagInfo(calllist);
+        });
+    }
+
+    /// <summary>The loading overlay under the UI root, made from the "Loading" template on first use.</summary>
+    public GameObject GetLoading
+    {
+        get
+        {
+            var s = S;
+            if (s.mLoading is { IsDestroyed: false }) return s.mLoading;
+            var root = GameObject.FindObjectOfType<UIRoot>() ?? throw new InvalidOperationException("No UI root for the loading overlay.");
+            var template = Resources.Load<GameObject>("Loading") ?? throw new FileNotFoundException("No \"Loading\" template.");
+            s.mLoading = GameObject.Instantiate(template, root.Transform);
+            return s.mLoading;
+        }
+    }
+
+    /// <summary>
+    /// A loading request: the overlay shows after <paramref name="time"/> s unless the newest request has
+    /// finished by then, so a quick answer never flashes it. Returns the request id for <see cref="HideLoading"/>.
+    /// </summary>
+    public int ShowLoading(float time)
+    {
+        var s = S;
+        int id = ++s.mLoadingID;
+        s.mdic_loadID.TryAdd(id, false);
+        Observable.Timer(TimeSpan.FromSeconds(time)).Subscribe(_ =>
+        {
+            // A pruned entry had finished.
+            if (!s.mdic_loadID.TryGetValue(s.mLoadingID, out var finished) || finished) return;
+            var overlay = GetLoading;
+            UI.Show(overlay);
+            overlay.Transform.SetAsLastSibling();
+        });
+        return id;
+    }
+
+    public void HideLoading(int id)
+    {
+        var s = S;
+        var overlay = GetLoading;
+        overlay.Transform.SetAsFirstSibling();
+        UI.Hide(overlay);
+        if (s.mdic_loadID.ContainsKey(id)) s.mdic_loadID[id] = true;
+        CheckDicSate();
+    }
+
+    /// <summary>Drops finished requests once there are many.</summary>
+    public void CheckDicSate()
+    {
+        var map = S.mdic_loadID;
+        if (map.Count < PruneAt) return;
+        foreach (var id in map.Where(e => e.Value).Select(e => e.Key).ToList()) map.Remove(id);
+    }
+
+    public void InitLevelsinfo()
+    {
+        var s = S;
+        if (s.levelinfos != null) return;
+        var text = Resources.Load<TextAsset>("LevelData") ?? throw new FileNotFoundException("No \"LevelData\" level list.");
+        s.levelinfos = text.Text.Split(',');
+    }
+
+    /// <summary>
+    /// The scene name of level <paramref name="level"/> (from 1). Levels past the end of the list wrap back to
+    /// <see cref="LoopLevel"/> and go round from there; a level below 1 is level 1.
+    /// </summary>
+    public string GetTrueLevel(int level)
+    {
+        InitLevelsinfo();
+        var list = S.levelinfos!;
+        int index = Math.Max(level, 1) - 1;
+        if (index >= list.Length)
+        {
+            int loopStart = Math.Clamp(LoopLevel, 1, list.Length) - 1;
+            index = loopStart + (index - loopStart) % (list.Length - loopStart);
+        }
+        return list[index];
+    }
+}

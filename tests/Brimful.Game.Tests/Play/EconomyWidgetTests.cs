@@ -1,0 +1,145 @@
+using Brimful.Game.Economy;
+using LocalGameServer;
+using VornGameTools;
+
+namespace Brimful.Game.Tests.Play;
+
+/// <summary>The piggy bank, the chest button's countdown and daily maximum, the reward boxes and stacked reward pop-ups.</summary>
+public class EconomyWidgetTests : PlayTestBase
+{
+    [Theory]
+    [InlineData(75, 100)]
+    [InlineData(100, 125)]
+    public void A_piggy_bank_run_adds_a_quarter_and_a_full_pig_shows_its_video_button(int before, int after)
+    {
+        PigControl.GamePigData = before;
+        Peer.On("/game/levelEnd", 500, "{}");
+        Manager.Push<PlaySliderPanel>(Temp);
+        var pig = Panel<PlaySliderPanel>().mPigControl;
+        Run(0.55f);
+        Assert.Equal(before * 0.01f, pig.SchduleValue.FillAmount, 3);
+        Run(3f);
+
+        Assert.Equal(after, PigControl.GamePigData);
+        Assert.Equal(1f, pig.SchduleValue.FillAmount, 3);
+        Assert.Equal(1f, Alpha(pig.Videobtn.Transform));
+        Assert.Equal(0f, Alpha(pig.Schduleifno.Transform));
+    }
+
+    [Fact]
+    public void Breaking_the_full_pig_pays_the_servers_reward_and_empties_it()
+    {
+        PigControl.GamePigData = 100;
+        Peer.On("/game/levelEnd", 500, "{}");
+        Peer.On("/free-gift/reward", 200, "{\"diamond\":120,\"totalDiamond\":620}");
+        Manager.Push<PlaySliderPanel>(Temp);
+        var pig = Panel<PlaySliderPanel>().mPigControl;
+        Run(3.5f);
+        pig.ClickVidoebtn();
+        Run(0.4f);
+        Assert.Equal("+120", pig.Coininfo.Find("Text")!.GetComponent<Engine.UI.Text>()!.Value);
+        Run(1.5f);
+
+        Assert.Equal(0, PigControl.GamePigData);
+        Assert.Equal(620, Server.GetCoinValue);
+        Assert.Contains("money_box", Peer.Open(Peer.Requests.Last(r => r.PathAndQuery.EndsWith("/free-gift/reward", StringComparison.Ordinal)).Body));
+    }
+
+    [Theory]
+    [InlineData(3, 0, "00:45")]
+    [InlineData(40, 1, "09:59")]
+    [InlineData(40, 0, "10:00")]
+    [InlineData(1, 15, "")]
+    public void The_chest_countdown_reads_minutes_and_seconds(int chestsToday, int elapsed, string text)
+    {
+        var chest = ChestButton();
+        GameServerMgrEampData.MUserInfo!.freeGiftTime = chestsToday;
+        var now = new DateTime(2026, 3, 10, 12, 0, 0);
+        ChestbtnStateControl.LastClickTime = (int)TimeTool.ToTimestamp(now, false);
+        chest.CheckState(now.AddSeconds(elapsed));
+        Assert.Equal(text, chest.RemainTimeText.Value);
+        Assert.Equal(text.Length == 0, chest.IsCanClick);
+    }
+
+    [Fact]
+    public void At_the_daily_maximum_a_usable_chest_button_says_tomorrow()
+    {
+        var chest = ChestButton();
+        GameServerMgrEampData.MUserInfo!.freeGiftTime = chest.TodayMaxs;
+        // Yesterday's chest: no countdown runs.
+        ChestbtnStateControl.LastClickTime = (int)TimeTool.ToTimestamp(DateTime.Now.AddDays(-1), false);
+        Run(1.1f);
+        Assert.True(chest.IsCanClick);
+        Tap(chest.CLickBtn);
+        Assert.Equal(["Tomorrow To Get"], Native.Toasts);
+        Assert.IsType<MainPanel>(Top);
+    }
+
+    [Fact]
+    public void Closing_the_chest_without_collecting_still_pays_and_starts_the_cooldown()
+    {
+        Peer.On("/free-gift/reward", 200, "{\"diamond\":30,\"totalDiamond\":530}");
+        GameServerMgrEampData.MUserInfo!.freeGiftTime = 0;
+        Manager.PushAndSendData<ChestPanel>(Temp);
+        Run(1f);
+        var chest = (ChestPanel)Top!;
+        Tap(chest.Closebtn);
+        Run(0.1f);
+
+        Assert.IsType<MainPanel>(Top);
+        Assert.True(chest.GameObject.IsDestroyed);
+        Assert.Equal(530, Server.GetCoinValue);
+        Assert.Equal(1, GameServerMgrEampData.MUserInfo.freeGiftTime);
+        Assert.InRange(DateTime.Now - TimeTool.ToDateTime(ChestbtnStateControl.LastClickTime), TimeSpan.Zero, TimeSpan.FromSeconds(5));
+    }
+
+    [Fact]
+    public void A_watched_box_video_merges_the_boxes_opens_the_middle_one_and_pays_the_box_reward()
+    {
+        Peer.On("/free-gift/reward", 200, "{\"diamond\":60,\"totalDiamond\":560}");
+        Manager.Push<PlayCompletePanel>(Temp);
+        var boxes = Panel<PlayCompletePanel>().MBoxControl;
+        Run(1.5f);
+        Tap(boxes.Boxs[0]);
+        Run(1.4f);
+
+        Assert.True(boxes.IsViewVideo);
+        Assert.Equal(0f, Alpha(boxes.Boxs[0].Transform));
+        Assert.Equal(0f, Alpha(boxes.Boxs[1].Transform));
+        Assert.Equal("+60", boxes.CoinText.Value);
+        Run(0.6f);
+        Assert.Equal(560, Server.GetCoinValue);
+        Assert.Contains("level_box", Peer.Open(Peer.Requests.Last(r => r.PathAndQuery.EndsWith("/free-gift/reward", StringComparison.Ordinal)).Body));
+    }
+
+    [Fact]
+    public void Two_stacked_reward_pop_ups_count_up_and_collecting_the_top_one_leaves_the_other()
+    {
+        Manager.PushSpecial<RewardPanel>(p => p.SetDec("INVITE REWARD", 100, 600, null), Temp);
+        Manager.PushSpecial<RewardPanel>(p => p.SetDec("OFFERWALL REWARD", 250, 850, null), Temp);
+        var top = (RewardPanel)Top!;
+        // The count starts 0.5 s after opening and takes 0.5 s.
+        Run(0.46f);
+        Assert.Equal("", top.CoinValue.Value);
+        Run(0.1f);
+        Assert.InRange(int.Parse(top.CoinValue.Value.TrimStart('+'), System.Globalization.CultureInfo.InvariantCulture), 0, 200);
+        // Collect pops in at 1 s (give or take a frame per step).
+        Run(0.56f);
+        Assert.Equal("+250", top.CoinValue.Value);
+        Assert.True(Alpha(top.Collectbtn.Transform) > 0f);
+        Run(0.3f);
+
+        Tap(top.Collectbtn);
+        Assert.True(top.GameObject.IsDestroyed);
+        var below = (RewardPanel)Top!;
+        Assert.Equal("INVITE REWARD", below.Dec.Value);
+        Assert.True(below.GameObject.ActiveSelf);
+        Assert.Equal(850, Server.GetCoinValue);
+    }
+
+    private static ChestbtnStateControl ChestButton()
+    {
+        var chest = ChestbtnStateControlTemplate.Build(Manager.GetManager(Temp)!.mParent, Kit.UiKit.Center, System.Numerics.Vector2.Zero);
+        return chest;
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace Brimful.Game.Tests.Play;
+
+/// <summary>The pages after a won level against the scripted server: the reward page, the completion page, Next.</summary>
+public class LevelRewardTests : PlayTestBase
+{
+    private const string LevelEnd = "{\"diamond\":40,\"totalDiamond\":540,\"rewardEventId\":11,\"level\":2}";
+
+    public LevelRewardTests()
+    {
+        Manager.PushAndSendData<PlayingPanel>(Temp);
+        Run(0.6f);
+    }
+
+    private void Won(int level)
+    {
+        LocalGameServer.GameServerMgrEampData.MUserInfo!.level = level;
+        Manager.Push<PlaySliderPanel>(Temp);
+    }
+
+    [Fact]
+    public void A_failed_report_is_retried_with_growing_pauses_and_a_tap_meanwhile_shows_one_toast()
+    {
+        Peer.On("/game/levelEnd", 500, "{}");
+        Won(1);
+        var page = Panel<PlaySliderPanel>();
+        Run(2.0f);
+        Tap(page.VideoCoinbtn);
+        Assert.Equal(["Loading data..."], Native.Toasts);
+        Assert.Equal(PlaySliderPanel.LoadingText, page.CoinText.Value);
+        // At once, then after 0.5 s and 1 s: three attempts in the first two seconds, not a busy loop.
+        Assert.InRange(Peer.Requests.Count(r => r.PathAndQuery.EndsWith("/game/levelEnd", StringComparison.Ordinal)), 2, 3);
+        Assert.Contains("game_coinloading_failed", NativeEvents);
+
+        Peer.On("/game/levelEnd", 200, LevelEnd);
+        Run(2.5f);
+        Assert.Equal("40", page.CoinText.Value);
+        Assert.Equal(2, LocalGameServer.GameServerMgrEampData.MUserInfo!.level);
+    }
+
+    [Fact]
+    public void Watched_video_flies_the_coins_to_the_pig_target_and_opens_the_completion_page_for_the_level_just_won()
+    {
+        Peer.On("/game/levelEnd", 200, LevelEnd);
+        Peer.On("/add-diamond", 200, "{\"diamond\":40,\"totalDiamond\":540}");
+        Won(1);
+        var page = Panel<PlaySliderPanel>();
+        Run(1.5f);
+        Tap(page.VideoCoinbtn);
+        Run(0.3f);
+        Assert.Equal(540, Server.GetCoinValue);
+        Assert.IsType<PlaySliderPanel>(Top);
+
+        Run(1.4f);
+        Assert.IsType<PlayCompletePanel>(Top);
+        Assert.Contains("game_reward_giveup_click", NativeEvents);
+        // The ten coins flew from the video button and all landed on the pig panel's coin target.
+        Run(0.2f);
+        Assert.Equal(10, CoinFlyMgr.mlistPoos.Count);
+        Assert.All(CoinFlyMgr.mlistPoos, c => Assert.True(Vector2.Distance(Flat(page.mPigControl.CoinTarget.Position), Flat(c.Transform.Position)) < 1e-3f));
+        Assert.Equal("LEVEL 1", Panel<PlayCompletePanel>().Leveinfo.Value);
+    }
+
+    [Fact]
+    public void Interstitials_after_level_20_show_on_the_first_and_every_third_next_unless_the_boxes_video_was_watched()
+    {
+        var shown = new List<int>();
+        for (int click = 1; click <= 7; click++)
+        {
+            Won(21);
+            Manager.Pop(Temp);
+            Manager.Push<PlayCompletePanel>(Temp);
+            int before = Interstitials();
+            Panel<PlayCompletePanel>().ClickNextbtn();
+            if (Interstitials() > before) shown.Add(click);
+            Run(0.1f);
+        }
+        Assert.Equal([1, 4, 7], shown);
+
+        Manager.Push<PlaySliderPanel>(Temp);
+        Manager.Pop(Temp);
+        Manager.Push<PlayCompletePanel>(Temp);
+        var complete = Panel<PlayCompletePanel>();
+        complete.MBoxControl.ClickBox();
+        Run(0.1f);
+        Assert.True(complete.MBoxControl.IsViewVideo);
+        complete.ClickNextbtn();
+        Assert.Equal(7, PlayCompletePanel.mclicknexts);
+    }
+
+    private int Interstitials() => Native.Calls.Count(c => c.Method == "LogEvent" && (string?)c.Args[0] == "ad_Interstitial_show");
+}

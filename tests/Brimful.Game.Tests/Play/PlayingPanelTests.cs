@@ -1,0 +1,72 @@
+using Brimful.Engine.Input;
+using Brimful.Game.Level;
+
+namespace Brimful.Game.Tests.Play;
+
+/// <summary>The bar over a running level: hints, replays after a failure, Home.</summary>
+public class PlayingPanelTests : PlayTestBase
+{
+    private readonly List<string> _loads = new();
+
+    public PlayingPanelTests()
+    {
+        Runtime.Scenes.SceneLoaded += s => _loads.Add(s.Name);
+        Manager.PushAndSendData<PlayingPanel>(Temp);
+        Run(0.6f);
+    }
+
+    private PlayingPanel Bar => Panel<PlayingPanel>();
+
+    [Theory]
+    [InlineData(1, 0, false)]
+    [InlineData(0, 0, true)]
+    public void A_hint_spends_a_free_one_or_asks_for_a_video(int remains, int left, bool video)
+    {
+        GameData.GetData.HitRemains = remains;
+        Bar.CheckHitRemaininfo();
+        Tap(Bar.HitBtn);
+        Run(0.1f);
+
+        Assert.All(Level!.Hint, h => Assert.True(h.ActiveSelf));
+        Assert.Equal(left, GameData.GetData.HitRemains);
+        Assert.Equal(video, Native.Methods.Contains("showRewardedVideo"));
+        // No free hint left: the button shows the video icon.
+        Assert.Equal(0f, Alpha(Bar.HitBtn.Transform.Find("remaininfo")!));
+        Assert.Equal(1f, Alpha(Bar.HitBtn.Transform.Find("videoicon")!));
+    }
+
+    [Fact]
+    public void A_second_replay_request_during_the_fade_is_ignored_and_the_level_loads_once()
+    {
+        _loads.Clear();
+        Bar.AutoRePlayGame();
+        Run(0.5f);
+        Assert.True(Bar.isReplaying);
+        (Manager.TryGetUIBase<PlayingPanel>(Temp) as PlayingPanel)?.AutoRePlayGame();
+        Run(0.7f);
+
+        Assert.Equal(["1"], _loads);
+        Assert.False(Bar.isReplaying);
+        // The cover fades out again over the new level.
+        Run(0.6f);
+        Assert.Equal(0f, Alpha(Bar.Mask));
+        Bar.AutoRePlayGame();
+        Run(1.1f);
+        Assert.Equal(["1", "1"], _loads);
+    }
+
+    [Fact]
+    public void Leaving_during_a_replay_fade_and_a_late_failure_check_leave_the_main_screen_alone()
+    {
+        Bar.AutoRePlayGame();
+        Run(0.3f);
+        // The cover takes the pointer while it fades in; the back key still leaves.
+        Pointer.KeyPress(Key.Escape);
+        (Manager.TryGetUIBase<PlayingPanel>(Temp) as PlayingPanel)?.AutoRePlayGame();
+        Run(1.5f);
+
+        Assert.IsType<MainPanel>(Top);
+        Assert.False(Bar.GameObject.ActiveSelf);
+        Assert.DoesNotContain("1", _loads.Skip(1));
+    }
+}
