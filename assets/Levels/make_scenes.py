@@ -70,7 +70,7 @@ KIND_MARK = {"LAVA": "#FF6B2C", "GAS": "#C9D6E3"}
 
 def tap(name, x, y, kind="WATER", force=None):
     force = force or ((0, 120) if kind == "GAS" else (0, -120))
-    o = {"name": name, "tag": "Interactive", "position": [x, y], "components": [
+    o = {"name": name, "tag": "Interactive", "position": [x, y], "rotation": 180 if kind == "GAS" else 0, "components": [
         {"type": "SpriteRenderer", "sprite": "Levels/tap", "sortingOrder": 2},
         {"type": "AudioSource", "PlayOnAwake": False, "Loop": True},
         {"type": "ParticleGenerator", "particleForce": [force[0], force[1], 0], "particlesState": kind,
@@ -171,13 +171,13 @@ def slope_piece(name, x0, x1, through, angle, piece=box):
 
 def along(top_left, angle, x1, glass_x):
     """A hint that lies along a slope's top from its high end to just past its low end x1, then runs into the glass."""
-    x0 = top_left[0] + 0.1
+    x0 = top_left[0] + 0.2
     return [(x0, on_slope(x0, top_left, angle) + 0.1), (x1 + 0.05, on_slope(x1, top_left, angle) + 0.08), (glass_x - 0.45, GY - 0.05)]
 
 
 def backstop(top_left):
     """A short post at a slope's high end, so the splash of a stream landing there stays on the slope."""
-    return box("Backstop", top_left[0] - 0.05, top_left[1] + 0.1, 0.1, 0.6)
+    return box("Backstop", top_left[0] + 0.05, top_left[1] + 0.1, 0.1, 0.6)
 
 
 def mirror(points):
@@ -233,17 +233,17 @@ LEVELS = [
     # Things move
     L("Trapdoor", 1.9, [falling("Trapdoor", -0.9, -0.2, 0.8, 0.15, angle=-12), box("Ledge", -2.3, -1.7, 1.0, 0.2)],
       [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.6, -1.8, -1.6, 1.9)),
-    L("Loose crate", 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), falling("Crate", -0.1, -2.3, 0.5, 0.5)],
-      [tap("Tap", -0.8, 2.6)], [(-2.5, -1.25), (-1.55, -1.28), (0.2, -1.75), (1.5, -3.2)]),
+    L("Loose crate", 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), backstop((-2.8, -1.4)), falling("Crate", -0.1, -2.3, 0.5, 0.5)],
+      [tap("Tap", -0.8, 2.6)], [(-2.6, -1.25), (-1.55, -1.28), (0.35, -1.85), (1.5, -3.15)]),
     seesaw_level(SEESAW_SHELF, 15, 2.0),
     L("Moving tap", 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), backstop((-2.8, -1.4))],
-      [moving(tap("Tap", -0.6, 2.4), slide(1.5, 0, 2))], ledge_ramp(-2.7, -1.55, -1.4, 1.9)),
+      [moving(tap("Tap", -0.6, 2.4), slide(1.5, 0, 2))], ledge_ramp(-2.6, -1.55, -1.4, 1.9)),
     L("Pulse", 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), prop("Bumper", -0.35, 0.4, 0.5, 0.5, pulse(0.3, 4))],
       [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
     L("Piston", 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), prop("Piston", -2.4, 0.9, 0.8, 0.3, lunge(0.4, 1.3))],
       [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
     # Heat, gas and lava
-    L("Shield", 1.9, [slope_piece("Heater", HEATER_SLOPE[0][0], -0.5, *HEATER_SLOPE, piece=hot), backstop((-2.22, -0.9))],
+    L("Shield", 1.9, [slope_piece("Heater", HEATER_SLOPE[0][0], -0.5, *HEATER_SLOPE, piece=hot), backstop((-2.3, -0.9))],
       [tap("Tap", -1.0, 2.4)], along(*HEATER_SLOPE, -0.5, 1.9)),
     L("Lava", 1.6, [box("Shelf", -1.9, -1.0, 1.2, 0.2)],
       [tap("Tap", -0.5, 0.6, kind="LAVA")], ledge_ramp(-2.2, -1.25, -0.9, 1.6)),
@@ -264,9 +264,9 @@ LEVELS = [
       [tap("Tap", 0.9, 2.4)], mirror(ledge_ramp(-2.5, -1.55, -0.9, 1.9))),
     L("Zigzag", 1.9, [box("Shelf", -2.2, -0.5, 1.2, 0.2), box("Peg", 0.0, -1.9, 0.25, 0.25)],
       [tap("Tap", -0.8, 2.6)], [(-2.5, -0.35), (-1.55, -0.38), (-0.2, -1.6), (0.25, -1.65), (1.45, GY - 0.05)]),
-    L("Hot and moving", 2.1, [box("Shelf", -2.2, -0.6, 1.2, 0.2), backstop((-2.8, -0.5)), wall("Post", 0.05, -1.3),
-                              prop("Heater", -0.9, -1.55, 0.4, 0.2, slide(0.7, 0, 2.5), hot_prop=True)],
-      [tap("Tap", -0.9, 2.6)], [(-2.7, -0.43), (-1.55, -0.46), (0.23, -1.2), (1.65, GY - 0.1)]),
+    L("Hot and moving", 2.0, [box("Shelf", -2.2, -0.7, 1.2, 0.2), backstop((-2.8, -0.6)), wall("Post", 0.05, -1.5),
+                              prop("Heater", -0.9, -1.8, 0.4, 0.2, slide(0.7, 0, 2.5), hot_prop=True)],
+      [tap("Tap", -0.9, 2.6)], [(-2.6, -0.53), (-1.55, -0.56), (0.23, -1.4), (1.55, GY - 0.1)]),
     L("Three taps", 1.6, [box("Shelf", -2.2, -1.5, 1.2, 0.2), box("Lava slope", 2.3, -0.4, 1.2, 0.15, angle=-25)],
       [tap("Far tap", -1.3, 2.4), tap("Near tap", -0.2, 1.6), tap("Lava tap", 2.2, 1.6, kind="LAVA")],
       ledge_ramp(-2.5, -1.55, -1.4, 1.6)),
