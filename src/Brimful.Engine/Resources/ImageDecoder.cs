@@ -23,7 +23,9 @@ internal static class ImageDecoder
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
-            canvas.Scale(scale);
+            // Stretch to the whole-pixel size: a partly covered last row or column would fade the edge
+            // of art stretched over the screen (a mask, a sky).
+            canvas.Scale(width / bounds.Width, height / bounds.Height);
             canvas.Translate(-bounds.Left, -bounds.Top);
             canvas.DrawPicture(picture);
         }

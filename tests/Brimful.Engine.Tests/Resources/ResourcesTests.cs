@@ -85,6 +85,19 @@ public sealed class ResourcesTests : AssetsTestBase
     }
 
     [Fact]
+    public void Svg_at_a_fractional_scale_covers_its_edge_pixels()
+    {
+        Write("Sprites/fill.svg", """
+            <svg xmlns="http://www.w3.org/2000/svg" width="4" height="4"><rect width="4" height="4" fill="#FFFFFF"/></svg>
+            """);
+        Engine.Resources.RasterScale = 1.024f;
+        var texture = Engine.Resources.Load<Texture2D>("Sprites/fill")!;
+
+        Assert.Equal((5, 5), (texture.Width, texture.Height));
+        Assert.All(new[] { (0, 0), (4, 0), (0, 4), (4, 4), (2, 2) }, p => Assert.Equal(1f, texture.GetAlpha(p.Item1, p.Item2), 2));
+    }
+
+    [Fact]
     public void Png_decodes_with_straight_alpha_and_the_bottom_row_first()
     {
         using (var bitmap = new SKBitmap(new SKImageInfo(3, 2, SKColorType.Rgba8888, SKAlphaType.Unpremul)))
