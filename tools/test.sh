@@ -6,7 +6,7 @@ cd "$(dirname "$0")/.."
 ROOT=$PWD
 
 need_pkgs=()
-for p in xvfb xauth libgl1-mesa-dri libglx-mesa0 libopenal1 postgresql fonts-noto-cjk sox; do
+for p in xvfb xauth libgl1-mesa-dri libglx-mesa0 libopenal1 postgresql; do
   dpkg -s "$p" >/dev/null 2>&1 || need_pkgs+=("$p")
 done
 if [ ${#need_pkgs[@]} -gt 0 ]; then
