@@ -1,8 +1,7 @@
 using Brimful.Engine.Core;
 using Brimful.Engine.UI;
 using Brimful.Game.Devtools;
-using Brimful.Game.Level;
-using Brimful.Game.Platform.Desktop;
+using static Brimful.Game.Devtools.GameScreens;
 
 namespace Brimful.Desktop.Tour;
 
@@ -32,19 +31,15 @@ public static class TourSteps
         }, Ready: () => Player.Idle && Shown(Entry?.GoogleBtn)),
         Tap("sign-in", () => Entry!.GoogleBtn, ready: () => Host.ShowingOverlay?.Name == "SignIn"),
         Tap("main", () => Host.ShowingOverlay!.Transform.Find("SignIn")!.GameObject.GetComponent<Button>(),
-            ready: () => Top is MainPanel home && Shown(home.PlayBtn), frames: 60),
+            ready: () => HomeShown, frames: 60),
         Tap("playing", () => Panel<MainPanel>().PlayBtn, ready: () => InLevel("1") && Shown(Panel<PlayingPanel>().HitBtn)),
         Tap("hint", () => Panel<PlayingPanel>().HitBtn, ready: () => Level?.Hint.Single().ActiveSelf == true),
-        new("reward-page", () => Player.DrawHint(Level!), Ready: () => Top is PlaySliderPanel page
-            && page.CoinText.Value != PlaySliderPanel.LoadingText && Shown(page.VideoCoinbtn), Timeout: LevelWinFrames),
+        new("reward-page", () => Player.DrawHint(Level!), Ready: () => RewardOffered, Timeout: LevelWinFrames),
         Tap("rewarded-video", () => Panel<PlaySliderPanel>().VideoCoinbtn, ready: () => Host.ShowingOverlay?.Name == "RewardedVideo"),
         // The overlay stays until closed; the reward is earned once its countdown has run.
-        new("completion", () => { }, Ready: Then(
-            () => Host.ShowingOverlay?.Transform.Find("Countdown")?.GameObject.GetComponent<Text>()?.Value == "Reward earned",
-            () => Player.Tap(Host.ShowingOverlay!.Transform.Find("Close")!.GameObject),
-            () => Player.Idle && Host.ShowingOverlay == null && Top is PlayCompletePanel done && Shown(done.NextBtn))),
+        new("completion", () => { }, Ready: Then(() => VideoRewarded, () => Player.Tap(VideoClose!), () => Player.Idle && CompletionShown)),
         Tap("level-2", () => Panel<PlayCompletePanel>().NextBtn, ready: () => InLevel("2")),
-        Tap("home", () => Panel<PlayingPanel>().Homebtn, ready: () => Top is MainPanel home && Shown(home.PlayBtn)),
+        Tap("home", () => Panel<PlayingPanel>().Homebtn, ready: () => HomeShown),
 
         // Panels the path above does not open, over the home screen.
         Push("reward-pop-up", () => UIManager.Instance.PushSpecial<RewardPanel>(p => p.SetDec("Daily reward", 50, 0, null), Temp),
@@ -75,25 +70,9 @@ public static class TourSteps
 
     private static Line_Enter? Entry => GameObject.FindObjectOfType<Line_Enter>();
 
-    private static DesktopNativeHost Host => GameObject.FindObjectOfType<DesktopNativeHost>()!;
-
-    private static GameManager? Level => GameObject.FindObjectOfType<GameManager>();
-
-    private static UIBase? Top => UIManager.Instance.GetTopPanel(Temp);
-
-    private static T Panel<T>() where T : UIBase => (T)UIManager.Instance.TryGetUIBase<T>(Temp)!;
-
     private static Test? Console => GameObject.FindObjectOfType<Test>();
 
     private static bool Logged(string text) => Console?.mText?.Value.Contains(text, StringComparison.Ordinal) == true;
-
-    private static bool InLevel(string scene) =>
-        Runtime.Current.Scenes.ActiveScene.Name == scene && Top is PlayingPanel && Level?.Creator != null;
-
-    /// <summary>On screen, opaque, taking taps and done popping in.</summary>
-    private static bool Shown(Component? widget) =>
-        widget is { IsActiveAndEnabled: true } && CanvasGroup.StateOf(widget.GameObject) is { Alpha: 1f, Interactable: true }
-        && widget.Transform.LocalScale.X > 0.999f;
 
     private static TourStep LoadScene(string name, string scene, Func<bool>? ready = null) =>
         new(name, () => Runtime.Current.Scenes.LoadScene(scene), Ready: ready);
