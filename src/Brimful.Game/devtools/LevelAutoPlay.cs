@@ -27,7 +27,14 @@ public sealed class LevelAutoPlay(ScriptedPlayer player, Action<string>? moment 
         }
     }
 
-    /// <summary>Asks for the hint (a video once the free ones are used) and draws it; true when it won the level, false when the level was replayed.</summary>
+    /// <summary>Draws the hint until the level is won and the reward page opens.</summary>
+    public void WinByHint()
+    {
+        for (int attempt = 1; !DrawHintOnce(); attempt++)
+            if (attempt == 3) throw new TimeoutException($"Level {Runtime.Current.Scenes.ActiveScene.Name} was not won by its hint in {attempt} attempts.");
+    }
+
+    /// <summary>Asks for the hint (a video once the free ones are used) and draws it; true when it won the level (the reward page is up), false when the level was replayed.</summary>
     private bool DrawHintOnce()
     {
         // As a player waits for the level to come out from under the mask.
@@ -39,8 +46,8 @@ public sealed class LevelAutoPlay(ScriptedPlayer player, Action<string>? moment 
         Until(() => HintShown);
         player.DrawHint(level);
         moment?.Invoke("drawn");
-        Until(() => RewardOffered || (GameScreens.Level is { Creator: not null } again && again != level));
-        return RewardOffered;
+        Until(() => Top is PlaySliderPanel || (GameScreens.Level is { Creator: not null } again && again != level));
+        return Top is PlaySliderPanel;
     }
 
     private static bool HintShown => GameScreens.Level!.Hint.Single().ActiveSelf;
@@ -71,8 +78,8 @@ public sealed class LevelAutoPlay(ScriptedPlayer player, Action<string>? moment 
     /// </summary>
     public void WinLevel()
     {
-        for (int attempt = 1; !DrawHintOnce(); attempt++)
-            if (attempt == 3) throw new TimeoutException($"Level {Runtime.Current.Scenes.ActiveScene.Name} was not won by its hint in {attempt} attempts.");
+        WinByHint();
+        Until(() => RewardOffered);
         moment?.Invoke("offered");
         Tap(Panel<PlaySliderPanel>().VideoCoinbtn);
         // Once the reward is earned its claim is on its way to the server.
