@@ -53,27 +53,42 @@ def lunge(dx, f):
     return {"type": "TrignometricTanMovement", "Distance": [dx, 0, 0], "MovementFrequency": [f, 0, 0]}
 
 
+def moving(o, motion):
+    o["components"].append(motion)
+    return o
+
+
 def falling(name, x, y, w, h, angle=0.0):
     return box(name, x, y, w, h, color=FALLING, tag="Obstacle", body="Dynamic", angle=angle)
 
 
 # A tap's force is its jet: 120 gives a new particle 2.4 units/s, enough to clear the one made before it, so the
 # stream leaves the spout in a narrow line instead of a heap pushing itself apart.
-def tap(name, x, y, kind="WATER", force=(0, -120)):
-    return {"name": name, "tag": "Interactive", "position": [x, y], "components": [
+# Gas rises, so a gas tap's jet points up. A lava or gas tap wears a drop of its liquid on its handle.
+KIND_MARK = {"LAVA": "#FF6B2C", "GAS": "#C9D6E3"}
+
+
+def tap(name, x, y, kind="WATER", force=None):
+    force = force or ((0, 120) if kind == "GAS" else (0, -120))
+    o = {"name": name, "tag": "Interactive", "position": [x, y], "rotation": 180 if kind == "GAS" else 0, "components": [
         {"type": "SpriteRenderer", "sprite": "Levels/tap", "sortingOrder": 2},
         {"type": "AudioSource", "PlayOnAwake": False, "Loop": True},
         {"type": "ParticleGenerator", "particleForce": [force[0], force[1], 0], "particlesState": kind,
          "particlesParent": {"ref": "Particles"}},
     ]}
+    if kind in KIND_MARK:
+        o["children"] = [{"name": "Kind", "position": [-0.17, 0.17], "scale": [0.9, 0.9], "components": [
+            {"type": "SpriteRenderer", "sprite": "Levels/blob", "color": KIND_MARK[kind], "sortingOrder": 3}]}]
+    return o
 
 
-def glass(x, y=FLOOR_TOP + 0.8):
+def glass(x, y=FLOOR_TOP + 0.8, upside_down=False):
     # 1.6 × 1.6: walls 0.1 thick; the counting area fills the inside; the out areas hug the outer walls.
+    # Upside down it catches gas, which rises.
     walls = [[[-0.8, -0.8], [-0.7, -0.8], [-0.7, 0.8], [-0.8, 0.8]],
              [[0.7, -0.8], [0.8, -0.8], [0.8, 0.8], [0.7, 0.8]],
              [[-0.7, -0.8], [0.7, -0.8], [0.7, -0.7], [-0.7, -0.7]]]
-    return {"name": "Glass", "tag": "GlassParent", "position": [x, y], "components": [
+    return {"name": "Glass", "tag": "GlassParent", "position": [x, y], "rotation": 180 if upside_down else 0, "components": [
         {"type": "SpriteRenderer", "sprite": "Levels/glass", "sortingOrder": 4},
         {"type": "PolygonCollider2D", "paths": walls, "density": 200},
         {"type": "Rigidbody2D", "useAutoMass": True, "freezeRotation": True},
@@ -142,6 +157,29 @@ def wall(name, x, top, w=0.2):
     return box(name, x, (top + FLOOR_TOP) / 2, w, top - FLOOR_TOP)
 
 
+def on_slope(x, through, angle):
+    """The height at x of a line through `through` that runs down to the right at `angle` degrees."""
+    return through[1] - (x - through[0]) * math.tan(math.radians(angle))
+
+
+def slope_piece(name, x0, x1, through, angle, piece=box):
+    """A static slope (or hot slab) from x0 to x1 whose top lies on the line through `through` at `angle` degrees."""
+    a = math.radians(angle)
+    xm = (x0 + x1) / 2
+    return piece(name, xm, on_slope(xm, through, angle) - 0.1 / math.cos(a), (x1 - x0) / math.cos(a), 0.2, angle=-angle)
+
+
+def along(top_left, angle, x1, glass_x):
+    """A hint that lies along a slope's top from its high end to just past its low end x1, then runs into the glass."""
+    x0 = top_left[0] + 0.2
+    return [(x0, on_slope(x0, top_left, angle) + 0.1), (x1 + 0.05, on_slope(x1, top_left, angle) + 0.08), (glass_x - 0.45, GY - 0.05)]
+
+
+def backstop(top_left):
+    """A short post at a slope's high end, so the splash of a stream landing there stays on the slope."""
+    return box("Backstop", top_left[0] + 0.05, top_left[1] + 0.1, 0.1, 0.6)
+
+
 def mirror(points):
     return [(-x, y) for x, y in points]
 
@@ -151,71 +189,94 @@ def ledge_ramp(x0, x1, top, glass_x):
     return [(x0, top + 0.15), (x1 + 0.05, top + 0.12), (glass_x - 0.45, GY - 0.05)]
 
 
-# Every level: the pieces, the taps, the glass's x, the hint's waypoints and the ink budget.
-def L(title, ink, glass_x, pieces, taps, hint_points):
-    return dict(title=title, ink=ink, glass_x=glass_x, pieces=pieces, taps=taps, hint=hint_points)
+def seesaw_level(top_left, angle, glass_x, x1=-1.6):
+    """A rocking plank under the tap flings water both ways; a tilted shelf at the left sends what lands there on."""
+    return L("Seesaw", glass_x, [slope_piece("Shelf", top_left[0], x1, top_left, angle), backstop(top_left),
+                                 prop("Seesaw", -0.9, 0.2, 1.0, 0.12, rock(15, 2))],
+             [tap("Tap", -0.9, 2.8)], along(top_left, angle, x1, glass_x))
 
+
+# Every level: the pieces, the taps, the glass (its x, or x, y and whether it is upside down) and the hint's waypoints.
+def L(title, glass_x, pieces, taps, hint_points):
+    return dict(title=title, glass_x=glass_x, pieces=pieces, taps=taps, hint=hint_points)
+
+
+# The ink budget follows the hint: drawing the hint leaves 78 % of the pen (three stars need more than 75 %), a line
+# a third longer two stars, one twice as long one star, and one three times as long none.
+HINT_INK_SHARE = 0.22
+
+
+def ink_budget(points):
+    length = sum(math.dist(a, b) for a, b in zip(points, points[1:]))
+    return round(length / HINT_INK_SHARE, 2)
+
+
+GAP_SLOPE = (-2.75, -0.9)   # level 4's slope runs off into the gap before the glass
+BRIDGE = (-2.6, -1.26)      # level 5's two slopes lie on one line, a gap between them
+SEESAW_SHELF = (-2.8, -1.0)
+HEATER_SLOPE = ((-2.2, -0.9), 18)   # level 13's hot slab under the tap: the line lies on it as a shield
 
 LEVELS = [
     # Teach
-    L("First drop", 3, 1.4, [box("Ledge", -1.7, -2.4, 2.2, 0.2)],
+    L("First drop", 1.4, [box("Ledge", -1.7, -2.4, 2.2, 0.2)],
       [tap("Tap", 0.1, 1.0)], ledge_ramp(-1.1, -0.55, -2.3, 1.4)),
-    L("Ramp", 4, 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2)],
+    L("Ramp", 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2)],
       [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
-    L("Over the wall", 5, 1.9, [box("Shelf", -2.2, -1.0, 1.2, 0.2), wall("Wall", 0.4, -2.35)],
+    L("Over the wall", 1.9, [box("Shelf", -2.2, -1.0, 1.2, 0.2), wall("Wall", 0.4, -2.35)],
       [tap("Tap", -0.9, 2.4)], ledge_ramp(-2.5, -1.55, -0.9, 1.9)),
-    L("Mind the gap", 4, 1.9, [box("Slope", -1.6, -0.9, 2.4, 0.2, angle=-15)],
-      [tap("Tap", -2.1, 2.0)], [(-1.0, -0.83), (-0.3, -1.03), (1.45, GY - 0.05)]),
-    L("Other way", 4, -1.9, [box("Shelf", 2.2, -1.5, 1.2, 0.2)],
-      [tap("Tap", 0.8, 2.6)], mirror(ledge_ramp(-2.5, -1.55, -1.4, 1.9))),
-    L("High shelf", 5, 2.0, [box("Shelf", -2.3, -0.6, 1.0, 0.2), box("Step", -0.6, -3.9, 0.6, 1.2)],
+    L("Mind the gap", 1.9, [slope_piece("Slope", -2.75, -0.45, GAP_SLOPE, 20), backstop(GAP_SLOPE)],
+      [tap("Tap", -1.9, 1.2)], [(-2.1, on_slope(-2.1, GAP_SLOPE, 20) + 0.08), (-0.45, on_slope(-0.45, GAP_SLOPE, 20) + 0.08), (1.45, GY - 0.05)]),
+    L("Bridge", 2.05, [slope_piece("Upper slope", -2.6, -1.2, BRIDGE, 20), backstop(BRIDGE), slope_piece("Lower slope", -0.1, 1.5, BRIDGE, 20)],
+      [tap("Tap", -2.05, 1.0)], [(-2.3, on_slope(-2.3, BRIDGE, 20) + 0.1), (0.4, on_slope(0.4, BRIDGE, 20) + 0.1)]),
+    L("High shelf", 2.0, [box("Shelf", -2.3, -0.6, 1.0, 0.2), box("Step", -0.6, -3.9, 0.6, 1.2)],
       [tap("Tap", -1.1, 2.8)], ledge_ramp(-2.6, -1.8, -0.5, 2.0)),
     # Things move
-    L("False floor", 4, 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), falling("Plank", 0.1, -2.6, 2.2, 0.15, angle=-25)],
+    L("Trapdoor", 1.9, [falling("Trapdoor", -0.9, -0.2, 0.8, 0.15, angle=-12), box("Ledge", -2.3, -1.7, 1.0, 0.2)],
+      [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.6, -1.8, -1.6, 1.9)),
+    L("Loose crate", 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), backstop((-2.8, -1.4)), falling("Crate", -0.1, -2.3, 0.5, 0.5)],
+      [tap("Tap", -0.8, 2.6)], [(-2.6, -1.25), (-1.55, -1.28), (0.35, -1.85), (1.5, -3.15)]),
+    seesaw_level(SEESAW_SHELF, 15, 2.0),
+    L("Moving tap", 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), backstop((-2.8, -1.4))],
+      [moving(tap("Tap", -0.6, 2.4), slide(1.5, 0, 2))], ledge_ramp(-2.6, -1.55, -1.4, 1.9)),
+    L("Pulse", 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), prop("Bumper", -0.35, 0.4, 0.5, 0.5, pulse(0.3, 4))],
       [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
-    L("Crate drop", 4, 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), falling("Crate", 0.6, 0.4, 0.5, 0.5)],
-      [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
-    L("Seesaw", 4, 2.0, [box("Shelf", -2.2, -1.5, 1.2, 0.2), prop("Seesaw", -0.9, 0.2, 1.0, 0.12, rock(15, 2))],
-      [tap("Tap", -0.9, 2.8)], ledge_ramp(-2.5, -1.55, -1.4, 2.0)),
-    L("Slider", 4, 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), prop("Slider", -0.8, 0.6, 0.6, 0.3, slide(1.2, 0, 2.5))],
-      [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
-    L("Pulse", 5, 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), prop("Bumper", -0.35, 0.4, 0.5, 0.5, pulse(0.3, 4))],
-      [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
-    L("Piston", 5, 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), prop("Piston", -2.4, 0.9, 0.8, 0.3, lunge(0.4, 1.3))],
+    L("Piston", 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), prop("Piston", -2.4, 0.9, 0.8, 0.3, lunge(0.4, 1.3))],
       [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
     # Heat, gas and lava
-    L("Hot plate", 4, 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), hot("Plate", -0.6, -4.4, 1.4, 0.2)],
-      [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
-    L("Lava", 4, 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2)],
-      [tap("Tap", -0.8, 0.4, kind="LAVA")], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
-    L("Steam bath", 4, 1.6, [box("Shelf", -2.2, -1.5, 1.2, 0.2), hot("Heater", 2.55, -2.6, 0.3, 1.2)],
-      [tap("Tap", -0.6, 2.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.6)),
-    L("Hot roof", 5, 1.9, [box("Shelf", -2.2, -2.0, 1.2, 0.2), hot("Roof", 0.9, -1.4, 1.2, 0.2)],
+    L("Shield", 1.9, [slope_piece("Heater", HEATER_SLOPE[0][0], -0.5, *HEATER_SLOPE, piece=hot), backstop((-2.3, -0.9))],
+      [tap("Tap", -1.0, 2.4)], along(*HEATER_SLOPE, -0.5, 1.9)),
+    L("Lava", 1.6, [box("Shelf", -1.9, -1.0, 1.2, 0.2)],
+      [tap("Tap", -0.5, 0.6, kind="LAVA")], ledge_ramp(-2.2, -1.25, -0.9, 1.6)),
+    L("Upside down", (1.4, 2.0, True), [box("Ledge", -1.6, -0.5, 2.0, 0.2), box("Left peg", 0.65, 1.1, 0.2, 0.2), box("Right peg", 2.15, 1.1, 0.2, 0.2)],
+      [tap("Gas tap", 0.2, -3.4, kind="GAS")], [(-2.5, -0.3), (-0.65, -0.3), (1.0, 0.55)]),
+    L("Hot roof", 1.9, [box("Shelf", -2.2, -2.0, 1.2, 0.2), hot("Roof", 0.9, -1.4, 1.2, 0.2)],
       [tap("Tap", -0.9, 2.6)], ledge_ramp(-2.5, -1.55, -1.9, 1.9)),
-    L("Water meets lava", 5, 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2, angle=12)],
+    L("Water meets lava", 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2, angle=12)],
       [tap("Tap", -0.6, 2.6), tap("Lava", -2.2, 2.4, kind="LAVA")], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
-    L("Hot corridor", 5, 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), hot("Floor plate", -0.2, -4.45, 2.0, 0.1), hot("Heater", -0.2, 0.9, 0.4, 0.4)],
+    L("Hot corridor", 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), hot("Floor plate", -0.2, -4.45, 2.0, 0.1), hot("Heater", -0.2, 0.9, 0.4, 0.4)],
       [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
     # Together
-    L("Two taps", 5, 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2)],
+    L("Two taps", 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2)],
       [tap("Far tap", -1.3, 2.4), tap("Near tap", -0.1, 1.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
-    L("Brittle pane", 5, 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), pane("Pane", 0.3, -2.4)],
+    L("Brittle pane", 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), pane("Pane", 0.3, -2.4)],
       [tap("Tap", -0.8, 2.6)], [(-2.5, -1.25), (-1.5, -1.28), (0.3, -2.12), (1.45, GY - 0.05)]),
-    L("Wall the other way", 5, -1.9, [box("Shelf", 2.2, -1.0, 1.2, 0.2), wall("Wall", -0.4, -2.35), falling("Crate", -1.9, -0.2, 0.4, 0.4)],
+    L("Wall the other way", -1.9, [box("Shelf", 2.2, -1.0, 1.2, 0.2), wall("Wall", -0.4, -2.35), falling("Crate", -1.9, -0.2, 0.4, 0.4)],
       [tap("Tap", 0.9, 2.4)], mirror(ledge_ramp(-2.5, -1.55, -0.9, 1.9))),
-    L("Zigzag", 6, 1.9, [box("Shelf", -2.2, -0.5, 1.2, 0.2), box("Peg", 0.0, -1.9, 0.25, 0.25)],
+    L("Zigzag", 1.9, [box("Shelf", -2.2, -0.5, 1.2, 0.2), box("Peg", 0.0, -1.9, 0.25, 0.25)],
       [tap("Tap", -0.8, 2.6)], [(-2.5, -0.35), (-1.55, -0.38), (-0.2, -1.6), (0.25, -1.65), (1.45, GY - 0.05)]),
-    L("Hot and moving", 5, 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), prop("Hot slider", -0.8, -0.3, 0.5, 0.2, slide(0.9, 0, 2), hot_prop=True)],
-      [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
-    L("Three taps", 6, 1.6, [box("Shelf", -2.2, -1.5, 1.2, 0.2), box("Lava slope", 2.3, -0.4, 1.2, 0.15, angle=-25)],
+    L("Hot and moving", 2.0, [box("Shelf", -2.2, -0.7, 1.2, 0.2), backstop((-2.8, -0.6)), wall("Post", 0.05, -1.5),
+                              prop("Heater", -0.9, -1.8, 0.4, 0.2, slide(0.7, 0, 2.5), hot_prop=True)],
+      [tap("Tap", -0.9, 2.6)], [(-2.6, -0.53), (-1.55, -0.56), (0.23, -1.4), (1.55, GY - 0.1)]),
+    L("Three taps", 1.6, [box("Shelf", -2.2, -1.5, 1.2, 0.2), box("Lava slope", 2.3, -0.4, 1.2, 0.15, angle=-25)],
       [tap("Far tap", -1.3, 2.4), tap("Near tap", -0.2, 1.6), tap("Lava tap", 2.2, 1.6, kind="LAVA")],
       ledge_ramp(-2.5, -1.55, -1.4, 1.6)),
 ]
 
 
 def build(level):
-    objs = common(level["ink"])
-    objs.append(glass(level["glass_x"]))
+    objs = common(ink_budget(level["hint"]))
+    g = level["glass_x"]
+    objs.append(glass(*g) if isinstance(g, tuple) else glass(g))
     objs += level["pieces"] + level["taps"]
     objs.append(hint([list(p) for p in level["hint"]]))
     return {"objects": objs}
@@ -233,12 +294,15 @@ def main():
     with open(os.path.join(ASSETS, "LevelData.txt"), "w") as f:
         f.write(",".join(names))
     path = os.path.join(ASSETS, "scenes.json")
-    base = ["Line_Enter", "Line_Main", "Line_Null"]
+    build_list = ["Line_Enter", "Line_Main", "Line_Null"]
     if os.path.exists(path):
         with open(path) as f:
-            base = [n for n in json.load(f) if not n.isdigit()]
+            build_list = json.load(f)
+    # The levels take the place of the old ones so that the other scenes keep their build indices.
+    at = next((i for i, n in enumerate(build_list) if n.isdigit()), len(build_list))
+    others = [n for n in build_list if not n.isdigit()]
     with open(path, "w") as f:
-        json.dump(base + names, f)
+        json.dump(others[:at] + names + others[at:], f)
         f.write("\n")
 
 

@@ -25,25 +25,47 @@ internal static class TextLayout
         float lineHeight = font.LineHeight * scale;
         float total = lines.Count * lineHeight;
         float boxH = bottomRight.Y - topLeft.Y, boxW = bottomRight.X - topLeft.X;
-        int column = (int)cmd.Align % 3, row = (int)cmd.Align / 3;
-        float y = topLeft.Y + row switch { 0 => 0f, 1 => (boxH - total) / 2f, _ => boxH - total };
+        int row = (int)cmd.Align / 3;
+        float top = topLeft.Y + row switch { 0 => 0f, 1 => (boxH - total) / 2f, _ => boxH - total };
 
+        float outline = cmd.OutlineWidth * pixelsPerUnit;
+        // The outline is the text stamped around the glyphs in eight directions, all of it under the fill.
+        if (outline > 0f && cmd.OutlineColor.A > 0f)
+            foreach (var offset in Around)
+                DrawLines(batch, font, lines, cmd, topLeft.X, top, boxW, lineHeight, scale, offset * outline, cmd.OutlineColor);
+        DrawLines(batch, font, lines, cmd, topLeft.X, top, boxW, lineHeight, scale, XnaVector2.Zero, null);
+    }
+
+    /// <summary>Draws every line, each segment in its colour or all in <paramref name="only"/>.</summary>
+    private static void DrawLines(SpriteBatch batch, SpriteFontBase font, List<List<Segment>> lines, TextCommand cmd, float left, float top,
+        float boxW, float lineHeight, float scale, XnaVector2 offset, Rendering.Color? only)
+    {
+        int column = (int)cmd.Align % 3;
+        float y = top;
         foreach (var line in lines)
         {
             float width = 0;
             foreach (var s in line) width += font.MeasureString(s.Text).X * scale;
-            float x = topLeft.X + column switch { 0 => 0f, 1 => (boxW - width) / 2f, _ => boxW - width };
+            float x = left + column switch { 0 => 0f, 1 => (boxW - width) / 2f, _ => boxW - width };
             foreach (var s in line)
             {
                 if (s.Text.Length == 0) continue;
-                // Glyphs are premultiplied, so the colour is too.
-                float a = s.Color.A * cmd.Alpha;
-                var c = new Microsoft.Xna.Framework.Color(s.Color.R * a, s.Color.G * a, s.Color.B * a, a);
-                font.DrawText(batch, s.Text, new XnaVector2(MathF.Round(x), MathF.Round(y)), c, 0f, XnaVector2.Zero, new XnaVector2(scale));
+                var at = new XnaVector2(MathF.Round(x), MathF.Round(y)) + offset;
+                font.DrawText(batch, s.Text, at, Premultiplied(only ?? s.Color, cmd.Alpha), 0f, XnaVector2.Zero, new XnaVector2(scale));
                 x += font.MeasureString(s.Text).X * scale;
             }
             y += lineHeight;
         }
+    }
+
+    private static readonly XnaVector2[] Around =
+        [new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f)];
+
+    // Glyphs are premultiplied, so the colour is too.
+    private static Microsoft.Xna.Framework.Color Premultiplied(Rendering.Color c, float alpha)
+    {
+        float a = c.A * alpha;
+        return new Microsoft.Xna.Framework.Color(c.R * a, c.G * a, c.B * a, a);
     }
 
     private static List<List<Segment>> SplitLines(TextCommand cmd)

@@ -27,7 +27,7 @@ internal sealed class TextureCache(Xna.GraphicsDevice device) : IDisposable
     {
         if (!_entries.TryGetValue(texture.Id, out var e))
         {
-            e = new Entry(new Xna.Texture2D(device, texture.Width, texture.Height, false, Xna.SurfaceFormat.Color), -1);
+            e = new Entry(new Xna.Texture2D(device, texture.Width, texture.Height, true, Xna.SurfaceFormat.Color), -1);
             _entries[texture.Id] = e;
         }
         if (e.Version != texture.Version)
@@ -61,6 +61,38 @@ internal sealed class TextureCache(Xna.GraphicsDevice device) : IDisposable
         for (int y = 0; y < h; y++)
             Array.Copy(texture.Pixels, y * w, _flip, (h - 1 - y) * w, w);
         gpu.SetData(_flip, 0, w * h);
+        UploadMipmaps(gpu, w, h);
+    }
+
+    // Art drawn well below its raster size (fine SVG rasters as small icons) samples smaller levels instead
+    // of skipping texels. Each level averages 2 × 2 texels weighted by alpha, so straight-alpha edges keep
+    // their colour instead of darkening towards the transparent texels' black.
+    private void UploadMipmaps(Xna.Texture2D gpu, int w, int h)
+    {
+        for (int level = 1; level < gpu.LevelCount; level++)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            for (int y = 0; y < nh; y++)
+            for (int x = 0; x < nw; x++)
+            {
+                float r = 0, g = 0, b = 0, a = 0;
+                for (int dy = 0; dy < 2; dy++)
+                for (int dx = 0; dx < 2; dx++)
+                {
+                    uint p = _flip[Math.Min(h - 1, 2 * y + dy) * w + Math.Min(w - 1, 2 * x + dx)];
+                    float pa = (p >> 24) / 255f;
+                    r += (p & 0xFF) * pa;
+                    g += ((p >> 8) & 0xFF) * pa;
+                    b += ((p >> 16) & 0xFF) * pa;
+                    a += pa;
+                }
+                _flip[y * nw + x] = a <= 0f ? 0u
+                    : (uint)(r / a) | (uint)(g / a) << 8 | (uint)(b / a) << 16 | (uint)MathF.Round(a / 4f * 255f) << 24;
+            }
+            w = nw;
+            h = nh;
+            gpu.SetData(level, null, _flip, 0, w * h);
+        }
     }
 
     public void Dispose()

@@ -100,12 +100,12 @@ internal sealed class PhysicsBody
         Body.ResetMassData();
         if (auto || Body.FixtureList.Count == 0)
         {
-            if (Body.FixtureList.Count == 0) Body.Mass = Rigidbody.Mass;
+            if (Body.FixtureList.Count == 0) Body.Mass = Rigidbody.SetMass;
             return;
         }
         float area = Body.Mass;
         if (area <= 0f) return;
-        foreach (var c in Colliders) c.SetDensity(Rigidbody.Mass / area);
+        foreach (var c in Colliders) c.SetDensity(Rigidbody.SetMass / area);
         Body.ResetMassData();
     }
 

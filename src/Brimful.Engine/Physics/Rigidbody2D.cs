@@ -78,6 +78,9 @@ public sealed class Rigidbody2D : Component
         }
     }
 
+    /// <summary>The mass as set (or saved), whatever the live body weighs now.</summary>
+    internal float SetMass => mass;
+
     /// <summary>When true, the mass comes from the colliders' area times their density.</summary>
     public bool UseAutoMass
     {

@@ -7,9 +7,13 @@ public record struct Vertex(Vector2 Position, Vector2 Uv, Color Color);
 
 public enum TextAlign { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
 
-/// <summary>A run of text to draw: its box in world units, the font size in world units, and its colour runs.</summary>
+/// <summary>
+/// A run of text to draw: its box in world units, the font size in world units, its colour runs, and an
+/// outline around the glyphs <see cref="OutlineWidth"/> world units wide (none at 0). Lines are already broken.
+/// </summary>
 public sealed record TextCommand(string Text, Vector2 BoxMin, Vector2 BoxMax, float FontSize, Color Color, TextAlign Align,
-    string? Font = null, float Alpha = 1f, IReadOnlyList<(string Text, Color Color)>? Runs = null);
+    string? Font = null, float Alpha = 1f, IReadOnlyList<(string Text, Color Color)>? Runs = null,
+    Color OutlineColor = default, float OutlineWidth = 0f);
 
 /// <summary>
 /// One frame's drawing for one pass (the world, then the UI over it), in draw order. Everything but text is

@@ -8,6 +8,15 @@ namespace Brimful.Engine;
 /// <summary>Turns SVG (rasterised) and PNG files into textures with straight (not premultiplied) alpha.</summary>
 internal static class ImageDecoder
 {
+    // Small art is often shown much larger than its source size (an icon as a wheel): rasterise it to at
+    // least this many pixels on its longer side, up to four times over.
+    private const float MinRasterSide = 256f, MaxOversample = 4f;
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture2D, object> SvgScales = new();
+
+    /// <summary>Texture pixels per source pixel of <paramref name="texture"/>: above one for rasterised SVG art.</summary>
+    public static float ScaleOf(Texture2D texture) => SvgScales.TryGetValue(texture, out var s) ? (float)s : 1f;
+
     public static Texture2D Decode(string file, string name, float svgScale) =>
         file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) ? Rasterise(file, name, svgScale) : DecodeBitmap(file, name);
 
@@ -16,6 +25,7 @@ internal static class ImageDecoder
         using var svg = new SKSvg();
         var picture = svg.Load(file) ?? throw new InvalidDataException($"'{file}' is not a readable SVG image.");
         var bounds = picture.CullRect;
+        scale = Math.Max(scale, Math.Min(MaxOversample, MinRasterSide / Math.Max(bounds.Width, bounds.Height)));
         int width = Math.Max(1, (int)MathF.Ceiling(bounds.Width * scale));
         int height = Math.Max(1, (int)MathF.Ceiling(bounds.Height * scale));
         // Skia draws premultiplied; ToTexture converts.
@@ -23,11 +33,15 @@ internal static class ImageDecoder
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
-            canvas.Scale(scale);
+            // Stretch to the whole-pixel size: a partly covered last row or column would fade the edge
+            // of art stretched over the screen (a mask, a sky).
+            canvas.Scale(width / bounds.Width, height / bounds.Height);
             canvas.Translate(-bounds.Left, -bounds.Top);
             canvas.DrawPicture(picture);
         }
-        return ToTexture(bitmap, name);
+        var texture = ToTexture(bitmap, name);
+        SvgScales.Add(texture, width / bounds.Width);
+        return texture;
     }
 
     private static Texture2D DecodeBitmap(string file, string name)

@@ -31,8 +31,7 @@ public static class Resources
         {
             // The sprite shares the cached texture; SVG art keeps its world size at any raster scale.
             var texture = Load<Texture2D>(file.Path)!;
-            float scale = file.FullPath.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) ? RasterScale : 1f;
-            return new Sprite(texture, pixelsPerUnit: Sprite.DefaultPixelsPerUnit * scale, name: file.Name);
+            return new Sprite(texture, pixelsPerUnit: Sprite.DefaultPixelsPerUnit * ImageDecoder.ScaleOf(texture), name: file.Name);
         });
     }
 

@@ -32,7 +32,7 @@ public sealed class Image : Graphic, IFillTarget
     public float FillAmount { get => fillAmount; set => fillAmount = Math.Clamp(value, 0f, 1f); }
     public bool FillClockwise { get => fillClockwise; set => fillClockwise = value; }
 
-    /// <summary>Slice borders in sprite pixels: left, bottom, right, top.</summary>
+    /// <summary>Slice borders in source pixels (100 per world unit): left, bottom, right, top.</summary>
     public Vector4 Border { get => border; set => border = value; }
 
     /// <summary>Sizes the rectangle to the sprite's size in world units (as it would show in the world).</summary>
@@ -64,16 +64,18 @@ public sealed class Image : Graphic, IFillTarget
     private void EmitSliced(DrawList list, Quad q)
     {
         var s = sprite!;
-        // Borders in local units; shrunk evenly when the rectangle is smaller than both together.
-        var lo = new Vector2(border.X, border.Y) / s.PixelsPerUnit;
-        var hi = new Vector2(border.Z, border.W) / s.PixelsPerUnit;
+        // Borders are in source pixels (the art's own size, whatever its raster resolution); in local units
+        // they are shrunk evenly when the rectangle is smaller than both together.
+        var lo = new Vector2(border.X, border.Y) / Sprite.DefaultPixelsPerUnit;
+        var hi = new Vector2(border.Z, border.W) / Sprite.DefaultPixelsPerUnit;
         var size = q.Max - q.Min;
         var fit = Vector2.Min(Vector2.One, size / Vector2.Max(lo + hi, new Vector2(1e-6f)));
         lo *= fit;
         hi *= fit;
         var texSize = new Vector2(s.Texture.Width, s.Texture.Height);
-        var uvLo = new Vector2(border.X, border.Y) / texSize;
-        var uvHi = new Vector2(border.Z, border.W) / texSize;
+        float texels = s.PixelsPerUnit / Sprite.DefaultPixelsPerUnit;
+        var uvLo = new Vector2(border.X, border.Y) * texels / texSize;
+        var uvHi = new Vector2(border.Z, border.W) * texels / texSize;
         float[] xs = [q.Min.X, q.Min.X + lo.X, q.Max.X - hi.X, q.Max.X];
         float[] ys = [q.Min.Y, q.Min.Y + lo.Y, q.Max.Y - hi.Y, q.Max.Y];
         float[] us = [q.UvMin.X, q.UvMin.X + uvLo.X, q.UvMax.X - uvHi.X, q.UvMax.X];

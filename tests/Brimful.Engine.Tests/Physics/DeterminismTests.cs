@@ -7,8 +7,8 @@ namespace Brimful.Engine.Tests.Physics;
 public class DeterminismTests : PhysicsTestBase
 {
     // Recorded from this scene; a change means the simulation or the event order changed.
-    private const ulong KnownStateHash = 4324822357655718268UL;
-    private const int KnownEventCount = 131;
+    private const ulong KnownStateHash = 5733674147111941767UL;
+    private const int KnownEventCount = 132;
 
     /// <summary>Balls and crates poured into a cup with a trigger area, stepped a fixed number of times.</summary>
     private static (ulong Hash, List<string> Events) RunScene(Runtime runtime)

@@ -103,7 +103,7 @@ public class RigidbodyTests : PhysicsTestBase
     }
 
     [Theory]
-    [InlineData(false, 2f, 2f)]   // set mass wins over the collider's size
+    [InlineData(false, 5f, 5f)]   // set mass wins over the collider's area (2)
     [InlineData(true, 1f, 2f)]    // area 2 x density 1
     [InlineData(true, 3f, 6f)]
     public void Mass_is_set_or_comes_from_the_colliders(bool auto, float densityOrMass, float expected)

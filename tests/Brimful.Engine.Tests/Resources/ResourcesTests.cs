@@ -6,10 +6,10 @@ namespace Brimful.Engine.Tests.Resources;
 
 public sealed class ResourcesTests : AssetsTestBase
 {
-    // 40x20 source pixels: a half-transparent red band over the top 10 rows, the rest transparent.
+    // 400x200 source pixels: a half-transparent red band over the top 100 rows, the rest transparent.
     private const string Band = """
-        <svg xmlns="http://www.w3.org/2000/svg" width="40" height="20">
-          <rect x="0" y="0" width="40" height="10" fill="#FF0000" fill-opacity="0.5"/>
+        <svg xmlns="http://www.w3.org/2000/svg" width="400" height="200">
+          <rect x="0" y="0" width="400" height="100" fill="#FF0000" fill-opacity="0.5"/>
         </svg>
         """;
 
@@ -64,8 +64,8 @@ public sealed class ResourcesTests : AssetsTestBase
     }
 
     [Theory]
-    [InlineData(1f, 40, 20)]
-    [InlineData(2.5f, 100, 50)]
+    [InlineData(1f, 400, 200)]
+    [InlineData(2.5f, 1000, 500)]
     public void Svg_rasterises_at_the_raster_scale_keeping_world_size(float scale, int width, int height)
     {
         Write("Sprites/band.svg", Band);
@@ -74,14 +74,39 @@ public sealed class ResourcesTests : AssetsTestBase
         var texture = sprite.Texture;
 
         Assert.Equal((width, height), (texture.Width, texture.Height));
-        Assert.Equal(0.4f, sprite.Size.X, 5);
-        Assert.Equal(0.2f, sprite.Size.Y, 5);
+        Assert.Equal(4f, sprite.Size.X, 5);
+        Assert.Equal(2f, sprite.Size.Y, 5);
         Assert.Same(texture, Engine.Resources.Load<Texture2D>("Sprites/band"));
         // Rows are stored bottom first, so the band drawn at the top of the SVG is in the upper rows.
         var inBand = texture.GetPixel(width / 2, height - 2);
         Assert.Equal((1f, 0f, 0f), (inBand.R, inBand.G, inBand.B));
         Assert.Equal(0.5f, inBand.A, 1);
         Assert.Equal(0f, texture.GetAlpha(width / 2, 1));
+    }
+
+    [Fact]
+    public void Svg_at_a_fractional_scale_covers_its_edge_pixels()
+    {
+        Write("Sprites/fill.svg", """
+            <svg xmlns="http://www.w3.org/2000/svg" width="300" height="300"><rect width="300" height="300" fill="#FFFFFF"/></svg>
+            """);
+        Engine.Resources.RasterScale = 1.024f;
+        var texture = Engine.Resources.Load<Texture2D>("Sprites/fill")!;
+
+        Assert.Equal((308, 308), (texture.Width, texture.Height));
+        Assert.All(new[] { (0, 0), (307, 0), (0, 307), (307, 307) }, p => Assert.Equal(1f, texture.GetAlpha(p.Item1, p.Item2), 2));
+    }
+
+    [Fact]
+    public void Small_svg_art_rasterises_finer_but_keeps_its_world_size()
+    {
+        Write("Sprites/icon.svg", """
+            <svg xmlns="http://www.w3.org/2000/svg" width="64" height="32"><rect width="64" height="32" fill="#FFFFFF"/></svg>
+            """);
+        var sprite = Engine.Resources.Load<Sprite>("Sprites/icon")!;
+
+        Assert.Equal((256, 128), (sprite.Texture.Width, sprite.Texture.Height));
+        Assert.Equal(new System.Numerics.Vector2(0.64f, 0.32f), sprite.Size);
     }
 
     [Fact]

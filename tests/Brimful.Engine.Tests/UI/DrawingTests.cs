@@ -131,17 +131,20 @@ public class DrawingTests : UITestBase
         Assert.Equal(0, Draw().TriangleCount);
     }
 
-    [Fact]
-    public void Sliced_corners_keep_their_size_when_the_image_stretches()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Sliced_corners_keep_their_size_when_the_image_stretches(int rasterScale)
     {
-        var texture = new Texture2D(100, 100);
+        // Art rasterised finer has more texels per source pixel; the border stays in source pixels.
+        var texture = new Texture2D(100 * rasterScale, 100 * rasterScale);
         var image = Widget<Image>("Panel", Canvas, new Vector2(4, 2));
-        image.Sprite = new Sprite(texture);
+        image.Sprite = new Sprite(texture, pixelsPerUnit: Sprite.DefaultPixelsPerUnit * rasterScale);
         image.Type = ImageType.Sliced;
         image.Border = new Vector4(20, 20, 20, 20);
         var list = Draw();
         Assert.Equal(9 * 2, list.TriangleCount);
-        // The first quad is the bottom-left corner: 20 px at 100 px per unit, uv 0..0.2.
+        // The first quad is the bottom-left corner: 20 source px at 100 per unit, uv 0..0.2.
         var v = list.Vertices;
         Assert.Equal(new Vector2(-2f, -1f), v[0].Position);
         Assert.Equal(new Vector2(-1.8f, -0.8f), v[2].Position);

@@ -6,11 +6,13 @@ namespace Brimful.Game.Tests.Economy;
 /// <summary>Small widget trees for panels built in code, so a test shows only the widgets it needs.</summary>
 internal static class EconomyUi
 {
+    /// <summary>A UI root that opens no panel, with the game's component types known so panel templates load.</summary>
     public static GameObject Root()
     {
+        Brimful.Game.Level.LevelPlay.Install();
         var root = new GameObject("UIRoot");
         root.AddComponent<Canvas>();
-        root.AddComponent<UIRoot>();
+        root.AddComponent<Shell.QuietRoot>();
         return root;
     }
 

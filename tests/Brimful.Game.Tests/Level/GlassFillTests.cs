@@ -1,3 +1,5 @@
+using System.Numerics;
+using Brimful.Engine;
 using Brimful.Engine.Core;
 using Brimful.Engine.Physics;
 using Brimful.Engine.Preferences;
@@ -63,5 +65,34 @@ public sealed class GlassFillTests : IDisposable
         outArea.OnTriggerEnter2D(Particle());
         outArea.OnTriggerEnter2D(p);
         Assert.Equal(1f, p.AttachedRigidbody.GravityScale);
+    }
+
+    private static DynamicParticle Poured(STATES kind, Vector2 at)
+    {
+        var particle = GameObject.Instantiate(Resources.Load<GameObject>(ParticleGenerator.ParticleResource)!).GetComponent<DynamicParticle>()!;
+        particle.SetState(kind);
+        particle.Transform.Position = new Vector3(at, 0f);
+        return particle;
+    }
+
+    [Fact]
+    public void Water_lava_and_gas_count_in_the_glass_and_steam_does_not()
+    {
+        var inside = new Vector2(_run.Glass.Transform.Position.X, _run.Glass.Transform.Position.Y);
+        // Steam: a water particle that landed on a hot block, then carried into the glass.
+        var hotBlock = new GameObject("Hot plate") { Tag = DynamicParticle.HotTag };
+        hotBlock.Transform.Position = new Vector3(-2f, -4f, 0f);
+        hotBlock.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Static;
+        hotBlock.AddComponent<BoxCollider2D>();
+        var steam = Poured(STATES.WATER, new Vector2(-2f, -3.3f));
+        for (int i = 0; i < 60 && !steam.IsSteam; i++) _run.Frames(1);
+        Assert.True(steam.IsSteam);
+        steam.Transform.Position = new Vector3(inside, 0f);
+        _run.Frames(5);
+        Assert.Equal(0, GlassFill.GetTricont);
+
+        foreach (var kind in new[] { STATES.WATER, STATES.LAVA, STATES.GAS }) Poured(kind, inside);
+        _run.Frames(2);
+        Assert.Equal(3, GlassFill.GetTricont);
     }
 }

@@ -30,6 +30,26 @@ public sealed class LevelPackTests
         Assert.False(run.RunUntilWin(GameManager.CheckDelay), $"level {level} is won without a real line");
     }
 
+    // Where a level's twist is meant to change the answer, the answer of the plain ramp levels must fail there.
+    public static TheoryData<string, float[]> AnswersThatIgnoreTheTwist() => new()
+    {
+        { "7", [-1.25f, 0.05f, -0.5f, -0.1f, 1.45f, -2.95f] },               // a ramp laid on the trapdoor
+        { "8", [-2.6f, -1.25f, -1.55f, -1.28f, 1.45f, -2.95f] },             // the straight ramp, stopped by the crate
+        { "13", [-0.4f, -1.3f, 1.45f, -2.95f] },                             // a ramp that leaves the heater bare
+        { "15", [-2.5f, -0.3f, -0.65f, -0.3f] },                             // a shelf line: gas needs a roof over the tap
+        { "23", [-2.6f, -0.53f, -1.55f, -0.56f, 1.55f, -3f] },               // the straight ramp, stopped by the post
+    };
+
+    [Theory]
+    [MemberData(nameof(AnswersThatIgnoreTheTwist))]
+    public void The_plain_ramp_does_not_solve_a_level_whose_twist_changes_the_answer(string level, float[] xy)
+    {
+        using var run = new LevelRun(level);
+        run.Draw(Enumerable.Range(0, xy.Length / 2).Select(i => new Vector2(xy[2 * i], xy[2 * i + 1])).ToList());
+        Assert.Equal(1, run.Game.clickCont);
+        Assert.False(run.RunUntilWin(GameManager.CheckDelay), $"level {level} is won by an answer that ignores its twist");
+    }
+
     [Fact]
     public void The_same_stroke_gives_the_same_count_every_run()
     {

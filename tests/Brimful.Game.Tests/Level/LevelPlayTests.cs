@@ -76,11 +76,12 @@ public sealed class LevelPlayTests : IDisposable
             _run.Draw([new Vector2(2.0f, 4.2f), new Vector2(2.5f, 4.2f)]);
             Assert.Equal(1, _run.Game.clickCont);
             _run.Frames(320);
-            Assert.Equal(2, logs.Count(l => l.StartsWith("检测游戏状态：", StringComparison.Ordinal)));
+            lock (logs) Assert.Equal(2, logs.Count(l => l.StartsWith("检测游戏状态：", StringComparison.Ordinal)));
         }
         finally { Log.Written -= OnLog; }
 
-        void OnLog(LogLevel level, string message) { if (level == LogLevel.Error) logs.Add(message); }
+        // Lines also come from other threads (servers of earlier tests shutting down), so the list is guarded.
+        void OnLog(LogLevel level, string message) { if (level == LogLevel.Error) lock (logs) logs.Add(message); }
     }
 
     [Fact]

@@ -33,12 +33,24 @@ public static class UiKit
         public static readonly Color Primary = Color.FromHex("#3DDC84");
         public static readonly Color Secondary = Color.FromHex("#2F80ED");
         public static readonly Color Video = Color.FromHex("#FFB020");
+        public static readonly Color SkyBottom = Color.FromHex("#D4F3FF");
+
+        /// <summary>A button style's darker bottom edge, which also outlines its label.</summary>
+        public static Color Edge(ButtonStyle style) => style switch
+        {
+            ButtonStyle.Primary => Color.FromHex("#23A55A"),
+            ButtonStyle.Secondary => Color.FromHex("#1C5DB8"),
+            _ => Color.FromHex("#D9861A"),
+        };
     }
 
     /// <summary>Font sizes at reference scale.</summary>
     public static class Sizes
     {
         public const float Title = 72, Button = 56, Body = 44, Small = 34;
+
+        /// <summary>The darker outline around text on buttons.</summary>
+        public const float ButtonOutline = 3;
     }
 
     public static float Px(float px) => px / ReferencePixelsPerUnit;
@@ -100,12 +112,17 @@ public static class UiKit
         return image;
     }
 
-    /// <summary>A scene's main camera (a root of the scene being built).</summary>
+    /// <summary>
+    /// A scene's main camera (a root of the scene being built); it clears to the sky's lower colour, so a
+    /// screen without the sky image still sits on the sky's palette.
+    /// </summary>
     public static Camera MainCamera(Transform holder)
     {
         var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         go.Transform.SetParent(holder, false);
-        return go.AddComponent<Camera>();
+        var camera = go.AddComponent<Camera>();
+        camera.BackgroundColor = Colors.SkyBottom;
+        return camera;
     }
 
     /// <summary>A scene's camera and a root canvas for its UI, both roots of the scene being built.</summary>
@@ -140,8 +157,13 @@ public static class UiKit
         }
         else if (icon != null) Icon(go.Transform, "Icon", icon, Center, new Vector2(0, 4), iconSize * 1.3f);
         if (label.Length > 0)
-            Label(go.Transform, "Text", label, Sizes.Button, Color.White, FontNames.Title, Center, new Vector2(textShift, 4),
-                new Vector2(size.X - 2 * textShift, size.Y));
+        {
+            var text = Label(go.Transform, "Text", label, Sizes.Button, Color.White, FontNames.Title, Center, new Vector2(textShift, 4),
+                new Vector2(size.X - 2 * textShift - 40, size.Y));
+            text.OutlineColor = Colors.Edge(style);
+            text.OutlineWidth = Px(Sizes.ButtonOutline);
+            text.BestFit = true;
+        }
         return button;
     }
 
@@ -162,9 +184,15 @@ public static class UiKit
     public static Text Title(Transform parent, string name, string text, Vector2 anchor, Vector2 posPx, float widthPx = 900) =>
         Label(parent, name, text, Sizes.Title, Colors.TextOnLight, FontNames.Title, anchor, posPx, new Vector2(widthPx, 110));
 
+    /// <summary>Body text: wrapped to its width, shrunk when it would not fit its height.</summary>
     public static Text Body(Transform parent, string name, string text, Vector2 anchor, Vector2 posPx, Vector2 sizePx,
-        TextAlign align = TextAlign.MiddleCenter) =>
-        Label(parent, name, text, Sizes.Body, Colors.TextOnLight, FontNames.Body, anchor, posPx, sizePx, align);
+        TextAlign align = TextAlign.MiddleCenter)
+    {
+        var body = Label(parent, name, text, Sizes.Body, Colors.TextOnLight, FontNames.Body, anchor, posPx, sizePx, align);
+        body.Wrap = true;
+        body.BestFit = true;
+        return body;
+    }
 
     public static Text Label(Transform parent, string name, string text, float fontPx, Color color, string font, Vector2 anchor,
         Vector2 posPx, Vector2 sizePx, TextAlign align = TextAlign.MiddleCenter)

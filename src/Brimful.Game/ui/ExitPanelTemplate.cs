@@ -1,0 +1,16 @@
+using System.Numerics;
+using Brimful.Game.Kit;
+
+internal sealed class ExitPanelTemplate : IGeneratedAsset
+{
+    public string Path => "UIPanel/ExitPanel.prefab.json";
+
+    public string Build(TemplateBuilder builder)
+    {
+        var panel = UiKit.PanelRoot<ExitPanel>(builder.Holder);
+        UiKit.Mask(panel.Transform);
+        var card = DialogKit.Card(panel.Transform, "Frame", "See you soon!", new Vector2(860, 560)).Transform;
+        DialogKit.Line(card, "Dec", "Press Esc to go back to the game", UiKit.Center, new Vector2(0, -40), 760);
+        return TemplateBuilder.Template(panel);
+    }
+}
