@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Net;
-using System.Net.Sockets;
 using Brimful.Engine;
 using Brimful.Engine.Core;
 using Brimful.Engine.UI;
@@ -17,7 +15,7 @@ namespace Brimful.Game.Tests.Acceptance;
 /// <summary>The game against a server that is down, at start and in the middle of a level, on one fixed address.</summary>
 public class ServerOutageTests : ServerTestBase
 {
-    private readonly int _port = FreePort();
+    private readonly int _port = TestServerPeer.FreePort();
 
     private Task<EmbeddedServer> StartServer() =>
         EmbeddedServer.StartAsync(Path.Combine(DataDir, "server"), new EmbeddedServerOptions { Port = _port });
@@ -96,14 +94,5 @@ public class ServerOutageTests : ServerTestBase
         {
             await server.DisposeAsync();
         }
-    }
-
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
     }
 }
