@@ -39,12 +39,24 @@ public static class TourSteps
         // The overlay stays until closed; the reward is earned once its countdown has run.
         new("completion", () => { }, Ready: Then(() => VideoRewarded, () => Player.Tap(VideoClose!), () => Player.Idle && CompletionShown)),
         Tap("level-2", () => Panel<PlayCompletePanel>().NextBtn, ready: () => InLevel("2")),
-        Tap("home", () => Panel<PlayingPanel>().Homebtn, ready: () => HomeShown),
+        // Home from a level brings the day's check-in prompt over the home screen.
+        Tap("check-in", () => Panel<PlayingPanel>().Homebtn, ready: () => Top is CheckInPanel, frames: 60),
 
         // Panels the path above does not open, over the home screen.
         Push("reward-pop-up", () => UIManager.Instance.PushSpecial<RewardPanel>(p => p.SetDec("Daily reward", 50, 0, null), Temp),
             ready: () => Top is RewardPanel pop && Shown(pop.Collectbtn)),
         Push("chest", () => UIManager.Instance.Push<ChestPanel>(Temp), frames: 90),
+        Push("spin", () => UIManager.Instance.Push<SpinPanel>(Temp), frames: 60),
+        Push("invite", () => UIManager.Instance.Push<InvitePanel>(Temp), frames: 60),
+        Push("shop", () => UIManager.Instance.Push<ShopPanel>(Temp), frames: 60),
+        Push("redeem-form", () => UIManager.Instance.Push<RedeemPanel>(Temp), frames: 60),
+        Push("notice", () => UIManager.Instance.Push<RedeemCallPanel>(Temp)),
+        Push("records", () => UIManager.Instance.Push<RedeemRecord>(Temp), frames: 60),
+        Push("rating", () => UIManager.Instance.Push<GameRatePanel>(Temp)),
+        Push("settings", () => UIManager.Instance.PushAndSendData<SettingPanel>(Temp)),
+        Push("exit", () => UIManager.Instance.Push<ExitPanel>(Temp)),
+        Push("link-tester", () => UIManager.Instance.Push<CheckUrlPanel>(Temp)),
+        Push("offerwall", () => UIManager.Instance.Push<OfferwallPanel>(Temp), frames: 60),
         new("loading-overlay", () =>
         {
             UIManager.Instance.Pop(Temp);
