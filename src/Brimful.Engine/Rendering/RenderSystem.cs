@@ -63,6 +63,16 @@ public sealed class RenderSystem : IEngineSystem
         return t;
     }
 
+    private RenderTexture TargetOf(Renderer r)
+    {
+        if (!ReferenceEquals(r.ResolvedName, r.TargetName) || r.ResolvedTarget == null)
+        {
+            r.ResolvedTarget = GetTarget(r.TargetName);
+            r.ResolvedName = r.TargetName;
+        }
+        return r.ResolvedTarget;
+    }
+
     public RenderTexture? FindTargetByHandle(Texture2D texture)
     {
         foreach (var t in _targets.Values)
@@ -102,7 +112,7 @@ public sealed class RenderSystem : IEngineSystem
         {
             if (!r.TryGetBounds(out var min, out var max) || !view.Overlaps(min, max)) continue;
             _entries.Add(new Entry(r.SortingOrder, r.Transform.Position.Z, r.EnableSequence, r, null));
-            if (r.TargetName.Length > 0) _drawnTargets.Add(GetTarget(r.TargetName));
+            if (r.TargetName.Length > 0) _drawnTargets.Add(TargetOf(r));
         }
         // A target nothing drew into this frame is not laid over the world.
         foreach (var t in _drawnTargets)
@@ -118,7 +128,7 @@ public sealed class RenderSystem : IEngineSystem
         foreach (var e in _entries)
         {
             if (e.Renderer is { } r)
-                r.Emit(r.TargetName.Length == 0 ? WorldPass : _targets[r.TargetName].Content);
+                r.Emit(r.TargetName.Length == 0 ? WorldPass : TargetOf(r).Content);
             else
             {
                 var (lo, hi) = (view.Min, view.Max);

@@ -18,6 +18,10 @@ public abstract class Renderer : Component
 
     internal long EnableSequence;
 
+    // The target TargetName named when last drawn: the frame loop then compares references, not string hashes.
+    internal string? ResolvedName;
+    internal RenderTexture? ResolvedTarget;
+
     /// <summary>World-space bounds used to skip renderers outside the view; false when there is nothing to draw.</summary>
     public abstract bool TryGetBounds(out Vector2 min, out Vector2 max);
 
