@@ -75,4 +75,25 @@ public class SettingPanelTests : PanelTestBase
         AssertShows(musicSwitch, music != 1);
         AssertShows(shakeSwitch, shake != 1);
     }
+
+    [Theory]
+    [InlineData(nameof(SettingPanel.CloseBtn))]
+    [InlineData(nameof(SettingPanel.MaskBtn))]
+    public void A_tap_on_the_close_button_or_on_the_mask_outside_the_dialog_closes_the_panel(string button)
+    {
+        var panel = Open<SettingPanel>();
+        Runtime.RunFor(0.5f, 0.02f);
+        if (button == nameof(SettingPanel.CloseBtn)) Tap(panel.CloseBtn);
+        else
+        {
+            _pointer.Tap(Input.WorldToScreen(new Vector2(0f, panel.Frame.Position.Y - 4.5f)));
+            Frames(2);
+        }
+
+        Assert.NotSame(panel, Top);
+        Assert.False(panel.MaskBtn.Interactable || panel.CloseBtn.Interactable);
+        Runtime.RunFor(0.6f, 0.02f);
+        Assert.Equal(Vector3.Zero, panel.Frame.LocalScale);
+        Assert.False(Shown(panel));
+    }
 }
