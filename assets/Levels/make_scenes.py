@@ -242,8 +242,11 @@ LEVELS = [
       [moving(tap("Tap", -0.6, 2.4), slide(1.5, 0, 2))], ledge_ramp(-2.6, -1.55, -1.4, 1.9)),
     L("Pulse", 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), prop("Bumper", -0.35, 0.4, 0.5, 0.5, pulse(0.3, 4))],
       [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
-    L("Piston", 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), prop("Piston", -2.4, 0.9, 0.8, 0.3, lunge(0.4, 1.3))],
-      [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
+    # Every 2.4 s the piston shoots off to the right and comes back in from the left, sweeping its whole lane: a ramp
+    # from the high shelf crosses the lane and is knocked off, so the line lies on the low step, under the lane.
+    L("Piston", 1.9, [box("Shelf", -2.2, -0.6, 1.2, 0.2), box("Step", -1.4, -2.0, 0.8, 0.2),
+                      prop("Piston", 2.4, -1.2, 0.8, 0.3, lunge(0.4, 1.3))],
+      [tap("Tap", -0.3, 1.2)], ledge_ramp(-1.7, -1.05, -1.9, 1.9)),
     # Heat, gas and lava
     L("Shield", 1.9, [slope_piece("Heater", HEATER_SLOPE[0][0], -0.5, *HEATER_SLOPE, piece=hot), backstop((-2.3, -0.9))],
       [tap("Tap", -1.0, 2.4)], along(*HEATER_SLOPE, -0.5, 1.9)),
