@@ -2,14 +2,17 @@ using System.Diagnostics;
 using System.Numerics;
 using Brimful.Engine;
 using Brimful.Engine.Core;
+using Brimful.Engine.Input;
+using Brimful.Engine.UI;
 using Brimful.Game;
 using Brimful.Game.Level;
 using Brimful.Game.Platform.Desktop;
 using Brimful.Server;
 using LocalGameServer;
 
-// Start-up to an interactive home screen (embedded server included), and the frame cost of the home
-// screen while coin flights run. Frames advance 1/60 s of game time as fast as the machine allows.
+// A first start (consent and the desktop sign-in, tapped with the scripted pointer) and a returning start
+// to an interactive home screen (embedded server included), and the frame cost of the home screen while
+// coin flights run. Frames advance 1/60 s of game time as fast as the machine allows.
 const float Dt = 1f / 60f;
 var root = Path.Combine(Path.GetTempPath(), "brimful-game-bench", Guid.NewGuid().ToString("N"));
 
@@ -17,28 +20,41 @@ var clock = Stopwatch.StartNew();
 await using var server = await EmbeddedServer.StartAsync(Path.Combine(root, "server"));
 var serverMs = clock.Elapsed.TotalMilliseconds;
 
-// A first run registers, so the measured runs take the returning player's path (no taps).
-using (var first = Launch())
+// First starts, each on a fresh data directory; the last one's registration serves the returning starts.
+var firstStarts = new List<double>();
+string gameDir = "";
+for (int i = 0; i < 3; i++)
 {
-    bool done = false;
-    MGameServer.Instance.GetConfig((_, _) =>
-        MGameServer.Instance.Register(LoginType.Google, server.CreateDesktopSignInToken("bench-1", "Bench"), (_, _) => done = true));
-    Until(() => done);
+    gameDir = Path.Combine(root, "game-" + i);
+    clock.Restart();
+    using var run = Launch(gameDir, agreed: false);
+    var pointer = ScriptedInputSource.Install();
+    var entry = GameObject.FindObjectOfType<Line_Enter>()!;
+    Tap(pointer, entry.mPriviteWin!.AgreeBtn!);
+    Until(() => CanvasGroup.StateOf(entry.GoogleBtn!.GameObject) is { Alpha: 1f, Interactable: true } && entry.GoogleBtn!.Transform.LocalScale.X > 0.999f);
+    Tap(pointer, entry.GoogleBtn!);
+    var host = GameObject.FindObjectOfType<DesktopNativeHost>()!;
+    Until(() => host.ShowingOverlay?.Name == "SignIn");
+    Tap(pointer, host.ShowingOverlay!.Transform.Find("SignIn")!.GetComponent<Button>()!);
+    Until(() => GameObject.FindObjectOfType<MainPanel>() is { IsActiveAndEnabled: true });
+    firstStarts.Add(clock.Elapsed.TotalMilliseconds);
 }
 
 var startups = new List<double>();
 for (int i = 0; i < 5; i++)
 {
     clock.Restart();
-    using var run = Launch();
+    using var run = Launch(gameDir, agreed: true);
     int frames = Until(() => GameObject.FindObjectOfType<MainPanel>() is { IsActiveAndEnabled: true });
     startups.Add(clock.Elapsed.TotalMilliseconds);
     if (i == 0) Console.WriteLine($"start-up: {frames} frames (includes the 0.5 s pause and the 1 s progress bar in game time)");
 }
 Console.WriteLine($"embedded server start: {serverMs:F0} ms");
+Console.WriteLine($"first start (consent, sign-in) to interactive home: median {Median(firstStarts):F0} ms, first {firstStarts[0]:F0} ms " +
+    "(includes 1.2 s of button pop-ins, the 0.5 s logo delay and the 1 s progress bar in game time)");
 Console.WriteLine($"start-up to interactive home (server already up): median {Median(startups):F0} ms, first {startups[0]:F0} ms");
 
-using (var run = Launch())
+using (var run = Launch(gameDir, agreed: true))
 {
     Until(() => GameObject.FindObjectOfType<MainPanel>() is { IsActiveAndEnabled: true });
     run.Run(120, Dt);
@@ -62,16 +78,24 @@ using (var run = Launch())
 try { Directory.Delete(root, true); } catch (IOException) { }
 return 0;
 
-Runtime Launch()
+Runtime Launch(string dataDir, bool agreed)
 {
-    var run = new Runtime(new RuntimeOptions { DataDirectory = Path.Combine(root, "game"), AssetsDirectory = Path.Combine(AppContext.BaseDirectory, "assets") });
+    var run = new Runtime(new RuntimeOptions { DataDirectory = dataDir, AssetsDirectory = Path.Combine(AppContext.BaseDirectory, "assets") });
     Resources.Install(run);
     LevelPlay.Install();
     GameBootstrap.Start(server.BaseAddress);
-    DesktopNativeHost.Attach(null);
-    PriviteWin.IsAgreePrivacy = true;
+    DesktopNativeHost.Attach(new BenchServer(server));
+    if (agreed) PriviteWin.IsAgreePrivacy = true;
     run.Scenes.LoadScene("Line_Enter");
+    run.Run(3, Dt);
     return run;
+}
+
+void Tap(ScriptedInputSource pointer, Component widget)
+{
+    var corners = RectTransform.Of(widget.GameObject).GetWorldCorners();
+    pointer.Tap(Input.WorldToScreen((corners[0] + corners[2]) / 2f));
+    Until(() => pointer.PendingFrames == 0);
 }
 
 int Until(Func<bool> done)
@@ -93,4 +117,11 @@ static double Median(List<double> values)
 {
     var sorted = values.Order().ToList();
     return sorted[sorted.Count / 2];
+}
+
+sealed class BenchServer(EmbeddedServer server) : IDesktopServer
+{
+    public string BaseAddress => server.BaseAddress;
+    public string OfferwallPostbackSecret => server.OfferwallPostbackSecret;
+    public string CreateDesktopSignInToken(string accountId, string name) => server.CreateDesktopSignInToken(accountId, name);
 }

@@ -1,116 +1,149 @@
 // Load benchmark of the game server on 127.0.0.1: encrypted requests per second and latency at a fixed
-// number of connections, printed beside the RSA-2048 decryption ceiling of the same cores.
-//   dotnet run -c Release --project bench/Brimful.Server.Bench -- [--seconds 10] [--connections 64] [--request user|level-end] [--postgres CONNSTRING]
+// number of connections, beside the RSA-2048 decryption ceiling of the cores the server runs on.
+//   dotnet run -c Release --project bench/Brimful.Server.Bench -- [--seconds 10] [--connections 64] [--runs 3]
+//       [--request user|level-end] [--postgres CONNSTRING] [--server-cores N]
 // "user" reads the player's data (one write: the replay key); "level-end" wins level after level (a real write each).
+// The server runs in a process of its own pinned to N cores (taskset), where the ceiling is measured too, idle,
+// before and after each run; this process, the load generator, is pinned to the remaining cores.
 using System.Diagnostics;
 using System.Net;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
-using Brimful.Server;
+using Brimful.Server.Bench;
+
+const string PinnedVariable = "BRIMFUL_BENCH_SERVER_CPUS";
+
+if (args.Contains(ServerProcess.Verb))
+    return await ServerProcess.RunAsync(ArgText(ServerProcess.Verb)!, ArgText("--postgres"));
+
+if (Environment.GetEnvironmentVariable(PinnedVariable) is not { } serverCpus)
+{
+    // Not pinned yet: split the cores, then run again as the load generator on its share.
+    var cpus = Cores.Allowed();
+    var serverCount = Arg("--server-cores", Math.Max(1, cpus.Count - Math.Max(2, cpus.Count / 5)));
+    if (serverCount >= cpus.Count)
+        throw new ArgumentException($"--server-cores must leave the load generator at least one of {cpus.Count} cores");
+    var (server, generator) = (Cores.List(cpus.Take(serverCount)), Cores.List(cpus.Skip(serverCount)));
+    Console.WriteLine($"core split: server and ceiling on {server} ({serverCount}), load generator on {generator} ({cpus.Count - serverCount})");
+    var self = Cores.Pinned(generator, [.. Cores.SelfCommand(), .. args]);
+    self.Environment[PinnedVariable] = server;
+    using var generatorProcess = Process.Start(self)!;
+    await generatorProcess.WaitForExitAsync();
+    return generatorProcess.ExitCode;
+}
 
 var seconds = Arg("--seconds", 10);
 var connections = Arg("--connections", 64);
+var runs = Arg("--runs", 1);
 var postgres = ArgText("--postgres");
 var levelEnd = ArgText("--request") == "level-end";
 var path = levelEnd ? "/game/levelEnd" : "/user";
+Console.WriteLine($"store {(postgres is null ? "SQLite" : "PostgreSQL")}, {path}, {connections} connections, {seconds} s per run after 2 s of warm-up");
 
-var directory = Directory.CreateTempSubdirectory("brimful-bench-").FullName;
-try
+var results = new List<RunResult>();
+for (var run = 1; run <= runs; run++)
 {
-    await using var server = await EmbeddedServer.StartAsync(directory, new EmbeddedServerOptions { PostgresConnectionString = postgres });
-    var ceiling = RsaCeiling(directory, TimeSpan.FromSeconds(3));
-
-    using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = connections, PooledConnectionLifetime = Timeout.InfiniteTimeSpan };
-    using var http = new HttpClient(handler) { Timeout = TimeSpan.FromSeconds(30) };
-    var players = await Task.WhenAll(Enumerable.Range(0, connections).Select(i => RegisterAsync(http, server, i)));
-
-    // Bodies are made before the clock starts, so the generator's own RSA work doesn't compete with the server.
-    var perWorker = (int)Math.Ceiling(ceiling * 1.5 * (seconds + 2) / connections) + 50;
-    Console.WriteLine($"preparing {perWorker * connections} encrypted bodies ...");
-    var bodies = players.AsParallel().AsOrdered()
-        .Select(p => Enumerable.Range(1, perWorker).Select(level => p.Encrypt(levelEnd ? level : null)).ToArray()).ToArray();
-
-    var latencies = new List<double>[connections];
-    var errors = 0;
-    var warmUntil = Stopwatch.GetTimestamp() + Stopwatch.Frequency * 2;
-    var endAt = warmUntil + Stopwatch.Frequency * seconds;
-    var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
-    var wallBefore = Stopwatch.GetTimestamp();
-    var workers = Enumerable.Range(0, connections).Select(w => Task.Run(async () =>
-    {
-        var mine = latencies[w] = new List<double>(perWorker);
-        foreach (var body in bodies[w])
-        {
-            var start = Stopwatch.GetTimestamp();
-            if (start >= endAt)
-                return;
-            using var content = new StringContent(body, Encoding.UTF8, "application/json");
-            using var response = await http.PostAsync(server.BaseAddress + path, content);
-            var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            if (response.StatusCode != HttpStatusCode.OK)
-                Interlocked.Increment(ref errors);
-            else if (start >= warmUntil)
-                mine.Add(elapsed);
-        }
-        throw new InvalidOperationException("ran out of prepared bodies");
-    })).ToArray();
-    await Task.WhenAll(workers);
-    var coresUsed = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds / Stopwatch.GetElapsedTime(wallBefore).TotalSeconds;
-
-    var all = latencies.SelectMany(l => l).Order().ToArray();
-    var rate = all.Length / (double)seconds;
-    // Measured again after the load: on a shared machine the ceiling moves with what else runs.
-    var ceilingAfter = RsaCeiling(directory, TimeSpan.FromSeconds(3));
-    var perCore = rate / coresUsed;
-    var ceilingPerCore = Math.Max(ceiling, ceilingAfter) / Environment.ProcessorCount;
-    Console.WriteLine($"cores                       {Environment.ProcessorCount}");
-    Console.WriteLine($"store                       {(postgres is null ? "SQLite" : "PostgreSQL")}");
-    Console.WriteLine($"RSA-2048 decryption ceiling {ceiling:F0} /s before the load, {ceilingAfter:F0} /s after");
-    Console.WriteLine($"encrypted {path,-14} requests {rate:F0} /s at {connections} connections ({100 * rate / Math.Max(ceiling, ceilingAfter):F0} % of the higher ceiling)");
-    Console.WriteLine($"latency p50 / p99           {Percentile(all, 0.50):F2} ms / {Percentile(all, 0.99):F2} ms");
-    Console.WriteLine($"non-200 answers             {errors}");
-    Console.WriteLine($"cores busy in this process  {coresUsed:F1} (server and load generator together)");
-    Console.WriteLine($"per busy core               {perCore:F0} requests/s against {ceilingPerCore:F0} decryptions/s ({100 * perCore / ceilingPerCore:F0} %)");
+    var result = await RunOnceAsync();
+    results.Add(result);
+    Console.WriteLine($"run {run}: {result}");
 }
-finally
+if (runs > 1)
 {
-    Directory.Delete(directory, recursive: true);
+    Console.WriteLine($"req/s      {Spread(results.Select(r => r.Rate), "F0")}");
+    Console.WriteLine($"% ceiling  {Spread(results.Select(r => r.Percent), "F0")}");
+    Console.WriteLine($"p50 ms     {Spread(results.Select(r => r.P50), "F2")}");
+    Console.WriteLine($"p99 ms     {Spread(results.Select(r => r.P99), "F2")}");
+    Console.WriteLine($"CPU µs/req {Spread(results.Select(r => r.CpuPerRequest), "F0")}  (a decryption: {Spread(results.Select(r => r.CpuPerDecryption), "F0")})");
+}
+return 0;
+
+// One fresh server (its own data directory, players and SQLite file) per run, so runs don't inherit state.
+async Task<RunResult> RunOnceAsync()
+{
+    var directory = Directory.CreateTempSubdirectory("brimful-bench-").FullName;
+    try
+    {
+        await using var server = await ServerProcess.StartAsync(Cores.Pinned(serverCpus, [.. Cores.SelfCommand(), ServerProcess.Verb, directory, .. postgres is null ? [] : new[] { "--postgres", postgres }]));
+        var ceiling = await server.CeilingAsync();
+
+        using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = connections, PooledConnectionLifetime = Timeout.InfiniteTimeSpan };
+        using var http = new HttpClient(handler) { Timeout = TimeSpan.FromSeconds(30) };
+        var accountPrefix = "bench-" + Guid.NewGuid().ToString("N")[..8] + "-";
+        var players = new Player[connections];
+        for (var i = 0; i < connections; i++)
+            players[i] = await RegisterAsync(http, server, accountPrefix + i, "bench-device-" + i);
+
+        // Bodies are made before the clock starts, so the generator's own RSA work doesn't compete with the server.
+        var perWorker = (int)Math.Ceiling(ceiling * 1.5 * (seconds + 2) / connections) + 50;
+        var bodies = players.AsParallel().AsOrdered()
+            .Select(p => Enumerable.Range(1, perWorker).Select(level => p.Encrypt(levelEnd ? level : null)).ToArray()).ToArray();
+
+        var latencies = new List<double>[connections];
+        var errors = 0;
+        var completed = 0;
+        var warmUntil = Stopwatch.GetTimestamp() + Stopwatch.Frequency * 2;
+        var endAt = warmUntil + Stopwatch.Frequency * seconds;
+        var serverCpu = server.ProcessorTime;
+        var serverCoresBusy = Cores.BusySeconds(serverCpus);
+        var generatorCpu = Process.GetCurrentProcess().TotalProcessorTime;
+        var wall = Stopwatch.StartNew();
+        var workers = Enumerable.Range(0, connections).Select(w => Task.Run(async () =>
+        {
+            var mine = latencies[w] = new List<double>(perWorker);
+            foreach (var body in bodies[w])
+            {
+                var start = Stopwatch.GetTimestamp();
+                if (start >= endAt)
+                    return;
+                using var content = new StringContent(body, Encoding.UTF8, "application/json");
+                using var response = await http.PostAsync(server.BaseAddress + path, content);
+                var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                Interlocked.Increment(ref completed);
+                if (response.StatusCode != HttpStatusCode.OK)
+                    Interlocked.Increment(ref errors);
+                else if (start >= warmUntil)
+                    mine.Add(elapsed);
+            }
+            throw new InvalidOperationException("ran out of prepared bodies");
+        })).ToArray();
+        await Task.WhenAll(workers);
+        var elapsedSeconds = wall.Elapsed.TotalSeconds;
+        var serverCpuSeconds = (server.ProcessorTime - serverCpu).TotalSeconds;
+        // The cores are pinned for us, not reserved: other programs on the machine may still run there.
+        var othersBusy = Math.Max(0, Cores.BusySeconds(serverCpus) - serverCoresBusy - serverCpuSeconds) / elapsedSeconds;
+        var generatorBusy = (Process.GetCurrentProcess().TotalProcessorTime - generatorCpu).TotalSeconds / elapsedSeconds;
+
+        // Measured again after the load: on a shared machine the ceiling moves with what else runs.
+        var ceilingAfter = await server.CeilingAsync();
+        var all = latencies.SelectMany(l => l).Order().ToArray();
+        var rate = all.Length / (double)seconds;
+        var best = Math.Max(ceiling, ceilingAfter);
+        // CPU per request against CPU per decryption: less at the mercy of other load than the rates are.
+        var cpuPerRequest = 1e6 * serverCpuSeconds / completed;
+        var cpuPerDecryption = 1e6 * server.Cores / best;
+        return new RunResult(rate, 100 * rate / best, Percentile(all, 0.50), Percentile(all, 0.99), ceiling, ceilingAfter, errors,
+            serverCpuSeconds / elapsedSeconds, othersBusy, generatorBusy, cpuPerRequest, cpuPerDecryption);
+    }
+    finally
+    {
+        Directory.Delete(directory, recursive: true);
+    }
 }
 
 static double Percentile(double[] sorted, double p) => sorted.Length == 0 ? double.NaN : sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
 
-// Private-key operations per second with one RSA object per core, on the server's own key.
-static double RsaCeiling(string directory, TimeSpan duration)
+static string Spread(IEnumerable<double> values, string format)
 {
-    var pem = File.ReadAllText(System.IO.Path.Combine(directory, "server-rsa.pem"));
-    using var probe = RSA.Create();
-    probe.ImportFromPem(pem);
-    var cipher = probe.Encrypt(Encoding.UTF8.GetBytes(Convert.ToBase64String(RandomNumberGenerator.GetBytes(16))), RSAEncryptionPadding.Pkcs1);
-    long total = 0;
-    var stopwatch = Stopwatch.StartNew();
-    Parallel.For(0, Environment.ProcessorCount, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, _ =>
-    {
-        using var rsa = RSA.Create();
-        rsa.ImportFromPem(pem);
-        long count = 0;
-        while (stopwatch.Elapsed < duration)
-        {
-            rsa.Decrypt(cipher, RSAEncryptionPadding.Pkcs1);
-            count++;
-        }
-        Interlocked.Add(ref total, count);
-    });
-    return total / stopwatch.Elapsed.TotalSeconds;
+    var sorted = values.Order().ToArray();
+    return $"min {sorted[0].ToString(format)}  median {sorted[sorted.Length / 2].ToString(format)}  max {sorted[^1].ToString(format)}";
 }
 
-static async Task<Player> RegisterAsync(HttpClient http, EmbeddedServer server, int index)
+static async Task<Player> RegisterAsync(HttpClient http, ServerProcess server, string account, string udid)
 {
-    var udid = "bench-device-" + index;
     var login = new JsonObject
     {
         ["commonParm"] = Player.Envelope(0, udid), ["loginType"] = 1,
-        ["accesstoken"] = server.CreateDesktopSignInToken("bench-" + index, "Bench " + index),
+        ["accesstoken"] = await server.SignInTokenAsync(account),
     };
     using var response = await http.PostAsync(server.BaseAddress + "/login", new StringContent(login.ToJsonString(), Encoding.UTF8, "application/json"));
     response.EnsureSuccessStatusCode();
@@ -126,35 +159,11 @@ string? ArgText(string name)
     return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
 }
 
-/// <summary>A registered player whose requests are encrypted as the game does it.</summary>
-internal sealed class Player(int uid, string udid, string publicKey)
+internal sealed record RunResult(double Rate, double Percent, double P50, double P99, double CeilingBefore, double CeilingAfter, int Errors,
+    double ServerBusy, double OthersBusy, double GeneratorBusy, double CpuPerRequest, double CpuPerDecryption)
 {
-    private readonly RSA _rsa = Import(publicKey);
-
-    public static JsonObject Envelope(int uid, string udid) => new()
-    {
-        ["uid"] = uid, ["udid"] = udid, ["app"] = "brimful.bench", ["ts"] = DateTimeOffset.UtcNow.ToUnixTimeSeconds(), ["key"] = "",
-        ["phoneType"] = 0, ["version"] = "0.1.0", ["tz"] = 0, ["cipher"] = "", ["signature"] = "",
-    };
-
-    /// <summary>The envelope alone, or a level end of <paramref name="level"/>.</summary>
-    public string Encrypt(int? level)
-    {
-        var envelope = Envelope(uid, udid);
-        JsonObject root = level is null ? envelope : new JsonObject { ["commonParm"] = envelope, ["value"] = level };
-        var keyText = Convert.ToBase64String(RandomNumberGenerator.GetBytes(16));
-        using var aes = Aes.Create();
-        aes.Key = Encoding.UTF8.GetBytes(keyText);
-        var cipher = aes.EncryptEcb(Encoding.UTF8.GetBytes(root.ToJsonString()), PaddingMode.PKCS7);
-        envelope["key"] = Convert.ToBase64String(_rsa.Encrypt(Encoding.UTF8.GetBytes(keyText), RSAEncryptionPadding.Pkcs1));
-        envelope["cipher"] = Convert.ToBase64String(cipher);
-        return root.ToJsonString();
-    }
-
-    private static RSA Import(string key)
-    {
-        var rsa = RSA.Create();
-        rsa.ImportSubjectPublicKeyInfo(Convert.FromBase64String(key), out _);
-        return rsa;
-    }
+    public override string ToString() =>
+        $"{Rate:F0} req/s = {Percent:F0} % of the ceiling ({CeilingBefore:F0} /s before, {CeilingAfter:F0} /s after), " +
+        $"p50 {P50:F2} ms, p99 {P99:F2} ms, non-200 {Errors}, cores busy: server {ServerBusy:F1} (other programs on its cores {OthersBusy:F1}), generator {GeneratorBusy:F1}; " +
+        $"server CPU {CpuPerRequest:F0} µs a request, {CpuPerDecryption:F0} µs a decryption";
 }

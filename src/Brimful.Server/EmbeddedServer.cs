@@ -57,7 +57,7 @@ public sealed class EmbeddedServer : IAsyncDisposable
             [$"{ServerOptions.Section}:{nameof(ServerOptions.PostgresConnectionString)}"] = options.PostgresConnectionString ?? "",
         };
         var builder = ServerHost.CreateEmbeddedBuilder(settings);
-        builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, 0));
+        builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, options.Port));
         var app = await ServerHost.BuildAsync(builder, options.Clock);
         await app.StartAsync(cancellationToken);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
@@ -82,6 +82,9 @@ public sealed class EmbeddedServerOptions
 
     /// <summary>Settings by configuration key, for example "Economy:LevelEndDiamond".</summary>
     public IDictionary<string, string?> Settings { get; set; } = new Dictionary<string, string?>();
+
+    /// <summary>The port on 127.0.0.1; 0 picks a free one. A fixed port lets a stopped server come back at the same address.</summary>
+    public int Port { get; set; }
 
     /// <summary>The clock for time stamps and day boundaries; the system clock when null.</summary>
     public TimeProvider? Clock { get; set; }

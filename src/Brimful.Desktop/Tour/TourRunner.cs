@@ -9,7 +9,7 @@ namespace Brimful.Desktop.Tour;
 /// </summary>
 public sealed class TourRunner : IEngineSystem
 {
-    /// <summary>How long a screen may wait for the server before the tour gives up on it (10 s at 60 Hz).</summary>
+    /// <summary>How long a screen may wait, by default, before the tour gives up on it (10 s at 60 Hz).</summary>
     public const int ReadyTimeoutFrames = 600;
 
     private readonly IReadOnlyList<TourStep> _steps;
@@ -52,9 +52,9 @@ public sealed class TourRunner : IEngineSystem
     private bool IsReady(TourStep step)
     {
         if (step.Ready == null || step.Ready()) return true;
-        if (_frames < step.Frames + ReadyTimeoutFrames) return false;
+        if (_frames < step.Frames + step.Timeout) return false;
         FailedStep = step.Name;
-        Log.Error($"Tour: '{step.Name}' was not ready after {ReadyTimeoutFrames} frames; stopping.");
+        Log.Error($"Tour: '{step.Name}' was not ready after {step.Timeout} frames; stopping.");
         _index = _steps.Count;
         return false;
     }

@@ -1,33 +1,118 @@
 using Brimful.Engine.Core;
+using Brimful.Engine.UI;
 using Brimful.Game.Devtools;
-using Brimful.Game.Platform.Desktop;
+using static Brimful.Game.Devtools.GameScreens;
 
 namespace Brimful.Desktop.Tour;
 
-/// <summary>The screens of the game in the order the tour visits them, one screenshot each.</summary>
+/// <summary>
+/// The screens of the game in the order the tour visits them, one screenshot each. The first part is a new
+/// player's path driven by the pointer alone (first start, consent, sign-in, home, level 1 won by drawing
+/// its hint, the video reward, level 2); the panels the path does not reach follow, then the test console.
+/// </summary>
 public static class TourSteps
 {
+    private const UIManager.UIType Temp = UIManager.UIType.Temp;
+
+    /// <summary>Winning a level runs its physics for several seconds of game time after the line is drawn.</summary>
+    private const int LevelWinFrames = 1800;
+
+    private static ScriptedPlayer? _player;
+    private static int _loading;
+
     public static IReadOnlyList<TourStep> All { get; } =
     [
-        LoadScene("level-1", "1"),
-        LoadScene("level-2", "2"),
-        LoadScene("server-test", "ServerTest", ready: () => Console != null),
+        LoadScene("entry", "Line_Enter", ready: () => Entry?.mPriviteWin is { GameObject.ActiveSelf: true }),
+        Tap("consent", () => Entry!.mPriviteWin!.Skipbtn, ready: () => GameObject.FindObjectOfType<PrivitePage>() != null),
+        new("login", () =>
+        {
+            Player.Tap(GameObject.FindObjectOfType<PrivitePage>()!.Closebtn!);
+            Player.Tap(Entry!.mPriviteWin!.AgreeBtn!);
+        }, Ready: () => Player.Idle && Shown(Entry?.GoogleBtn)),
+        Tap("sign-in", () => Entry!.GoogleBtn, ready: () => Host.ShowingOverlay?.Name == "SignIn"),
+        Tap("main", () => Host.ShowingOverlay!.Transform.Find("SignIn")!.GameObject.GetComponent<Button>(),
+            ready: () => HomeShown, frames: 60),
+        Tap("playing", () => Panel<MainPanel>().PlayBtn, ready: () => InLevel("1") && Shown(Panel<PlayingPanel>().HitBtn)),
+        Tap("hint", () => Panel<PlayingPanel>().HitBtn, ready: () => Level?.Hint.Single().ActiveSelf == true),
+        new("reward-page", () => Player.DrawHint(Level!), Ready: () => RewardOffered, Timeout: LevelWinFrames),
+        Tap("rewarded-video", () => Panel<PlaySliderPanel>().VideoCoinbtn, ready: () => Host.ShowingOverlay?.Name == "RewardedVideo"),
+        // The overlay stays until closed; the reward is earned once its countdown has run.
+        new("completion", () => { }, Ready: Then(() => VideoRewarded, () => Player.Tap(VideoClose!), () => Player.Idle && CompletionShown)),
+        Tap("level-2", () => Panel<PlayCompletePanel>().NextBtn, ready: () => InLevel("2")),
+        // Home from a level brings the day's check-in prompt over the home screen.
+        Tap("check-in", () => Panel<PlayingPanel>().Homebtn, ready: () => Top is CheckInPanel, frames: 60),
+
+        // Panels the path above does not open, over the home screen.
+        Push("reward-pop-up", () => UIManager.Instance.PushSpecial<RewardPanel>(p => p.SetDec("Daily reward", 50, 0, null), Temp),
+            ready: () => Top is RewardPanel pop && Shown(pop.Collectbtn)),
+        Push("chest", () => UIManager.Instance.Push<ChestPanel>(Temp), frames: 90),
+        Push("spin", () => UIManager.Instance.Push<SpinPanel>(Temp), frames: 60),
+        Push("invite", () => UIManager.Instance.Push<InvitePanel>(Temp), frames: 60),
+        Push("shop", () => UIManager.Instance.Push<ShopPanel>(Temp), frames: 60),
+        Push("redeem-form", () => UIManager.Instance.Push<RedeemPanel>(Temp), frames: 60),
+        Push("notice", () => UIManager.Instance.Push<RedeemCallPanel>(Temp)),
+        Push("records", () => UIManager.Instance.Push<RedeemRecord>(Temp), frames: 60),
+        Push("rating", () => UIManager.Instance.Push<GameRatePanel>(Temp)),
+        Push("settings", () => UIManager.Instance.PushAndSendData<SettingPanel>(Temp)),
+        Push("exit", () => UIManager.Instance.Push<ExitPanel>(Temp)),
+        Push("link-tester", () => UIManager.Instance.Push<CheckUrlPanel>(Temp)),
+        Push("offerwall", () => UIManager.Instance.Push<OfferwallPanel>(Temp), frames: 60),
+        new("loading-overlay", () =>
+        {
+            UIManager.Instance.Pop(Temp);
+            _loading = UIGameMgr.Instance.ShowLoading(0f);
+        }, Ready: () => UIGameMgr.Instance.GetLoading.ActiveInHierarchy),
+
+        // The UI root and the host's overlays stay over every later scene: the console goes last, without them.
+        new("server-test", () =>
+        {
+            UIGameMgr.Instance.HideLoading(_loading);
+            GameObject.FindObjectOfType<UIRoot>()?.GameObject.SetActive(false);
+            Runtime.Current.Scenes.LoadScene("ServerTest");
+        }, Ready: () => Console != null),
         new("server-test-config", () => Console!.GetGlobalConfig(), Ready: () => Logged("请求配置表成功")),
         new("server-test-registered", () =>
         {
             Console!.VisitorLogin();
             Console.Register();
         }, Ready: () => Logged("server id:")),
-        // The main scene's UI root stays over every later scene, and so does the host's video overlay.
-        LoadScene("entry", "Line_Enter", frames: 60),
-        LoadScene("main", "Line_Main", frames: 60),
-        LoadScene("rewarded-video", NativeHostTour.SceneName),
     ];
+
+    private static ScriptedPlayer Player => _player ??= new ScriptedPlayer();
+
+    private static Line_Enter? Entry => GameObject.FindObjectOfType<Line_Enter>();
 
     private static Test? Console => GameObject.FindObjectOfType<Test>();
 
     private static bool Logged(string text) => Console?.mText?.Value.Contains(text, StringComparison.Ordinal) == true;
 
-    private static TourStep LoadScene(string name, string scene, int frames = 30, Func<bool>? ready = null) =>
-        new(name, () => Runtime.Current.Scenes.LoadScene(scene), frames, ready);
+    private static TourStep LoadScene(string name, string scene, Func<bool>? ready = null) =>
+        new(name, () => Runtime.Current.Scenes.LoadScene(scene), Ready: ready);
+
+    /// <summary>A player's tap on <paramref name="target"/>, photographed once the tap is played and the screen is <paramref name="ready"/>.</summary>
+    private static TourStep Tap(string name, Func<Component?> target, Func<bool> ready, int frames = 30) =>
+        new(name, () => Player.Tap(target()!), frames, () => Player.Idle && ready());
+
+    /// <summary>Closes the panel the previous step opened (none on the home screen) and opens the next.</summary>
+    private static TourStep Push(string name, Action open, Func<bool>? ready = null, int frames = 30) =>
+        new(name, () =>
+        {
+            if (Top is not MainPanel) UIManager.Instance.Pop(Temp);
+            open();
+        }, frames, ready);
+
+    /// <summary>Ready once <paramref name="first"/> held, <paramref name="then"/> ran after it, and <paramref name="done"/> holds.</summary>
+    private static Func<bool> Then(Func<bool> first, Action then, Func<bool> done)
+    {
+        bool ran = false;
+        return () =>
+        {
+            if (!ran && first())
+            {
+                then();
+                ran = true;
+            }
+            return ran && done();
+        };
+    }
 }

@@ -33,7 +33,7 @@ public sealed partial class GameObject
 
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy;
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     public GameObject(string name = "GameObject") : this(name, Runtime.Current.Scenes.ActiveScene) { }
 

@@ -30,7 +30,7 @@ public class Transform : Component
     public Transform Root => _parent == null ? this : _parent.Root;
     public int ChildCount => ChildList.Count;
     public Transform GetChild(int index) => ChildList[index];
-    public IReadOnlyList<Transform> Children => ChildList;
+    public ListView<Transform> Children => new(ChildList);
 
     public Vector3 LocalPosition
     {

@@ -76,10 +76,10 @@ public sealed class Image : Graphic, IFillTarget
         float texels = s.PixelsPerUnit / Sprite.DefaultPixelsPerUnit;
         var uvLo = new Vector2(border.X, border.Y) * texels / texSize;
         var uvHi = new Vector2(border.Z, border.W) * texels / texSize;
-        float[] xs = [q.Min.X, q.Min.X + lo.X, q.Max.X - hi.X, q.Max.X];
-        float[] ys = [q.Min.Y, q.Min.Y + lo.Y, q.Max.Y - hi.Y, q.Max.Y];
-        float[] us = [q.UvMin.X, q.UvMin.X + uvLo.X, q.UvMax.X - uvHi.X, q.UvMax.X];
-        float[] vs = [q.UvMin.Y, q.UvMin.Y + uvLo.Y, q.UvMax.Y - uvHi.Y, q.UvMax.Y];
+        Span<float> xs = [q.Min.X, q.Min.X + lo.X, q.Max.X - hi.X, q.Max.X];
+        Span<float> ys = [q.Min.Y, q.Min.Y + lo.Y, q.Max.Y - hi.Y, q.Max.Y];
+        Span<float> us = [q.UvMin.X, q.UvMin.X + uvLo.X, q.UvMax.X - uvHi.X, q.UvMax.X];
+        Span<float> vs = [q.UvMin.Y, q.UvMin.Y + uvLo.Y, q.UvMax.Y - uvHi.Y, q.UvMax.Y];
         for (int j = 0; j < 3; j++)
             for (int i = 0; i < 3; i++)
                 q.With(new(xs[i], ys[j]), new(xs[i + 1], ys[j + 1]), new(us[i], vs[j]), new(us[i + 1], vs[j + 1])).Emit(list);

@@ -12,6 +12,7 @@ public sealed class UISystem : IEngineSystem
 {
     private readonly List<Canvas> _canvases = new();
     private readonly List<ICanvasElement> _elements = new();
+    private readonly List<Canvas> _roots = new();
 
     public static UISystem Current => Runtime.Current.GetOrAdd(Create);
 
@@ -72,10 +73,19 @@ public sealed class UISystem : IEngineSystem
         return _elements;
     }
 
+    /// <summary>The live root canvases by sorting order. The list is reused: it is rebuilt every frame.</summary>
     private List<Canvas> RootCanvases()
     {
-        // OrderBy is stable: equal orders keep the order of enabling.
-        return _canvases.Where(c => c.IsAlive && c.IsRootCanvas).OrderBy(c => c.SortingOrder).ToList();
+        _roots.Clear();
+        foreach (var canvas in _canvases)
+        {
+            if (!canvas.IsAlive || !canvas.IsRootCanvas) continue;
+            // Insertion after every canvas of the same order keeps equal orders in the order of enabling.
+            int at = _roots.Count;
+            while (at > 0 && _roots[at - 1].SortingOrder > canvas.SortingOrder) at--;
+            _roots.Insert(at, canvas);
+        }
+        return _roots;
     }
 
     private void Collect(GameObject go)

@@ -7,6 +7,7 @@ using Brimful.Game.Platform;
 using Brimful.Game.Sound;
 using LocalGameServer;
 using R3;
+using VornGameTools;
 
 /// <summary>
 /// The entry scene's start-up: privacy consent on the first run, the server configuration (retried until
@@ -15,10 +16,6 @@ using R3;
 /// </summary>
 public sealed class Line_Enter : Component
 {
-    /// <summary>The first retry of the configuration waits this long; each failure doubles it up to <see cref="ConfigRetryMax"/>.</summary>
-    public const float ConfigRetryFirst = 0.5f;
-    public const float ConfigRetryMax = 5f;
-
     public Button? GoogleBtn;
     public Button? FacebookBtn;
     public Button? VistorBtn;
@@ -32,7 +29,7 @@ public sealed class Line_Enter : Component
     /// <summary>Shown while the configuration cannot be fetched and is being retried.</summary>
     public Transform? ConnectHint;
 
-    [NonSerialized] private float _configRetry = ConfigRetryFirst;
+    [NonSerialized] private RetryDelay _configRetry = new();
 
     protected override void Awake() => IsShowBtn(false);
 
@@ -70,12 +67,10 @@ public sealed class Line_Enter : Component
             if (!state1)
             {
                 if (ConnectHint != null) UI.Show(ConnectHint);
-                float wait = _configRetry;
-                _configRetry = Math.Min(_configRetry * 2f, ConfigRetryMax);
-                After(wait, GetGameConfig);
+                After(_configRetry.Next(), GetGameConfig);
                 return;
             }
-            _configRetry = ConfigRetryFirst;
+            _configRetry = new RetryDelay();
             if (ConnectHint != null) UI.Hide(ConnectHint);
             MGameServer.Instance.CheckIsNeedUpdate(state2 =>
             {

@@ -49,13 +49,13 @@ public sealed class MainPanel : UIBase
     public void ClickShop()
     {
         SDKMgr.LogEvent("redeem_btn_click", null, null);
-        PendingPanels.Push("ShopPanel");
+        UIManager.Instance.Push<ShopPanel>(UIManager.UIType.Temp);
     }
 
     public void ClickCheckIn()
     {
         ClickSound();
-        PendingPanels.PushAndSendData("CheckInPanel");
+        UIManager.Instance.PushAndSendData<CheckInPanel>(UIManager.UIType.Temp);
     }
 
     public void ClickSetting()
@@ -75,21 +75,21 @@ public sealed class MainPanel : UIBase
     {
         SDKMgr.LogEvent("invite_btn_click", null, null);
         ClickSound();
-        PendingPanels.Push("InvitePanel");
+        UIManager.Instance.Push<InvitePanel>(UIManager.UIType.Temp);
     }
 
     public void ClickSpine()
     {
         SDKMgr.LogEvent("spin_btn_click", null, null);
         ClickSound();
-        PendingPanels.Push("SpinPanel");
+        UIManager.Instance.Push<SpinPanel>(UIManager.UIType.Temp);
     }
 
     /// <summary>Opens the chest panel; the chest button itself is driven by its own state control.</summary>
     public void ClickChest()
     {
         ClickSound();
-        PendingPanels.Push("ChestPanel");
+        UIManager.Instance.Push<ChestPanel>(UIManager.UIType.Temp);
     }
 
     /// <summary>The invitation reward first; the offerwall check runs once it is collected (or when there is none).</summary>
@@ -102,8 +102,11 @@ public sealed class MainPanel : UIBase
                 CheckJifenqiang();
                 return;
             }
-            PendingPanels.PushReward("INVITE REWARD", result.Diamond, () => result.TotalDiamond, CheckJifenqiang,
-                () => SDKMgr.LogEvent("invite_newuser_reward_show", null, null));
+            UIManager.Instance.PushSpecial<RewardPanel>(panel =>
+            {
+                SDKMgr.LogEvent("invite_newuser_reward_show", null, null);
+                panel.SetDec("INVITE REWARD", result.Diamond, result.TotalDiamond, CheckJifenqiang);
+            }, UIManager.UIType.Temp);
         });
     }
 
@@ -112,9 +115,12 @@ public sealed class MainPanel : UIBase
         UIGameMgr.Instance.CheckOfferwallReward((has, adddiamond) =>
         {
             if (!has) return;
-            PendingPanels.PushReward("OFFERWALL REWARD", adddiamond, () => MGameServer.Instance.GetCoinValue + adddiamond,
-                () => SDKMgr.LogEvent("offer_reward_popup_collect_click", null, null),
-                () => SDKMgr.LogEvent("offer_reward_popup_show", null, null));
+            UIManager.Instance.PushSpecial<RewardPanel>(panel =>
+            {
+                SDKMgr.LogEvent("offer_reward_popup_show", null, null);
+                panel.SetDec("OFFERWALL REWARD", adddiamond, MGameServer.Instance.GetCoinValue + adddiamond,
+                    () => SDKMgr.LogEvent("offer_reward_popup_collect_click", null, null));
+            }, UIManager.UIType.Temp);
         });
     }
 
@@ -161,7 +167,7 @@ public sealed class MainPanel : UIBase
     {
         base.OnExit();
         GameObject.SetActive(false);
-        PendingPanels.Push("ExitPanel");
+        UIManager.Instance.Push<ExitPanel>(UIManager.UIType.Temp);
     }
 
     /// <summary>The back key does nothing on the home screen.</summary>

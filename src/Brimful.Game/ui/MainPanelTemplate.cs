@@ -27,7 +27,7 @@ internal sealed class MainPanelTemplate : IGeneratedAsset
         main.SpineBtn = UiKit.IconButton(content, "SpineBtn", "wheel", "SPIN", Left, new Vector2(48 + 90, 300));
         main.CheckinBtn = UiKit.IconButton(content, "CheckinBtn", "calendar", "CHECK-IN", Left, new Vector2(48 + 90, -60));
         main.InviteBtn = UiKit.IconButton(content, "InviteBtn", "friends", "INVITE", Left, new Vector2(48 + 90, -420));
-        main.ChestBtn = UiKit.IconButton(content, "ChestBtn", "gift", "CHEST", Right, new Vector2(-48 - 90, 300), ButtonStyle.Video);
+        main.ChestBtn = ChestbtnStateControlTemplate.Build(content, Right, new Vector2(-48 - 90, 300)).CLickBtn;
         main.OfferwallBtn = UiKit.IconButton(content, "OfferwallBtn", "list", "OFFERS", Right, new Vector2(-48 - 90, -60));
         var shopEntry = UiKit.Node("ShopEntry", content, Right, new Vector2(-48 - 90, -420), new Vector2(150, 150));
         main.ShopBtn = UiKit.IconButton(shopEntry.Transform, "ShopBtn", "wallet", "REDEEM", UiKit.Center, Vector2.Zero);

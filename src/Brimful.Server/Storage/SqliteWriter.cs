@@ -9,6 +9,8 @@ namespace Brimful.Server.Storage;
 /// those that are waiting together share one commit (group commit), each inside its own savepoint so
 /// a refusal undoes only its own work. A caller is answered only after the commit that holds its work.
 /// Checkpoints run on a connection of their own, so the writer never stalls on copying the log back.
+/// The writer has a thread of its own: on the thread pool it would queue behind the requests' RSA work,
+/// and every request waits for it.
 /// </summary>
 internal sealed class SqliteWriter : IAsyncDisposable
 {
@@ -17,14 +19,15 @@ internal sealed class SqliteWriter : IAsyncDisposable
     private readonly Channel<Item> _queue = Channel.CreateUnbounded<Item>(new UnboundedChannelOptions { SingleReader = true });
     private readonly SqliteConnection _checkpointer;
     private readonly CancellationTokenSource _stop = new();
-    private readonly Task _loop;
+    private readonly Thread _loop;
     private readonly Task _checkpoints;
 
     private SqliteWriter(SqliteConnection connection, SqliteConnection checkpointer)
     {
         _connection = connection;
         _checkpointer = checkpointer;
-        _loop = Task.Run(LoopAsync);
+        _loop = new Thread(Loop) { IsBackground = true, Name = "SQLite writer" };
+        _loop.Start();
         _checkpoints = Task.Run(CheckpointLoopAsync);
     }
 
@@ -63,10 +66,11 @@ internal sealed class SqliteWriter : IAsyncDisposable
         return (T)(await item.Done.Task)!;
     }
 
-    private async Task LoopAsync()
+    // SQLite's calls finish synchronously, so the work runs straight through on this thread; waiting blocks only it.
+    private void Loop()
     {
         var batch = new List<Item>(MaxBatch);
-        while (await _queue.Reader.WaitToReadAsync())
+        while (_queue.Reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
         {
             batch.Clear();
             while (batch.Count < MaxBatch && _queue.Reader.TryRead(out var item))
@@ -74,23 +78,23 @@ internal sealed class SqliteWriter : IAsyncDisposable
             var outcomes = new (object? Result, Exception? Error)[batch.Count];
             try
             {
-                await using var transaction = _connection.BeginTransaction(deferred: false);
+                using var transaction = _connection.BeginTransaction(deferred: false);
                 var tx = new Tx(_connection, transaction, postgres: false);
                 for (var i = 0; i < batch.Count; i++)
                 {
-                    await tx.ExecAsync("SAVEPOINT w");
+                    tx.ExecAsync("SAVEPOINT w").GetAwaiter().GetResult();
                     try
                     {
-                        outcomes[i] = (await batch[i].Work(tx), null);
-                        await tx.ExecAsync("RELEASE w");
+                        outcomes[i] = (batch[i].Work(tx).GetAwaiter().GetResult(), null);
+                        tx.ExecAsync("RELEASE w").GetAwaiter().GetResult();
                     }
                     catch (Exception e)
                     {
                         outcomes[i] = (null, e);
-                        await tx.ExecAsync("ROLLBACK TO w; RELEASE w");
+                        tx.ExecAsync("ROLLBACK TO w; RELEASE w").GetAwaiter().GetResult();
                     }
                 }
-                await transaction.CommitAsync();
+                transaction.Commit();
             }
             catch (Exception e)
             {
@@ -111,7 +115,7 @@ internal sealed class SqliteWriter : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         _queue.Writer.TryComplete();
-        await _loop;
+        await Task.Run(_loop.Join);
         await _stop.CancelAsync();
         await _checkpoints;
         await _checkpointer.DisposeAsync();

@@ -5,9 +5,9 @@ namespace Brimful.Game.Tests.Economy;
 
 public class CheckInPanelTests : PanelTestBase
 {
-    private static string Config(bool checkIn, int days) =>
+    private static string Config(bool checkIn, int days, int seventhMultiple = 2) =>
         "{\"checkIn\":" + (checkIn ? "true" : "false") + ",\"days\":" + days + ",\"checkConfig\":["
-        + string.Join(",", Enumerable.Range(1, 7).Select(d => "{\"day\":" + d + ",\"diamond\":" + d * 10 + ",\"multiple\":" + (d == 7 ? 2 : 1) + "}")) + "]}";
+        + string.Join(",", Enumerable.Range(1, 7).Select(d => "{\"day\":" + d + ",\"diamond\":" + d * 10 + ",\"multiple\":" + (d == 7 ? seventhMultiple : 1) + "}")) + "]}";
 
     private CheckInPanel OpenCheckIn()
     {
@@ -39,6 +39,17 @@ public class CheckInPanelTests : PanelTestBase
         Assert.Equal("70 x2", panel.Tile(7).Value.Value);
         Assert.Equal(!checkIn, Shown(panel.Collectbtn));
         Assert.Equal(checkIn, Shown(panel.TomoroBtn));
+    }
+
+    [Theory]
+    [InlineData(0, "70")]
+    [InlineData(1, "70")]
+    [InlineData(2, "70 x2")]
+    [InlineData(3, "70 x3")]
+    public void A_tile_shows_its_multiplier_only_from_2(int multiple, string shown)
+    {
+        Peer.On("/checkIn/status", 200, Config(false, 2, seventhMultiple: multiple));
+        Assert.Equal(shown, OpenCheckIn().Tile(7).Value.Value);
     }
 
     [Fact]

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Brimful.Engine.Platform;
+using Brimful.Engine.UI;
 
 namespace Brimful.Game.Tests.Economy;
 
@@ -17,6 +19,27 @@ public class InviteAndExitTests : PanelTestBase
         Frames(5);
         Assert.Equal([toast], Host.Toasts);
         Assert.Equal(0, Sent("/checkCode"));
+    }
+
+    [Fact]
+    public void Reopened_after_an_accepted_code_the_panel_neither_shows_nor_pops_in_the_code_entry()
+    {
+        SignedIn(code: "AB12CD");
+        Peer.On("/checkCode", 200, "{\"rewardEventId\":5,\"writeCodeDiamond\":100}");
+        var panel = Open<InvitePanel>();
+        panel.InputCode.Value = "ZX34YW";
+        panel.ClickSubmit();
+        TickUntil(() => Top is RewardPanel);
+        Assert.False(panel.EnterCode.ActiveSelf);
+        UIManager.Instance.Pop(UIManager.UIType.Temp);
+        UIManager.Instance.Pop(UIManager.UIType.Temp);
+
+        panel = Open<InvitePanel>();
+        Runtime.RunFor(1f, 0.02f);   // the whole opening animation
+        Assert.All(panel.AllAniTrans[..^1], part => Assert.True(Shown(part) && part.LocalScale == Vector3.One, part.Name));
+        Assert.False(panel.EnterCode.ActiveSelf);
+        Assert.Equal(0f, panel.EnterCode.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(1, Sent("/checkCode"));
     }
 
     [Theory]

@@ -15,7 +15,7 @@ namespace Brimful.Game.Tests.Economy;
 /// <summary>
 /// A whole payout against the embedded game server over HTTP: coins earned on an offerwall, an exchange that
 /// deducts on the server, its order pending in the records, the operator marking it paid, the records then
-/// showing it paid.
+/// showing it paid and the rating prompt following.
 /// </summary>
 public class RedeemCycleTests : ServerTestBase
 {
@@ -60,6 +60,13 @@ public class RedeemCycleTests : ServerTestBase
         Assert.Equal(0, await MarkPaid(serverDir, order.id));
         var paid = Records();
         TickUntil(() => StatusOf(paid) == "Success", 5);
+
+        // A paid order asks a player who has not rated yet to rate, two seconds after the list; the pending one never did.
+        Assert.False(GameRatePanel.IsRated);
+        Assert.IsType<RedeemCallPanel>(UIManager.Instance.GetTopPanel(UIManager.UIType.Temp));
+        float shown = run.Time.Time;
+        TickUntil(() => UIManager.Instance.GetTopPanel(UIManager.UIType.Temp) is GameRatePanel, 5);
+        Assert.InRange(run.Time.Time - shown, 1.9f, 2.1f);
     }
 
     private static RedeemPanel FormFor(CardAPI.CartInfo offer)

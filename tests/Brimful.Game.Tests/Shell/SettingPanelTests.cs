@@ -1,0 +1,99 @@
+using System.Numerics;
+using System.Text.Json;
+using Brimful.Engine.Audio;
+using Brimful.Engine.Core;
+using Brimful.Engine.Input;
+using Brimful.Engine.Platform;
+using Brimful.Engine.Preferences;
+using Brimful.Game.Level;
+using Brimful.Game.Sound;
+using Brimful.Game.Tests.Economy;
+
+namespace Brimful.Game.Tests.Shell;
+
+/// <summary>The settings panel from its packaged template: the app facts and the music and vibration switches.</summary>
+public class SettingPanelTests : PanelTestBase
+{
+    private readonly NullAudioBackend _device = new();
+    private readonly ScriptedInputSource _pointer;
+
+    public SettingPanelTests()
+    {
+        AudioSystem.Instance.Backend = _device;
+        _pointer = ScriptedInputSource.Install();
+    }
+
+    private void Tap(Component widget)
+    {
+        var at = widget.Transform.Position;
+        _pointer.Tap(Input.WorldToScreen(new Vector2(at.X, at.Y)));
+        Frames(2);
+    }
+
+    private static void AssertShows(SwitchControl sw, bool on)
+    {
+        Assert.Equal(on, sw.State);
+        Assert.Equal(on ? sw.Icon_Startpos : sw.Icon_Endpos, sw.MoveIcon.AnchoredPosition);
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(0, 1)]
+    public void The_switches_show_the_stored_settings_and_a_tap_flips_stores_and_mutes_or_unmutes_within_a_tenth_of_a_second(int music, int shake)
+    {
+        GameData.GetData.Music = music;
+        GameData.GetData.Shake = shake;
+        GameData.Save();
+        var sound = SoundMgr.Create();
+        sound.PlayBGM(nameof(LineGameSoundType.bgm1));
+
+        var panel = Open<SettingPanel>();
+        Frames();
+        var musicSwitch = panel.GetComponentInChildren<MusicControl>()!;
+        var shakeSwitch = panel.GetComponentInChildren<ShakeControl>()!;
+        // At once, without a slide.
+        AssertShows(musicSwitch, music == 1);
+        AssertShows(shakeSwitch, shake == 1);
+        Assert.Equal(music == 0, sound.IsMute);
+        Assert.Equal(AppPlatform.Current.Version, panel.Version.Value);
+        Assert.NotEmpty(panel.Version.Value);
+        Assert.Equal(AppPlatform.Current.PackageId, panel.PackName.Value);
+
+        Runtime.RunFor(0.5f, 0.02f);   // the dialog has scaled in
+        Tap(musicSwitch.ClickArea);
+        Tap(shakeSwitch.ClickArea);
+        Assert.Equal((1 - music, 1 - shake), (GameData.GetData.Music, GameData.GetData.Shake));
+        var onDisk = JsonDocument.Parse(new PreferencesStore(Path.Combine(DataDir, "prefs.json")).GetString(GameData.Key)).RootElement;
+        Assert.Equal((1 - music, 1 - shake), (onDisk.GetProperty("Music").GetInt32(), onDisk.GetProperty("Shake").GetInt32()));
+
+        Runtime.RunFor(0.1f, 0.02f);
+        Assert.Equal(music == 1, sound.IsMute);
+        Assert.Equal(music == 1 ? 0f : 1f, _device.Started[0].Volume);
+        Assert.True(sound.BgmPlayer.IsPlaying);
+
+        Runtime.RunFor(0.5f, 0.02f);
+        AssertShows(musicSwitch, music != 1);
+        AssertShows(shakeSwitch, shake != 1);
+    }
+
+    [Theory]
+    [InlineData(nameof(SettingPanel.CloseBtn))]
+    [InlineData(nameof(SettingPanel.MaskBtn))]
+    public void A_tap_on_the_close_button_or_on_the_mask_outside_the_dialog_closes_the_panel(string button)
+    {
+        var panel = Open<SettingPanel>();
+        Runtime.RunFor(0.5f, 0.02f);
+        if (button == nameof(SettingPanel.CloseBtn)) Tap(panel.CloseBtn);
+        else
+        {
+            _pointer.Tap(Input.WorldToScreen(new Vector2(0f, panel.Frame.Position.Y - 4.5f)));
+            Frames(2);
+        }
+
+        Assert.NotSame(panel, Top);
+        Assert.False(panel.MaskBtn.Interactable || panel.CloseBtn.Interactable);
+        Runtime.RunFor(0.6f, 0.02f);
+        Assert.Equal(Vector3.Zero, panel.Frame.LocalScale);
+        Assert.False(Shown(panel));
+    }
+}
