@@ -12,8 +12,6 @@ using VornGameTools;
 /// </summary>
 internal sealed class PlayCompletePanelTemplate : IGeneratedAsset
 {
-    public static readonly Color BoxGold = Color.FromHex("#FFB020");
-
     public string Path => "UIPanel/PlayCompletePanel.prefab.json";
 
     public string Build(TemplateBuilder builder)

@@ -81,9 +81,7 @@ public sealed partial class DesktopNativeHost
         Close(ref _video);
         _video = Overlay("RewardedVideo", "Rewarded video", new Vector2(960, 1160));
         // The playing video: a face of the video button's colours with its play glyph.
-        var screen = UiKit.Image(UiKit.Node("Screen", _video.Transform, UiKit.Center, new Vector2(0, 110), new Vector2(840, 480)),
-            UiKit.Art("button_video"), type: ImageType.Sliced);
-        screen.Border = new Vector4(28, 28, 28, 28);
+        var screen = UiKit.ButtonFace(_video.Transform, "Screen", ButtonStyle.Video, UiKit.Center, new Vector2(0, 110), new Vector2(840, 480));
         screen.RaycastTarget = false;
         UiKit.Icon(screen.Transform, "Play", "play", UiKit.Center, new Vector2(0, 8), 200).RaycastTarget = false;
         _videoCountdown = UiKit.Label(_video.Transform, "Countdown", "", UiKit.Sizes.Title, UiKit.Colors.TextOnLight, FontNames.Title,

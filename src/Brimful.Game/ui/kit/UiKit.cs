@@ -144,9 +144,7 @@ public static class UiKit
         Vector2? sizePx = null, string? icon = null)
     {
         var size = sizePx ?? new Vector2(520, 150);
-        var go = Node(name, parent, anchor, posPx, size);
-        var face = Image(go, Art("button_" + style.ToString().ToLowerInvariant()), type: ImageType.Sliced);
-        face.Border = new Vector4(28, 28, 28, 28);
+        var go = ButtonFace(parent, name, style, anchor, posPx, size).GameObject;
         var button = go.AddComponent<Button>();
         icon ??= style == ButtonStyle.Video ? "play" : null;
         float iconSize = Math.Min(size.Y * 0.5f, 80f);
@@ -161,6 +159,14 @@ public static class UiKit
             ButtonLabel(go.Transform, "Text", label.ToUpperInvariant(), style, Center, new Vector2(textShift, 4),
                 new Vector2(size.X - 2 * textShift - 40, size.Y));
         return button;
+    }
+
+    /// <summary>The rounded face of a button style with its darker bottom edge (sliced), without the button.</summary>
+    public static Image ButtonFace(Transform parent, string name, ButtonStyle style, Vector2 anchor, Vector2 posPx, Vector2 sizePx)
+    {
+        var face = Image(Node(name, parent, anchor, posPx, sizePx), Art("button_" + style.ToString().ToLowerInvariant()), type: ImageType.Sliced);
+        face.Border = new Vector4(28, 28, 28, 28);
+        return face;
     }
 
     /// <summary>
