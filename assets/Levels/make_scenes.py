@@ -211,10 +211,12 @@ def ink_budget(points):
     return round(length / HINT_INK_SHARE, 2)
 
 
-GAP_SLOPE = (-2.75, -0.9)   # level 4's slope runs off into the gap before the glass
+GAP_SLOPE = ((-2.75, -0.9), 25)   # level 4's slope runs off into the gap before the glass
 BRIDGE = (-2.6, -1.26)      # level 5's two slopes lie on one line, a gap between them
 SEESAW_SHELF = (-2.8, -1.0)
-HEATER_SLOPE = ((-2.2, -0.9), 18)   # level 13's hot slab under the tap: the line lies on it as a shield
+HEATER_SLOPE = ((-2.2, -0.9), 18)
+HOT_ROOF = (0.5, -1.6)      # level 16's roof: its top's low (left) end; it rises to the right
+CHUTE = (-2.3, -1.45)       # and the chute back under it   # level 13's hot slab under the tap: the line lies on it as a shield
 
 LEVELS = [
     # Teach
@@ -224,8 +226,8 @@ LEVELS = [
       [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
     L("Over the wall", 1.9, [box("Shelf", -2.2, -1.0, 1.2, 0.2), wall("Wall", 0.4, -2.35)],
       [tap("Tap", -0.9, 2.4)], ledge_ramp(-2.5, -1.55, -0.9, 1.9)),
-    L("Mind the gap", 1.9, [slope_piece("Slope", -2.75, -0.45, GAP_SLOPE, 20), backstop(GAP_SLOPE)],
-      [tap("Tap", -1.9, 1.2)], [(-2.1, on_slope(-2.1, GAP_SLOPE, 20) + 0.08), (-0.45, on_slope(-0.45, GAP_SLOPE, 20) + 0.08), (1.45, GY - 0.05)]),
+    L("Mind the gap", 1.9, [slope_piece("Slope", -2.75, -0.45, *GAP_SLOPE), backstop(GAP_SLOPE[0])],
+      [tap("Tap", -1.5, 0.4)], along(*GAP_SLOPE, -0.45, 1.9)),
     L("Bridge", 2.05, [slope_piece("Upper slope", -2.6, -1.2, BRIDGE, 20), backstop(BRIDGE), slope_piece("Lower slope", -0.1, 1.5, BRIDGE, 20)],
       [tap("Tap", -2.05, 1.0)], [(-2.3, on_slope(-2.3, BRIDGE, 20) + 0.1), (0.4, on_slope(0.4, BRIDGE, 20) + 0.1)]),
     L("High shelf", 2.0, [box("Shelf", -2.3, -0.6, 1.0, 0.2), box("Step", -0.6, -3.9, 0.6, 1.2)],
@@ -249,12 +251,17 @@ LEVELS = [
       [tap("Tap", -0.5, 0.6, kind="LAVA")], ledge_ramp(-2.2, -1.25, -0.9, 1.6)),
     L("Upside down", (1.4, 2.0, True), [box("Ledge", -1.6, -0.5, 2.0, 0.2), box("Left peg", 0.65, 1.1, 0.2, 0.2), box("Right peg", 2.15, 1.1, 0.2, 0.2)],
       [tap("Gas tap", 0.2, -3.4, kind="GAS")], [(-2.5, -0.3), (-0.65, -0.3), (1.0, 0.55)]),
-    L("Hot roof", 1.9, [box("Shelf", -2.2, -2.0, 1.2, 0.2), hot("Roof", 0.9, -1.4, 1.2, 0.2)],
-      [tap("Tap", -0.9, 2.6)], ledge_ramp(-2.5, -1.55, -1.9, 1.9)),
+    # The roof over the glass tilts away from it: a line laid on the roof carries the stream off its low end,
+    # onto the chute that runs back under the roof into the glass.
+    L("Hot roof", 1.5, [slope_piece("Roof", 0.5, 2.8, HOT_ROOF, -22, piece=hot),
+                         slope_piece("Chute", CHUTE[0], 0.6, CHUTE, 25), backstop(CHUTE)],
+      [tap("Tap", 1.0, 2.4)], [(2.5, on_slope(2.5, HOT_ROOF, -22) + 0.1), (0.1, on_slope(0.1, HOT_ROOF, -22) + 0.1)]),
     L("Water meets lava", 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2, angle=12)],
       [tap("Tap", -0.6, 2.6), tap("Lava", -2.2, 2.4, kind="LAVA")], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
-    L("Hot corridor", 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), hot("Floor plate", -0.2, -4.45, 2.0, 0.1), hot("Heater", -0.2, 0.9, 0.4, 0.4)],
-      [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
+    # A hot column hangs across the straight way: the line dips under it, over a post, and only then runs to the glass.
+    L("Hot corridor", 1.9, [box("Shelf", -2.4, -0.5, 0.8, 0.2), hot("Column", 0.1, 1.1, 1.4, 5.7), wall("Post", 0.1, -2.6),
+                            hot("Floor plate", -0.2, -4.45, 2.6, 0.1)],
+      [tap("Tap", -1.6, 2.4)], [(-2.6, -0.35), (-1.8, -0.4), (-1.0, -2.05), (1.45, GY - 0.05)]),
     # Together
     L("Two taps", 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2)],
       [tap("Far tap", -1.3, 2.4), tap("Near tap", -0.1, 1.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),

@@ -5,6 +5,7 @@ using Brimful.Engine.Core;
 using Brimful.Engine.Input;
 using Brimful.Engine.UI;
 using Brimful.Game;
+using Brimful.Game.Devtools;
 using Brimful.Game.Level;
 using Brimful.Game.Platform.Desktop;
 using Brimful.Server;
@@ -13,6 +14,7 @@ using LocalGameServer;
 // A first start (consent and the desktop sign-in, tapped with the scripted pointer) and a returning start
 // to an interactive home screen (embedded server included), and the frame cost of the home screen while
 // coin flights run. Frames advance 1/60 s of game time as fast as the machine allows.
+// "memory": 20 levels won by their hints through the panels, the heap and working set after levels 5 and 20.
 const float Dt = 1f / 60f;
 var root = Path.Combine(Path.GetTempPath(), "brimful-game-bench", Guid.NewGuid().ToString("N"));
 
@@ -38,6 +40,28 @@ for (int i = 0; i < 3; i++)
     Tap(pointer, host.ShowingOverlay!.Transform.Find("SignIn")!.GetComponent<Button>()!);
     Until(() => GameObject.FindObjectOfType<MainPanel>() is { IsActiveAndEnabled: true });
     firstStarts.Add(clock.Elapsed.TotalMilliseconds);
+}
+
+if (args is ["memory"])
+{
+    using var run = Launch(gameDir, agreed: true);
+    GameObject.FindObjectOfType<DesktopNativeHost>()!.VideoSeconds = 0.2f;
+    var play = new LevelAutoPlay(new ScriptedPlayer());
+    play.Until(() => GameScreens.HomeShown);
+    play.Tap(GameScreens.Panel<MainPanel>().PlayBtn!);
+    play.Until(() => GameScreens.Top is PlayingPanel && GameScreens.Level?.Creator != null);
+    for (int level = 1; level <= 20; level++)
+    {
+        play.WinLevel();
+        if (level is not (5 or 20)) continue;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        using var self = Process.GetCurrentProcess();
+        Console.WriteLine($"after level {level}: managed heap {GC.GetTotalMemory(false) / 1024.0 / 1024.0:F1} MB, " +
+            $"working set {self.WorkingSet64 / 1024.0 / 1024.0:F1} MB, {GameObject.FindObjectsOfType<Transform>(includeInactive: true).Count} objects");
+    }
+    return 0;
 }
 
 var startups = new List<double>();

@@ -9,8 +9,12 @@ namespace Brimful.Desktop.Tour;
 /// </summary>
 public sealed class TourRunner : IEngineSystem
 {
-    /// <summary>How long a screen may wait, by default, before the tour gives up on it (10 s at 60 Hz).</summary>
-    public const int ReadyTimeoutFrames = 600;
+    /// <summary>
+    /// How long a screen may wait, by default, before the tour gives up on it (30 s at 60 Hz). Generous: a
+    /// window behind on its frames catches up in bursts, so a busy machine's slow server answers (the
+    /// console's encrypted sign-up) cost the same frames as real seconds.
+    /// </summary>
+    public const int ReadyTimeoutFrames = 1800;
 
     private readonly IReadOnlyList<TourStep> _steps;
     private readonly Action<string> _capture;

@@ -14,13 +14,17 @@ public sealed class LevelAutoPlay(ScriptedPlayer player, Action<string>? moment 
 {
     public const float Dt = 1f / 60f;
 
-    /// <summary>Runs frames until <paramref name="done"/>; throws when it takes longer than <paramref name="seconds"/> of real time.</summary>
+    /// <summary>
+    /// Runs frames until <paramref name="done"/>; throws once <paramref name="seconds"/> have passed both in game
+    /// time and in real time (a busy machine slows frames and server answers unevenly).
+    /// </summary>
     public void Until(Func<bool> done, double seconds = 30)
     {
         var limit = Stopwatch.StartNew();
         for (int frames = 0; !done(); frames++)
         {
-            if (limit.Elapsed.TotalSeconds > seconds) throw new TimeoutException($"Not reached within {seconds} s; top panel: {Top?.Name}.");
+            if (frames * Dt > seconds && limit.Elapsed.TotalSeconds > seconds)
+                throw new TimeoutException($"Not reached within {seconds} s; top panel: {Top?.Name}.");
             Runtime.Current.Tick(Dt);
             // Server answers arrive on other threads; give them a moment without spinning.
             if (frames % 4 == 0) Thread.Sleep(0);

@@ -19,8 +19,11 @@ public sealed class ShopPanel : UIBase
 
     protected override void Awake() => Item.SetActive(false);
 
+    [NonSerialized] private bool started, asking, built;
+
     protected override void Start()
     {
+        started = true;
         Closebtn.OnClick.AddListener(ClickClose);
         CashBtn.OnClick.AddListener(ClickCash);
         InitConfig();
@@ -32,14 +35,28 @@ public sealed class ShopPanel : UIBase
 
     public override void OnResume() { }
 
-    public void InitConfig() => UIGameMgr.Instance.GetCardInfo(list =>
+    public override void OnEnter()
     {
-        if (IsAlive) SetUI(list);
-    });
+        base.OnEnter();
+        // A list whose answer came after an earlier close is asked for again.
+        if (!built && !asking && started) InitConfig();
+    }
+
+    // Only the open shop builds its list: a late answer for a closed one changes nothing on screen.
+    public void InitConfig()
+    {
+        asking = true;
+        UIGameMgr.Instance.GetCardInfo(list =>
+        {
+            asking = false;
+            if (IsAlive && GameObject.ActiveInHierarchy && !built) SetUI(list);
+        });
+    }
 
     public void SetUI(List<CardAPI.CartInfo>? mlist)
     {
         if (mlist == null || mlist.Count == 0) return;
+        built = true;
         for (int i = 0; i < mlist.Count; i++)
         {
             var minfo = mlist[i];
@@ -50,7 +67,7 @@ public sealed class ShopPanel : UIBase
             row.Transform.Find("btn")!.GetComponent<Button>()!.OnClick.AddListener(() => ClickExchange(minfo));
             RowText(row, "coin").Value = minfo.diamond.ToString(CultureInfo.InvariantCulture);
             RowText(row, "unit").Value = minfo.area ?? "";
-            RowText(row, "price").Value = minfo.currency + minfo.price.ToString(CultureInfo.InvariantCulture);
+            RowText(row, "btn/price").Value = minfo.currency + minfo.price.ToString(CultureInfo.InvariantCulture);
         }
         var currency = mlist[0].currency ?? "";
         UIGameMgr.Instance.GetCardRotio(ratio =>

@@ -11,7 +11,7 @@ namespace Brimful.Game.Level;
 /// </summary>
 public sealed class LevelRun : IDisposable
 {
-    public const float FrameTime = 0.02f;
+    public const float FrameTime = 1f / 60f;
     private const float StrokeStep = 0.1f;
 
     public readonly Runtime Runtime;
@@ -36,6 +36,9 @@ public sealed class LevelRun : IDisposable
     public GlassFill Glass => GameObject.FindObjectOfType<GlassFill>()!;
 
     public void Frames(int n) => Runtime.Run(n, FrameTime);
+
+    /// <summary>Runs whole frames until <paramref name="seconds"/> of game time have passed.</summary>
+    public void RunFor(float seconds) => Runtime.RunFor(seconds, FrameTime);
 
     /// <summary>The level's hint waypoints in world units (hint drawings are hidden once the level starts).</summary>
     public List<Vector2> HintPoints()

@@ -101,17 +101,32 @@ public class PlaySliderPanel : UIBase
             if (!watched || current != opening) return;
             // Taken at once, so a second tap while the claim is on its way cannot claim or move on twice.
             VideoCoinbtn.OnClick.RemoveAllListeners();
-            MGameServer.Instance.Diamond_Add(rewardEventId, 1, (added, _) =>
+            Claim(current, rewardEventId, new RetryDelay());
+        });
+    }
+
+    /// <summary>
+    /// Claims the watched reward. A failed claim leaves the server's event unclaimed, so it is asked again with
+    /// a growing pause, even once the player has left the page; the page only moves on once the coins are paid
+    /// (the server pays an event once, so a retry never pays twice).
+    /// </summary>
+    private void Claim(int current, int eventId, RetryDelay retry)
+    {
+        MGameServer.Instance.Diamond_Add(eventId, 1, (added, _) =>
+        {
+            if (!added)
             {
-                if (added)
-                    UIGameMgr.Instance.PlayCoinFly(MGameServer.Instance.GetCoinValue,
-                        VideoCoinbtn.Transform.Find("icon")!.Position, mPigControl.CoinTarget.Position);
-                VideoCoinbtn.OnClick.RemoveAllListeners();
-                Observable.Timer(TimeSpan.FromSeconds(VideoToNext)).Subscribe(_ =>
-                {
-                    // Only while this opening is still on top: Give up, Home or Next may have moved on already.
-                    if (current == opening && UIManager.Instance.GetTopPanel(UIManager.UIType.Temp) == this) ClickGiveup();
-                });
+                Observable.Timer(TimeSpan.FromSeconds(retry.Next())).Subscribe(_ => Claim(current, eventId, retry));
+                return;
+            }
+            // The claim already updated the total; a later opening of the page keeps its own screen.
+            if (current != opening) return;
+            UIGameMgr.Instance.PlayCoinFly(MGameServer.Instance.GetCoinValue,
+                VideoCoinbtn.Transform.Find("icon")!.Position, mPigControl.CoinTarget.Position);
+            Observable.Timer(TimeSpan.FromSeconds(VideoToNext)).Subscribe(_ =>
+            {
+                // Only while this opening is still on top: Give up, Home or Next may have moved on already.
+                if (current == opening && UIManager.Instance.GetTopPanel(UIManager.UIType.Temp) == this) ClickGiveup();
             });
         });
     }

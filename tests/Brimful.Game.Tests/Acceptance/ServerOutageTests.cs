@@ -35,6 +35,17 @@ public class ServerOutageTests : ServerTestBase
         return (run, play);
     }
 
+    /// <summary>A registered player's game, from home into level 1.</summary>
+    private (Runtime Run, LevelAutoPlay Play) IntoLevelOne(EmbeddedServer server, string account)
+    {
+        GameHostProcess.Register(server, Path.Combine(DataDir, "game"), account);
+        var (run, play) = Launch();
+        play.Until(() => HomeShown);
+        play.Tap(Panel<MainPanel>().PlayBtn!);
+        play.Until(() => InLevel("1"));
+        return (run, play);
+    }
+
     private static Line_Enter Entry => GameObject.FindObjectOfType<Line_Enter>()!;
 
     private static bool Connecting => GameObject.FindObjectOfType<Line_Enter>() is { ConnectHint: { } hint } && Shown(hint.GetComponent<Text>());
@@ -62,13 +73,9 @@ public class ServerOutageTests : ServerTestBase
         var server = await StartServer();
         try
         {
-            GameHostProcess.Register(server, Path.Combine(DataDir, "game"), "outage-1");
-            var (run, play) = Launch();
+            var (run, play) = IntoLevelOne(server, "outage-1");
             using (run)
             {
-                play.Until(() => HomeShown);
-                play.Tap(Panel<MainPanel>().PlayBtn!);
-                play.Until(() => InLevel("1"));
 
                 await server.DisposeAsync();
                 play.WinByHint();
@@ -85,6 +92,45 @@ public class ServerOutageTests : ServerTestBase
                 play.Until(() => VideoRewarded);
                 play.Until(() => MGameServer.Instance.GetCoinValue != before, 10);
 
+                long ledger = await server.Database.ReadAsync(tx => tx.ScalarAsync<long>("SELECT COALESCE(SUM(amount), 0) FROM ledger"));
+                Assert.Equal(before + offered, MGameServer.Instance.GetCoinValue);
+                Assert.Equal(ledger, MGameServer.Instance.GetCoinValue);
+            }
+        }
+        finally
+        {
+            await server.DisposeAsync();
+        }
+    }
+
+    [Fact]
+    public async Task A_claim_that_fails_while_the_server_is_down_keeps_the_page_and_pays_once_when_it_is_back()
+    {
+        var server = await StartServer();
+        try
+        {
+            var (run, play) = IntoLevelOne(server, "outage-2");
+            using (run)
+            {
+                play.WinByHint();
+                play.Until(() => RewardOffered);
+                var page = Assert.IsType<PlaySliderPanel>(Top);
+                int offered = int.Parse(page.CoinText.Value, CultureInfo.InvariantCulture);
+                int before = MGameServer.Instance.GetCoinValue;
+
+                await server.DisposeAsync();
+                play.Tap(page.VideoCoinbtn);
+                play.Until(() => VideoRewarded);
+                play.Tap(VideoClose!.Transform);
+                // Several failed claims later the page is still up and nothing was counted.
+                play.Until(() => Host.ShowingOverlay == null);
+                play.Frames(600);
+                Assert.Same(page, Top);
+                Assert.Equal(before, MGameServer.Instance.GetCoinValue);
+
+                server = await StartServer();
+                play.Until(() => CompletionShown, 20);
+                play.Frames(300);
                 long ledger = await server.Database.ReadAsync(tx => tx.ScalarAsync<long>("SELECT COALESCE(SUM(amount), 0) FROM ledger"));
                 Assert.Equal(before + offered, MGameServer.Instance.GetCoinValue);
                 Assert.Equal(ledger, MGameServer.Instance.GetCoinValue);

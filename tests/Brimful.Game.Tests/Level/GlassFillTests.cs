@@ -44,7 +44,7 @@ public sealed class GlassFillTests : IDisposable
             Assert.True(glass.IsInvoking(nameof(GlassFill.nextScene)));
             Assert.Equal(0, Prefs.GetInt("3"));
 
-            _run.Frames(101);
+            _run.RunFor(2.02f);
             Assert.Equal(1, Prefs.GetInt("3"));   // level "1" is build index 3
             Assert.Equal(stars, Prefs.GetInt("Star1"));
             var shown = _run.Game.LevComp!.Transform.Children.Count(c => c.GameObject.ActiveSelf);

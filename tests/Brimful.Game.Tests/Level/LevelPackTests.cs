@@ -37,6 +37,8 @@ public sealed class LevelPackTests
         { "8", [-2.6f, -1.25f, -1.55f, -1.28f, 1.45f, -2.95f] },             // the straight ramp, stopped by the crate
         { "13", [-0.4f, -1.3f, 1.45f, -2.95f] },                             // a ramp that leaves the heater bare
         { "15", [-2.5f, -0.3f, -0.65f, -0.3f] },                             // a shelf line: gas needs a roof over the tap
+        { "16", [-2.3f, -1.2f, 1.0f, -2.95f] },                              // the ramp from the left, under a stream that meets the roof
+        { "18", [-2.6f, -0.35f, -1.8f, -0.4f, 1.45f, -2.95f] },              // the straight ramp, through the hot column
         { "23", [-2.6f, -0.53f, -1.55f, -0.56f, 1.55f, -3f] },               // the straight ramp, stopped by the post
     };
 

@@ -72,10 +72,10 @@ public sealed class LevelPlayTests : IDisposable
             Assert.Equal(RigidbodyType2D.Static, glass.BodyType);
             _run.Draw([new Vector2(-2.6f, 4.2f), new Vector2(-2.1f, 4.2f)]);
             Assert.Equal(RigidbodyType2D.Dynamic, glass.BodyType);
-            _run.Frames(100);
+            _run.RunFor(2f);
             _run.Draw([new Vector2(2.0f, 4.2f), new Vector2(2.5f, 4.2f)]);
             Assert.Equal(1, _run.Game.clickCont);
-            _run.Frames(320);
+            _run.RunFor(6.4f);
             lock (logs) Assert.Equal(2, logs.Count(l => l.StartsWith("检测游戏状态：", StringComparison.Ordinal)));
         }
         finally { Log.Written -= OnLog; }
@@ -88,7 +88,7 @@ public sealed class LevelPlayTests : IDisposable
     public void A_tap_pours_150_to_152_particles()
     {
         _run.Draw([new Vector2(-2.6f, 4.2f), new Vector2(-2.1f, 4.2f)]);
-        _run.Frames(150);
+        _run.RunFor(6f);
         int made = GameObject.FindObjectsOfType<DynamicParticle>().Count;
         Assert.InRange(made, 150, 152);
     }

@@ -10,15 +10,16 @@ public sealed class UIManager
 {
     public enum UIType { Temp = 0, Fixed = 1 }
 
-    private static UIManager? instance;
-
     private readonly Dictionary<UIType, Transform> mdic_type = new();
     private readonly Dictionary<Transform, UIManagerBase> mdic_manager = new();
 
     private UIManager() { }
 
-    /// <summary>The one panel manager of the process, made on first use.</summary>
-    public static UIManager Instance => instance ??= new UIManager();
+    /// <summary>
+    /// The current runtime's panel manager, made on first use. Per runtime, not per process: a manager kept
+    /// from a replaced runtime would hand out panels and layers that runtime destroyed.
+    /// </summary>
+    public static UIManager Instance => Runtime.Current.GetOrAdd(static () => new UIManager());
 
     /// <summary>Finds or makes one layer per type under <paramref name="muiroot"/>, each with its own panel stack.</summary>
     public void Init(Transform muiroot)
