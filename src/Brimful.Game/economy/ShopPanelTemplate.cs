@@ -16,8 +16,7 @@ internal sealed class ShopPanelTemplate : IGeneratedAsset
         // What the player's coins are worth, on a card of its own with the wallet beside the figure.
         var balance = UiKit.Panel(root, "Balance", new Vector2(0, 960 - 340), new Vector2(960, 170)).Transform;
         UiKit.Icon(balance, "Wallet", "wallet", UiKit.Center, new Vector2(-380, 0), 110, UiKit.Colors.Secondary);
-        // The body face: the display face has no "≈".
-        panel.CoinRatio = UiKit.Label(balance, "CoinRatio", "", UiKit.Sizes.Title, UiKit.Colors.TextOnLight, FontNames.Body, UiKit.Center,
+        panel.CoinRatio = UiKit.Label(balance, "CoinRatio", "", UiKit.Sizes.Title, UiKit.Colors.TextOnLight, FontNames.Title, UiKit.Center,
             new Vector2(60, 0), new Vector2(740, 120), TextAlign.MiddleLeft);
         panel.CoinRatio.BestFit = true;
         var content = UiKit.Node("Content", root, UiKit.Top, new Vector2(0, -580), new Vector2(960, 200)).Transform;
@@ -26,8 +25,8 @@ internal sealed class ShopPanelTemplate : IGeneratedAsset
         UiKit.Label(row, "coin", "", UiKit.Sizes.Title, UiKit.Colors.TextOnLight, FontNames.Title, UiKit.Center, new Vector2(-140, 20), new Vector2(340, 100), TextAlign.MiddleLeft);
         DialogKit.Line(row, "unit", "", UiKit.Center, new Vector2(-140, -50), 340, UiKit.Sizes.Small, TextAlign.MiddleLeft);
         var btn = UiKit.Button(row, "btn", ButtonStyle.Primary, "", UiKit.Center, new Vector2(280, 0), new Vector2(300, 130));
-        // The row's texts are its own children, found by name; the price lies over its button.
-        UiKit.ButtonLabel(row, "price", "", ButtonStyle.Primary, UiKit.Center, new Vector2(280, 4), new Vector2(260, 120));
+        // The price is the button's label, filled in per offer.
+        UiKit.ButtonLabel(btn.Transform, "price", "", ButtonStyle.Primary, UiKit.Center, new Vector2(0, 4), new Vector2(260, 120));
         panel.Item = row.GameObject;
         panel.Content = content;
         panel.CashBtn = UiKit.Button(root, "CashBtn", ButtonStyle.Secondary, "Records", UiKit.Bottom, new Vector2(0, 220), icon: "list");

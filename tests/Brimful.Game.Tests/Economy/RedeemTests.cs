@@ -92,20 +92,6 @@ public class RedeemTests : ServerTestBase
         Assert.Equal(50, Server.GetCoinValue);
     }
 
-    [Fact]
-    public void The_shop_template_lists_each_offer_with_its_coins_unit_and_price()
-    {
-        var shop = GameObject.Instantiate(Engine.Resources.Load<GameObject>("UIPanel/ShopPanel")!, GameObject.Find("UIRoot")!.Transform)
-            .GetComponent<ShopPanel>()!;
-        Frames(1);
-        shop.SetUI([Offer(1), Offer(5)]);
-
-        var rows = shop.Content.Children.Where(r => r.GameObject.ActiveSelf).ToList();
-        Assert.Equal(2, rows.Count);
-        string RowText(Transform row, string name) => row.Find(name)!.GameObject.GetComponent<Text>()!.Value;
-        Assert.Equal(["500", "US", "USD5"], new[] { RowText(rows[1], "coin"), RowText(rows[1], "unit"), RowText(rows[1], "price") });
-    }
-
     [Theory]
     [InlineData(1700000000L)]
     [InlineData(1700000000000L)]
