@@ -13,24 +13,14 @@ namespace Brimful.Game.Devtools;
 internal sealed class ServerTestScene : IGeneratedAsset
 {
     private const float LogTopPx = -20;
-    private static readonly Color SkyBottom = Color.FromHex("#D4F3FF");
 
     public string Path => "Scenes/ServerTest.scene.json";
 
     public string Build(TemplateBuilder builder)
     {
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.SetParent(builder.Holder, false);
-        camera.Transform.LocalPosition = new Vector3(0, 0, -10);
-        camera.AddComponent<Camera>().BackgroundColor = SkyBottom;
+        var root = UiKit.CameraAndCanvas(builder.Holder, "Canvas").Transform;
 
-        var canvas = new GameObject("Canvas");
-        canvas.Transform.SetParent(builder.Holder, false);
-        RectTransform.Of(canvas);
-        canvas.AddComponent<Canvas>();
-        var root = canvas.Transform;
-
-        UiKit.Image(UiKit.Stretched("Background", root), null, SkyBottom).RaycastTarget = false;
+        UiKit.Image(UiKit.Stretched("Background", root), null, UiKit.Colors.SkyBottom).RaycastTarget = false;
         var panel = UiKit.Panel(root, "LogPanel", new Vector2(0, (LogTopPx - 840) / 2), new Vector2(984, LogTopPx + 840));
         panel.RaycastTarget = false;
         var log = UiKit.Label(panel.Transform, "Log", "", UiKit.Sizes.Small, UiKit.Colors.TextOnLight, FontNames.Body, UiKit.Center,
@@ -44,7 +34,10 @@ internal sealed class ServerTestScene : IGeneratedAsset
         var buttons = UiKit.Node("Buttons", header.Transform, UiKit.Top, new Vector2(0, -236 - 360), new Vector2(984, 720));
 
         var template = UiKit.Button(header.Transform, "ButtonTemplate", ButtonStyle.Secondary, "", UiKit.TopLeft, Vector2.Zero, new Vector2(480, 100));
-        UiKit.Label(template.Transform, "Text", "", UiKit.Sizes.Small, Color.White, FontNames.Body, UiKit.Center, new Vector2(0, 4), new Vector2(460, 100));
+        // Each copy gets its operation's name, so the template's label starts empty; small type, so the longest
+        // name fits and every label reads at one size.
+        UiKit.ButtonLabel(template.Transform, "Text", "", ButtonStyle.Secondary, UiKit.Center, new Vector2(0, 4), new Vector2(440, 100))
+            .FontSize = UiKit.Px(UiKit.Sizes.Small);
         template.GameObject.SetActive(false);
 
         var test = new GameObject("ServerTest");

@@ -18,8 +18,9 @@ internal sealed class InvitePanelTemplate : IGeneratedAsset
         panel.ShareBtn = UiKit.Button(card, "ShareBtn", ButtonStyle.Primary, "Share", UiKit.Top, new Vector2(0, -740));
         var enter = UiKit.Node("EnterCode", card, UiKit.Bottom, new Vector2(0, 260), new Vector2(860, 360)).Transform;
         DialogKit.Line(enter, "Tip", "Got a friend's code?", UiKit.Top, new Vector2(0, -30), 860);
-        panel.InputCode = DialogKit.Input(enter, "InputCode", "Friend's code", UiKit.Center, new Vector2(-140, -20), new Vector2(560, 120));
-        panel.SubmitBtn = UiKit.Button(enter, "SubmitBtn", ButtonStyle.Secondary, "Submit", UiKit.Center, new Vector2(300, -20), new Vector2(220, 110));
+        // Field and button as one row centred on the card, clear of its edges.
+        panel.InputCode = DialogKit.Input(enter, "InputCode", "Friend's code", UiKit.Center, new Vector2(-125, -20), new Vector2(500, 120));
+        panel.SubmitBtn = UiKit.Button(enter, "SubmitBtn", ButtonStyle.Secondary, "Submit", UiKit.Center, new Vector2(265, -20), new Vector2(220, 110));
         panel.EnterCode = enter.GameObject;
         panel.AllAniTrans = [friends, own, panel.CoinDes.Transform, panel.ShareBtn.Transform, enter];
         panel.Closebtn = DialogKit.Close(card, "Closebtn");

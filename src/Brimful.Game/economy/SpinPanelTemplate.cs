@@ -15,15 +15,19 @@ internal sealed class SpinPanelTemplate : IGeneratedAsset
         var panel = UiKit.PanelRoot<SpinPanel>(builder.Holder);
         UiKit.Mask(panel.Transform);
         var card = DialogKit.Card(panel.Transform, "Frame", "Lucky Spin", new Vector2(980, 1500)).Transform;
-        var table = UiKit.Image(UiKit.Node("Table", card, UiKit.Center, new Vector2(0, 80), new Vector2(820, 820)), UiKit.Art("icon_wheel"), UiKit.Colors.Secondary);
-        table.RaycastTarget = false;
+        var table = UiKit.Node("Table", card, UiKit.Center, new Vector2(0, 80), new Vector2(820, 820));
+        // The art turned half a slot, so each prize sits in the open sector between two spokes rather than on one.
+        var wheel = UiKit.Image(UiKit.Stretched("Wheel", table.Transform), UiKit.Art("icon_wheel"), UiKit.Colors.Secondary);
+        wheel.RaycastTarget = false;
+        wheel.Transform.LocalEulerAngles = new Vector3(0, 0, 180f / Slots);
         var slots = new Transform[Slots];
         for (int i = 0; i < Slots; i++)
         {
             // Slot i sits at i/8 of a turn; its prize text reads outwards from the hub.
             var slot = UiKit.Node("Item" + i, table.Transform, UiKit.Center, Vector2.Zero, new Vector2(200, 820)).Transform;
             slot.LocalEulerAngles = new Vector3(0, 0, i * 360f / Slots);
-            UiKit.Label(slot, "Text", "loading", UiKit.Sizes.Body, Color.White, FontNames.Title, UiKit.Top, new Vector2(0, -90), new Vector2(200, 80));
+            UiKit.Label(slot, "Text", "loading", UiKit.Sizes.Body, UiKit.Colors.TextOnLight, FontNames.Title, UiKit.Top, new Vector2(0, -190),
+                new Vector2(200, 80));
             slots[i] = slot;
         }
         panel.Table = table.Transform;

@@ -61,10 +61,11 @@ internal sealed class LineEnterScene : IGeneratedAsset
     {
         var win = UiKit.Stretched("PriviteWin", root).AddComponent<PriviteWin>();
         UiKit.Mask(win.Transform);
-        var panel = UiKit.Panel(win.Transform, "Panel", Vector2.Zero, new Vector2(920, 1100)).Transform;
+        // The text's box is about its three lines high, so it sits right under the title.
+        var panel = UiKit.Panel(win.Transform, "Panel", Vector2.Zero, new Vector2(920, 1000)).Transform;
         UiKit.Title(panel, "Title", "Your privacy", UiKit.Top, new Vector2(0, -110));
         UiKit.Body(panel, "Body", "We keep your progress and coins on our server, tied to this device and your sign-in. " +
-            "Agree to start playing.", UiKit.Top, new Vector2(0, -360), new Vector2(780, 300));
+            "Agree to start playing.", UiKit.Top, new Vector2(0, -300), new Vector2(780, 200));
         win.Skipbtn = UiKit.Button(panel, "Skipbtn", ButtonStyle.Secondary, "READ POLICY", UiKit.Bottom, new Vector2(0, 470), new Vector2(560, 130));
         win.AgreeBtn = UiKit.Button(panel, "AgreeBtn", ButtonStyle.Primary, "AGREE", UiKit.Bottom, new Vector2(0, 290));
         win.ExitBtn = UiKit.Button(panel, "ExitBtn", ButtonStyle.Secondary, "EXIT", UiKit.Bottom, new Vector2(0, 120), new Vector2(360, 120));

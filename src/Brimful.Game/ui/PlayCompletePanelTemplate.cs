@@ -12,8 +12,6 @@ using VornGameTools;
 /// </summary>
 internal sealed class PlayCompletePanelTemplate : IGeneratedAsset
 {
-    public static readonly Color BoxGold = Color.FromHex("#FFB020");
-
     public string Path => "UIPanel/PlayCompletePanel.prefab.json";
 
     public string Build(TemplateBuilder builder)
@@ -26,14 +24,18 @@ internal sealed class PlayCompletePanelTemplate : IGeneratedAsset
             new Vector2(0, -250), new Vector2(700, 110));
         var line = UiKit.Body(frame, "Tip", "Open a box for bonus coins", UiKit.Top, new Vector2(0, -370), new Vector2(800, 80));
 
-        var row = UiKit.Node("Boxs", frame, UiKit.Center, new Vector2(0, -40), new Vector2(820, 260));
+        var row = UiKit.Node("Boxs", frame, UiKit.Center, new Vector2(0, -110), new Vector2(820, 260));
         var boxes = new Button[3];
         float[] xs = [-270, 0, 270];
         for (int i = 0; i < 3; i++)
         {
             boxes[i] = UiKit.IconButton(row.Transform, "Box" + i, "gift", "", UiKit.Center, new Vector2(xs[i], 0), ButtonStyle.Video, 220);
-            var art = UiKit.Image(UiKit.Node("BoxAni", boxes[i].Transform, UiKit.Center, Vector2.Zero, new Vector2(123, 123)),
-                UiKit.IconArt("gift"), BoxGold);
+            // The box's own white gift is its flip-book, so it turns into the coin in the coin's own colours.
+            var art = boxes[i].Transform.Find("Icon")!.GameObject.GetComponent<Image>()!;
+            art.GameObject.Name = "BoxAni";
+            var rect = RectTransform.Of(art.GameObject);
+            rect.SizeDelta = UiKit.Px(new Vector2(123, 123));
+            rect.AnchoredPosition = Vector2.Zero;
             art.RaycastTarget = false;
             art.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
             var flip = art.GameObject.AddComponent<FrameAnimation>();
@@ -42,7 +44,8 @@ internal sealed class PlayCompletePanelTemplate : IGeneratedAsset
         }
         var control = row.AddComponent<BoxsControl>();
         control.Boxs = boxes;
-        var info = UiKit.Node("CoinInfo", frame, UiKit.Center, new Vector2(0, 150), new Vector2(320, 110));
+        // The won coins pop up just over the boxes and rise from there.
+        var info = UiKit.Node("CoinInfo", frame, UiKit.Center, new Vector2(0, 70), new Vector2(320, 110));
         control.CoinText = UiKit.Label(info.Transform, "Text", "", UiKit.Sizes.Title, UiKit.Colors.Coin, FontNames.Title, UiKit.Center,
             new Vector2(40, 0), new Vector2(230, 110));
         UiKit.Image(UiKit.Node("Image", info.Transform, UiKit.Center, new Vector2(-120, 0), new Vector2(80, 80)), UiKit.Art("coin")).RaycastTarget = false;

@@ -18,9 +18,10 @@ internal sealed class PrivitePageTemplate : IGeneratedAsset
     {
         var page = UiKit.PanelRoot<PrivitePage>(builder.Holder);
         UiKit.Mask(page.Transform);
-        var panel = UiKit.Panel(page.Transform, "Panel", new Vector2(0, 0), new Vector2(960, 1500)).Transform;
-        UiKit.Title(panel, "Title", "Privacy Policy", UiKit.Top, new Vector2(0, -120));
-        UiKit.Body(panel, "Body", Policy, UiKit.Top, new Vector2(0, -720), new Vector2(820, 1050), TextAlign.UpperLeft);
+        // Sized to the policy at body size, so no blank card hangs under it.
+        var panel = UiKit.Panel(page.Transform, "Panel", new Vector2(0, 0), new Vector2(960, 860)).Transform;
+        UiKit.Title(panel, "Title", "Privacy Policy", UiKit.Top, new Vector2(0, -110));
+        UiKit.Body(panel, "Body", Policy, UiKit.Top, new Vector2(0, -500), new Vector2(820, 580), TextAlign.UpperLeft);
         page.Closebtn = UiKit.IconButton(panel, "Closebtn", "close", "", UiKit.TopRight, new Vector2(-40, -40), ButtonStyle.Secondary, 110);
         return TemplateBuilder.Template(page);
     }

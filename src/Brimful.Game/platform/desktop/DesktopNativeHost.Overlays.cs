@@ -7,6 +7,7 @@ using Brimful.Engine.Core;
 using Brimful.Engine.Platform;
 using Brimful.Engine.Rendering;
 using Brimful.Engine.UI;
+using Brimful.Game.Kit;
 using LocalGameServer;
 
 namespace Brimful.Game.Platform.Desktop;
@@ -47,12 +48,26 @@ public sealed partial class DesktopNativeHost
         if (_interstitial is { IsDestroyed: false } && now >= _interstitialEnds) Close(ref _interstitial);
     }
 
-    private GameObject Overlay(string name, string title)
+    /// <summary>
+    /// A pop-up in the game's look: the dimming mask (it catches every press, so the game below sees none), a
+    /// rounded panel of <paramref name="panelPx"/> and the title at its top. Its pieces are children of the
+    /// overlay itself, placed in reference pixels from the centre.
+    /// </summary>
+    private GameObject Overlay(string name, string title, Vector2 panelPx)
     {
-        var screen = Widgets.Screen(Transform, name, Widgets.Shade);
-        Widgets.Label(screen.Transform, "Title", title, new Vector2(0, 3.6f), new Vector2(5f, 0.8f), 0.42f, Color.White);
+        var screen = UiKit.Stretched(name, Transform);
+        UiKit.Mask(screen.Transform);
+        UiKit.Panel(screen.Transform, "Panel", Vector2.Zero, panelPx).RaycastTarget = false;
+        UiKit.Title(screen.Transform, "Title", title, UiKit.Center, new Vector2(0, panelPx.Y / 2 - 110), panelPx.X - 120);
         _toast?.Transform.Parent?.SetAsLastSibling();
         return screen;
+    }
+
+    private static Button OverlayButton(GameObject overlay, string name, ButtonStyle style, string label, Vector2 posPx, Vector2 sizePx, Action onClick)
+    {
+        var button = UiKit.Button(overlay.Transform, name, style, label, UiKit.Center, posPx, sizePx);
+        button.OnClick.AddListener(onClick);
+        return button;
     }
 
     private void Close(ref GameObject? overlay)
@@ -64,10 +79,14 @@ public sealed partial class DesktopNativeHost
     private void ShowRewardedVideo()
     {
         Close(ref _video);
-        _video = Overlay("RewardedVideo", "Rewarded video");
-        Widgets.Box(_video.Transform, "Screen", new Vector2(0, 0.6f), new Vector2(5f, 2.8f), Color.FromHex("#2B2D42"));
-        _videoCountdown = Widgets.Label(_video.Transform, "Countdown", "", new Vector2(0, -1.4f), new Vector2(5f, 0.6f), 0.34f, Color.White);
-        Widgets.Button(_video.Transform, "Close", "Close", new Vector2(2.1f, 4.5f), new Vector2(1.2f, 0.6f), Widgets.Card, () =>
+        _video = Overlay("RewardedVideo", "Rewarded video", new Vector2(960, 1160));
+        // The playing video: a face of the video button's colours with its play glyph.
+        var screen = UiKit.ButtonFace(_video.Transform, "Screen", ButtonStyle.Video, UiKit.Center, new Vector2(0, 110), new Vector2(840, 480));
+        screen.RaycastTarget = false;
+        UiKit.Icon(screen.Transform, "Play", "play", UiKit.Center, new Vector2(0, 8), 200).RaycastTarget = false;
+        _videoCountdown = UiKit.Label(_video.Transform, "Countdown", "", UiKit.Sizes.Title, UiKit.Colors.TextOnLight, FontNames.Title,
+            UiKit.Center, new Vector2(0, -240), new Vector2(840, 110));
+        OverlayButton(_video, "Close", ButtonStyle.Secondary, "Close", new Vector2(0, -420), new Vector2(520, 150), () =>
         {
             if (!_videoRewarded) NativeHost.Answer("5@desktop@closed");
             Close(ref _video);
@@ -81,9 +100,9 @@ public sealed partial class DesktopNativeHost
     private void ShowInterstitial()
     {
         Close(ref _interstitial);
-        _interstitial = Overlay("Interstitial", "Advertisement");
-        Widgets.Label(_interstitial.Transform, "Body", "Brimful: fill every glass!", Vector2.Zero, new Vector2(5f, 1f), 0.34f, Widgets.Accent);
-        Widgets.Button(_interstitial.Transform, "Skip", "Skip", new Vector2(2.1f, 4.5f), new Vector2(1.2f, 0.6f), Widgets.Card, () => Close(ref _interstitial));
+        _interstitial = Overlay("Interstitial", "Advertisement", new Vector2(900, 760));
+        UiKit.Body(_interstitial.Transform, "Body", "Brimful: fill every glass!", UiKit.Center, new Vector2(0, 40), new Vector2(780, 200));
+        OverlayButton(_interstitial, "Skip", ButtonStyle.Secondary, "Skip", new Vector2(0, -230), new Vector2(520, 150), () => Close(ref _interstitial));
         _interstitialEnds = Time.RealtimeSinceStartup + InterstitialSeconds;
     }
 
@@ -96,14 +115,14 @@ public sealed partial class DesktopNativeHost
             "ovracall_showTapjoyOfferwall" => (null, "2"),
             _ => ((string?)null, (string?)null),
         };
-        GameObject? wall = Overlay("Offerwall", "Offers");
+        GameObject? wall = Overlay("Offerwall", "Offers", new Vector2(960, 1080));
         for (int i = 0; i < DemoOffers.Count; i++)
         {
             var (title, coins) = DemoOffers[i];
-            Widgets.Button(wall.Transform, $"Offer{i}", $"{title}: +{coins}", new Vector2(0, 2f - i * 1.1f), new Vector2(5f, 0.9f), Widgets.Card,
+            OverlayButton(wall, $"Offer{i}", ButtonStyle.Primary, $"{title}: +{coins}", new Vector2(0, 250 - i * 190), new Vector2(840, 150),
                 () => CompleteOffer(method, coins));
         }
-        Widgets.Button(wall.Transform, "Close", "Close", new Vector2(0, -3.4f), new Vector2(2f, 0.7f), Widgets.Accent, () =>
+        OverlayButton(wall, "Close", ButtonStyle.Secondary, "Close", new Vector2(0, -360), new Vector2(520, 150), () =>
         {
             Close(ref wall);
             if (closed != null) NativeHost.Answer(closed);
@@ -127,20 +146,17 @@ public sealed partial class DesktopNativeHost
 
     private void ShowSignIn(string method)
     {
-        GameObject? dialog = Overlay("SignIn", method == "LoginFacebook" ? "Sign in (Facebook)" : "Sign in (Google)");
-        Widgets.Label(dialog.Transform, "Prompt", "Your display name", new Vector2(0, 1.2f), new Vector2(5f, 0.6f), 0.3f, Color.White);
-        var fieldBox = Widgets.Box(dialog.Transform, "Name", new Vector2(0, 0.3f), new Vector2(4.4f, 0.8f), Widgets.Card);
-        var field = fieldBox.GameObject.AddComponent<InputField>();
+        GameObject? dialog = Overlay("SignIn", method == "LoginFacebook" ? "Sign in (Facebook)" : "Sign in (Google)", new Vector2(960, 860));
+        UiKit.Body(dialog.Transform, "Prompt", "Your display name", UiKit.Center, new Vector2(0, 150), new Vector2(840, 80));
+        var field = DialogKit.Input(dialog.Transform, "Name", "Player", UiKit.Center, new Vector2(0, 20), new Vector2(800, 120));
         field.CharacterLimit = 24;
-        field.TextComponent = Widgets.Label(fieldBox.Transform, "Text", "", Vector2.Zero, new Vector2(4.2f, 0.7f), 0.32f, Widgets.Ink);
-        field.Placeholder = Widgets.Label(fieldBox.Transform, "Placeholder", "Player", Vector2.Zero, new Vector2(4.2f, 0.7f), 0.32f, Color.FromHex("#8A94A6"));
         void Finish(string answer)
         {
             Close(ref dialog);
             NativeHost.Answer(answer);
         }
-        Widgets.Button(dialog.Transform, "Cancel", "Cancel", new Vector2(-1.2f, -1f), new Vector2(2f, 0.7f), Widgets.Card, () => Finish(""));
-        Widgets.Button(dialog.Transform, "SignIn", "Sign in", new Vector2(1.2f, -1f), new Vector2(2f, 0.7f), Widgets.Accent, () => Finish(SignInAnswer(method, field.Value)));
+        OverlayButton(dialog, "Cancel", ButtonStyle.Secondary, "Cancel", new Vector2(-210, -230), new Vector2(380, 150), () => Finish(""));
+        OverlayButton(dialog, "SignIn", ButtonStyle.Primary, "Sign in", new Vector2(210, -230), new Vector2(380, 150), () => Finish(SignInAnswer(method, field.Value)));
     }
 
     /// <summary>

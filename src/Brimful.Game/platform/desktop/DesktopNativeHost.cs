@@ -6,6 +6,7 @@ using Brimful.Engine.Platform;
 using Brimful.Engine.Rendering;
 using Brimful.Engine.Timers;
 using Brimful.Engine.UI;
+using Brimful.Game.Kit;
 using R3;
 
 namespace Brimful.Game.Platform.Desktop;
@@ -108,9 +109,12 @@ public sealed partial class DesktopNativeHost : Component, INativeHost
     {
         if (_toast == null || !_toast.IsAlive)
         {
-            var box = Widgets.Box(Transform, "Toast", new Vector2(0, -3.6f), new Vector2(4.8f, 0.7f), Widgets.Shade);
+            // A dark rounded pill near the bottom, above the safe margin.
+            var box = UiKit.Panel(Transform, "Toast", new Vector2(0, -660), new Vector2(920, 140));
+            box.Color = Color.FromHex("#22305AE6");
             box.RaycastTarget = false;
-            _toast = Widgets.Label(box.Transform, "Text", "", Vector2.Zero, new Vector2(4.6f, 0.6f), 0.26f, Color.White);
+            _toast = UiKit.Body(box.Transform, "Text", "", UiKit.Center, Vector2.Zero, new Vector2(860, 110));
+            _toast.Color = Color.White;
         }
         _toast.Value = text;
         _toast.Transform.Parent!.SetAsLastSibling();

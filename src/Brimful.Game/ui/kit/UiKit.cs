@@ -137,15 +137,14 @@ public static class UiKit
 
     /// <summary>
     /// A button in one of the three styles with its label child "Text"; a video button gets a play icon
-    /// child "Icon" before its label, another given <paramref name="icon"/> likewise.
+    /// child "Icon" before its label, another given <paramref name="icon"/> likewise. Labels are upper case,
+    /// so every button of the game reads alike.
     /// </summary>
     public static Button Button(Transform parent, string name, ButtonStyle style, string label, Vector2 anchor, Vector2 posPx,
         Vector2? sizePx = null, string? icon = null)
     {
         var size = sizePx ?? new Vector2(520, 150);
-        var go = Node(name, parent, anchor, posPx, size);
-        var face = Image(go, Art("button_" + style.ToString().ToLowerInvariant()), type: ImageType.Sliced);
-        face.Border = new Vector4(28, 28, 28, 28);
+        var go = ButtonFace(parent, name, style, anchor, posPx, size).GameObject;
         var button = go.AddComponent<Button>();
         icon ??= style == ButtonStyle.Video ? "play" : null;
         float iconSize = Math.Min(size.Y * 0.5f, 80f);
@@ -157,14 +156,31 @@ public static class UiKit
         }
         else if (icon != null) Icon(go.Transform, "Icon", icon, Center, new Vector2(0, 4), iconSize * 1.3f);
         if (label.Length > 0)
-        {
-            var text = Label(go.Transform, "Text", label, Sizes.Button, Color.White, FontNames.Title, Center, new Vector2(textShift, 4),
+            ButtonLabel(go.Transform, "Text", label.ToUpperInvariant(), style, Center, new Vector2(textShift, 4),
                 new Vector2(size.X - 2 * textShift - 40, size.Y));
-            text.OutlineColor = Colors.Edge(style);
-            text.OutlineWidth = Px(Sizes.ButtonOutline);
-            text.BestFit = true;
-        }
         return button;
+    }
+
+    /// <summary>The rounded face of a button style with its darker bottom edge (sliced), without the button.</summary>
+    public static Image ButtonFace(Transform parent, string name, ButtonStyle style, Vector2 anchor, Vector2 posPx, Vector2 sizePx)
+    {
+        var face = Image(Node(name, parent, anchor, posPx, sizePx), Art("button_" + style.ToString().ToLowerInvariant()), type: ImageType.Sliced);
+        face.Border = new Vector4(28, 28, 28, 28);
+        return face;
+    }
+
+    /// <summary>
+    /// A button's label: white, outlined in the style's edge colour, shrunk to fit. For labels a panel fills in
+    /// later, or that must sit beside the button rather than under it.
+    /// </summary>
+    public static Text ButtonLabel(Transform parent, string name, string text, ButtonStyle style, Vector2 anchor, Vector2 posPx,
+        Vector2 sizePx)
+    {
+        var label = Label(parent, name, text, Sizes.Button, Color.White, FontNames.Title, anchor, posPx, sizePx);
+        label.OutlineColor = Colors.Edge(style);
+        label.OutlineWidth = Px(Sizes.ButtonOutline);
+        label.BestFit = true;
+        return label;
     }
 
     /// <summary>A round feature entry: a coloured button with an icon and a small caption under it.</summary>
