@@ -121,7 +121,7 @@ def hint(points):
 
 
 def common(ink):
-    stars = [{"name": f"Star{i}", "active": False, "position": [-0.6 + 0.6 * i, 0], "scale": [0.5, 0.5],
+    stars = [{"name": f"Star{i}", "active": False, "position": [-0.45 + 0.45 * i, 0], "scale": [0.4, 0.4],
               "components": [{"type": "SpriteRenderer", "sprite": "Levels/star", "sortingOrder": 20}]} for i in range(3)]
     return [
         {"name": "Main Camera", "tag": "MainCamera", "position": [0, 0, -10], "components": [
@@ -143,7 +143,8 @@ def common(ink):
             {"type": "SpriteRenderer", "sprite": "Levels/pencil", "sortingOrder": 30, "color": "#FFFFFF00"}]},
         {"name": "PenCapacity", "position": [0, 4.55], "components": [
             {"type": "Slider", "interactable": False, "value": 1}]},
-        {"name": "LevComp", "position": [0, 3.9], "children": stars},
+        # Top right, clear of the coin counter the playing panel shows at the top centre.
+        {"name": "LevComp", "position": [1.95, 3.9], "children": stars},
         {"name": "Floor", "position": [0, FLOOR_TOP - 0.5], "scale": [7, 1], "components": [
             {"type": "SpriteRenderer", "sprite": "Levels/block", "color": STATIC},
             {"type": "BoxCollider2D"},
