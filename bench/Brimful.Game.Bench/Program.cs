@@ -14,7 +14,8 @@ using LocalGameServer;
 // A first start (consent and the desktop sign-in, tapped with the scripted pointer) and a returning start
 // to an interactive home screen (embedded server included), and the frame cost of the home screen while
 // coin flights run. Frames advance 1/60 s of game time as fast as the machine allows.
-// "memory": 20 levels won by their hints through the panels, the heap and working set after levels 5 and 20.
+// "memory": 20 levels won by their hints through the panels, the heap and working set after levels 5, 10 and 20,
+// with the objects present then that were not after level 5.
 const float Dt = 1f / 60f;
 var root = Path.Combine(Path.GetTempPath(), "brimful-game-bench", Guid.NewGuid().ToString("N"));
 
@@ -50,16 +51,23 @@ if (args is ["memory"])
     play.Until(() => GameScreens.HomeShown);
     play.Tap(GameScreens.Panel<MainPanel>().PlayBtn!);
     play.Until(() => GameScreens.Top is PlayingPanel && GameScreens.Level?.Creator != null);
+    List<string>? atFive = null;
     for (int level = 1; level <= 20; level++)
     {
         play.WinLevel();
-        if (level is not (5 or 20)) continue;
+        if (level is not (5 or 10 or 20)) continue;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         using var self = Process.GetCurrentProcess();
+        var paths = GameObject.FindObjectsOfType<Transform>(includeInactive: true).Select(PathOf).ToList();
         Console.WriteLine($"after level {level}: managed heap {GC.GetTotalMemory(false) / 1024.0 / 1024.0:F1} MB, " +
-            $"working set {self.WorkingSet64 / 1024.0 / 1024.0:F1} MB, {GameObject.FindObjectsOfType<Transform>(includeInactive: true).Count} objects");
+            $"working set {self.WorkingSet64 / 1024.0 / 1024.0:F1} MB, {paths.Count} objects");
+        atFive ??= paths;
+        // Objects present now and not after level 5 (a path counted twice as often is listed once per extra copy).
+        var extra = paths.ToList();
+        foreach (var p in atFive) extra.Remove(p);
+        foreach (var p in extra) Console.WriteLine("  new since level 5: " + p);
     }
     return 0;
 }
@@ -136,6 +144,8 @@ int Until(Func<bool> done)
     }
     return frames;
 }
+
+static string PathOf(Transform t) => t.Parent == null ? t.GameObject.Name : PathOf(t.Parent) + "/" + t.GameObject.Name;
 
 static double Median(List<double> values)
 {
