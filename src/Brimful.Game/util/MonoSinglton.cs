@@ -20,4 +20,10 @@ public abstract class MonoSinglton<T> : Component where T : MonoSinglton<T>
 
     /// <summary>Set-up step of the subclass, right after <see cref="Instance"/> is stored.</summary>
     protected virtual void MAwake() { }
+
+    // A destroyed instance is gone for callers, and must not keep its scene reachable.
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
 }

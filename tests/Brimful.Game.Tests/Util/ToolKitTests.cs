@@ -40,6 +40,14 @@ public class ToolKitTests : EngineTestBase
 
         Assert.Same(second, Sound.Instance);
         Assert.Equal((1, 1), (first.Woke, second.Woke));
+
+        // Destroying an older one leaves the current one; destroying the current one leaves none.
+        GameObject.Destroy(first.GameObject);
+        Frames();
+        Assert.Same(second, Sound.Instance);
+        GameObject.Destroy(second.GameObject);
+        Frames();
+        Assert.Null(Sound.Instance);
     }
 
     [Fact]
