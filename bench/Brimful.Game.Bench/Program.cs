@@ -14,8 +14,9 @@ using LocalGameServer;
 // A first start (consent and the desktop sign-in, tapped with the scripted pointer) and a returning start
 // to an interactive home screen (embedded server included), and the frame cost of the home screen while
 // coin flights run. Frames advance 1/60 s of game time as fast as the machine allows.
-// "memory": 20 levels won by their hints through the panels, the heap and working set after levels 5, 10 and 20,
-// with the objects present then that were not after level 5.
+// "memory": 20 levels won by their hints through the panels, the heap and working set after levels 5, 10, 15 and 20
+// (once no host overlay is up and the next level has run a second), with the objects present then that were not
+// after level 5.
 const float Dt = 1f / 60f;
 var root = Path.Combine(Path.GetTempPath(), "brimful-game-bench", Guid.NewGuid().ToString("N"));
 
@@ -55,7 +56,10 @@ if (args is ["memory"])
     for (int level = 1; level <= 20; level++)
     {
         play.WinLevel();
-        if (level is not (5 or 10 or 20)) continue;
+        if (level % 5 != 0) continue;
+        // Like with like: no interstitial or video still up, and the reward flow done with.
+        play.Until(() => GameScreens.Host.ShowingOverlay == null && GameScreens.InLevel(Runtime.Current.Scenes.ActiveScene.Name));
+        play.Frames(60);
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);

@@ -118,7 +118,12 @@ public abstract class Collider2D : Component
 
     internal void DestroyFixtures()
     {
-        foreach (var f in _fixtures) f.Body.Remove(f);
+        foreach (var f in _fixtures)
+        {
+            f.Body.Remove(f);
+            // Aether keeps removed fixtures in its step scratch arrays until they are overwritten.
+            f.Tag = null;
+        }
         _fixtures.Clear();
     }
 

@@ -118,6 +118,9 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         _bodies[body.Index].Index = body.Index;
         _bodies.RemoveAt(last);
         World.Remove(body.Body);
+        // Aether's islands keep removed bodies in their arrays until a later step overwrites them: those
+        // leftovers must not keep the game objects (and through them a whole finished level) alive.
+        body.Body.Tag = null;
         if (body.Rigidbody == null) _staticBodies.Remove(body.Owner);
     }
 
