@@ -67,7 +67,7 @@ using (var host = new GameHost(hostOptions, runtime, () => { if (options.TourFol
 {
     TourRunner? tour = null;
     if (options.TourFolder != null)
-        runtime.Add(tour = new TourRunner(Path.GetFullPath(options.TourFolder), TourSteps.All, host.CaptureAfterDraw, host.Exit));
+        runtime.Add(tour = new TourRunner(Path.GetFullPath(options.TourFolder), TourSteps.All, host.CaptureAfterDraw, host.Exit, () => host.CapturePending));
     host.Run();
     if (tour?.FailedStep != null) exitCode = 1;
     if (host.ScreenshotError != null)

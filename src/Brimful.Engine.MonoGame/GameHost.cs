@@ -69,6 +69,9 @@ public sealed class GameHost : Game
     /// <summary>Writes the frame being made to <paramref name="path"/> as a PNG once it is drawn (scripted tours call it from the loop).</summary>
     public void CaptureAfterDraw(string path) => _capturePath = path;
 
+    /// <summary>True from <see cref="CaptureAfterDraw"/> until the next drawn frame has been written.</summary>
+    public bool CapturePending => _capturePath != null;
+
     protected override void LoadContent()
     {
         _fonts = new FontLibrary(_options.FontsDirectory);

@@ -19,15 +19,19 @@ public sealed class TourRunner : IEngineSystem
     private readonly IReadOnlyList<TourStep> _steps;
     private readonly Action<string> _capture;
     private readonly Action _quit;
+    private readonly Func<bool> _capturePending;
     private int _index;
     private int _frames;
 
-    public TourRunner(string folder, IReadOnlyList<TourStep> steps, Action<string> capture, Action quit)
+    /// <param name="capturePending">True while a requested screenshot is not written yet; the next screen waits
+    /// for it, since a window behind on its frames runs several updates before it draws.</param>
+    public TourRunner(string folder, IReadOnlyList<TourStep> steps, Action<string> capture, Action quit, Func<bool>? capturePending = null)
     {
         Folder = folder;
         _steps = steps;
         _capture = capture;
         _quit = quit;
+        _capturePending = capturePending ?? (static () => false);
     }
 
     public string Folder { get; }
@@ -39,6 +43,7 @@ public sealed class TourRunner : IEngineSystem
 
     void IEngineSystem.LateUpdate()
     {
+        if (_capturePending()) return;
         if (_index == _steps.Count)
         {
             // One frame later than the last request, so the window has drawn and written it.

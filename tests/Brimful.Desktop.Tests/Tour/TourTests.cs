@@ -54,6 +54,23 @@ public sealed class TourTests(TourFixture fixture) : IClassFixture<TourFixture>
     }
 
     [Fact]
+    public void The_next_screen_waits_until_the_window_has_written_the_last_screenshot()
+    {
+        using var runtime = new Runtime(new RuntimeOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "brimful-tour", Guid.NewGuid().ToString("N")) });
+        bool pending = false;
+        var tour = new TourRunner("/shots", [Step(runtime, "main", 1), Step(runtime, "shop", 1)],
+            path => { pending = true; _events.Add($"{runtime.Time.FrameCount}: shot {Path.GetFileName(path)}"); },
+            () => _events.Add($"{runtime.Time.FrameCount}: quit"), () => pending);
+        runtime.Add(tour);
+
+        runtime.Run(4, 1f / 60f);
+        Assert.Equal(["1: open main", "1: shot 01-main.png"], _events);
+        pending = false;
+        runtime.Run(1, 1f / 60f);
+        Assert.Equal(["5: open shop", "5: shot 02-shop.png"], _events.Skip(2));
+    }
+
+    [Fact]
     public void A_screen_that_never_gets_ready_stops_the_tour_without_its_screenshot()
     {
         using var runtime = new Runtime(new RuntimeOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "brimful-tour", Guid.NewGuid().ToString("N")) });
