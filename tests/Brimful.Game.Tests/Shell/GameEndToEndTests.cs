@@ -145,8 +145,12 @@ public class GameEndToEndTests : ServerTestBase
                 tx.ScalarAsync<long>("SELECT COALESCE(SUM(amount), 0) FROM ledger WHERE uid = @uid", new { uid = GameServerMgrEampData.MUserInfo.uid }));
             Assert.Equal(before + offered, ledger);
             Assert.Equal(ledger, Server.GetCoinValue);
-            Assert.All(GameObject.FindObjectsOfType<CoinAreaControl>(includeInactive: true),
-                counter => Assert.Equal(ledger.ToString(CultureInfo.InvariantCulture), counter.MText!.Value));
+            // A counter rolls a second after the flight lands and takes a second more; the panels' openings
+            // may be quicker than that, depending on how soon the server's answers came.
+            var total = ledger.ToString(CultureInfo.InvariantCulture);
+            var counters = GameObject.FindObjectsOfType<CoinAreaControl>(includeInactive: true);
+            for (int frame = 0; frame < 150 && counters.Any(c => c.MText!.Value != total); frame++) Frames(1);
+            Assert.All(counters, counter => Assert.Equal(total, counter.MText!.Value));
         }
 
         // Consent is remembered and the registration is recent: no window, no button, straight home.
