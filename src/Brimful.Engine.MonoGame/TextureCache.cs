@@ -60,8 +60,38 @@ internal sealed class TextureCache(Xna.GraphicsDevice device) : IDisposable
         if (_flip.Length < w * h) _flip = new uint[w * h];
         for (int y = 0; y < h; y++)
             Array.Copy(texture.Pixels, y * w, _flip, (h - 1 - y) * w, w);
+        BleedIntoClear(_flip.AsSpan(0, w * h), w, h);
         gpu.SetData(_flip, 0, w * h);
         UploadMipmaps(gpu, w, h);
+    }
+
+    /// <summary>
+    /// Gives each fully transparent texel next to visible ones their colour (averaged by opacity), keeping it transparent.
+    /// Textures are drawn with straight alpha and filtered linearly, so a sample between an opaque edge texel
+    /// and a clear one mixes in the clear texel's colour: black (as rasterised art leaves it) would ring every
+    /// edge of art drawn larger than its raster with a dark, stair-stepped fringe.
+    /// </summary>
+    internal static void BleedIntoClear(Span<uint> pixels, int w, int h)
+    {
+        // Only clear texels change and only visible ones are read, so one pass in place is enough.
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
+        {
+            int i = y * w + x;
+            if (pixels[i] >> 24 != 0) continue;
+            uint r = 0, g = 0, b = 0, weight = 0;
+            for (int ny = Math.Max(0, y - 1); ny <= Math.Min(h - 1, y + 1); ny++)
+            for (int nx = Math.Max(0, x - 1); nx <= Math.Min(w - 1, x + 1); nx++)
+            {
+                uint p = pixels[ny * w + nx];
+                uint a = p >> 24;
+                r += (p & 0xFF) * a;
+                g += ((p >> 8) & 0xFF) * a;
+                b += ((p >> 16) & 0xFF) * a;
+                weight += a;
+            }
+            if (weight > 0) pixels[i] = r / weight | (g / weight) << 8 | (b / weight) << 16;
+        }
     }
 
     // Art drawn well below its raster size (fine SVG rasters as small icons) samples smaller levels instead
@@ -91,6 +121,7 @@ internal sealed class TextureCache(Xna.GraphicsDevice device) : IDisposable
             }
             w = nw;
             h = nh;
+            BleedIntoClear(_flip.AsSpan(0, w * h), w, h);
             gpu.SetData(level, null, _flip, 0, w * h);
         }
     }

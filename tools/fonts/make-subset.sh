@@ -17,7 +17,7 @@ fi
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
-# Every character from the CJK blocks (and full-width forms) used in the sources and data.
+# Every character from the CJK blocks (and full-width forms) used in the sources and data, and the extra list.
 python3 - "$ROOT" "$work/cjk.txt" <<'PY'
 import os, sys
 root, out = sys.argv[1], sys.argv[2]
@@ -33,18 +33,23 @@ for top in ("src", "assets"):
                     scan(fh.read())
             except (UnicodeDecodeError, OSError):
                 pass
+# The extra list is kept whole: besides CJK it names the odd symbols outside the Latin ranges below.
 with open(os.path.join(root, "tools/fonts/extra-characters.txt"), encoding="utf-8") as fh:
-    scan(fh.read())
+    extra = set(c for c in fh.read() if not c.isspace())
+chars |= extra
 with open(out, "w", encoding="utf-8") as fh:
     fh.write("".join(sorted(chars)))
-print(f"{len(chars)} CJK characters")
+with open(os.path.join(os.path.dirname(out), "extra.txt"), "w", encoding="utf-8") as fh:
+    fh.write("".join(sorted(extra)))
+print(f"{len(chars)} characters beyond Latin")
 PY
 
 # Basic Latin, Latin-1, general punctuation, currency signs.
 latin="U+0020-007E,U+00A0-00FF,U+2010-2027,U+2030-203A,U+20AC,U+2122,U+2190-2193"
 common=(--layout-features='*' --no-hinting --desubroutinize --name-IDs='*' --name-languages='*')
 
-pyftsubset /usr/share/fonts/truetype/comfortaa/Comfortaa-Bold.ttf --unicodes="$latin" "${common[@]}" \
+# The display face also keeps the extra symbols it has (numbers read best in it); the rest fall back to the body face.
+pyftsubset /usr/share/fonts/truetype/comfortaa/Comfortaa-Bold.ttf --unicodes="$latin" --text-file="$work/extra.txt" "${common[@]}" \
   --output-file="$OUT/Comfortaa-Bold.ttf"
 pyftsubset /usr/share/fonts/truetype/wqy/wqy-microhei.ttc --font-number=0 --unicodes="$latin" \
   --text-file="$work/cjk.txt" "${common[@]}" --output-file="$OUT/WenQuanYiMicroHei.ttf"

@@ -13,7 +13,8 @@ public enum FillMethod { Horizontal, Vertical, Radial360 }
 /// A sprite (or, without one, a plain colour) stretched over the rectangle. Sliced keeps the corners of
 /// <see cref="Border"/> unscaled; Filled shows <see cref="FillAmount"/> of it: horizontal from the left
 /// (origin 0) or right (1), vertical from the bottom (0) or top (1), radial from the bottom (0), right (1),
-/// top (2) or left (3), clockwise unless <see cref="FillClockwise"/> is off.
+/// top (2) or left (3), clockwise unless <see cref="FillClockwise"/> is off. A straight fill with a border
+/// slices the whole art over the filled part instead of cutting it.
 /// </summary>
 public sealed class Image : Graphic, IFillTarget
 {
@@ -65,13 +66,15 @@ public sealed class Image : Graphic, IFillTarget
     {
         var s = sprite!;
         // Borders are in source pixels (the art's own size, whatever its raster resolution); in local units
-        // they are shrunk evenly when the rectangle is smaller than both together.
+        // they are shrunk when the rectangle is smaller than both together, by the same factor on both axes,
+        // so a rounded corner stays round (a thin bar keeps pill ends instead of pointed ones).
         var lo = new Vector2(border.X, border.Y) / Sprite.DefaultPixelsPerUnit;
         var hi = new Vector2(border.Z, border.W) / Sprite.DefaultPixelsPerUnit;
         var size = q.Max - q.Min;
         var fit = Vector2.Min(Vector2.One, size / Vector2.Max(lo + hi, new Vector2(1e-6f)));
-        lo *= fit;
-        hi *= fit;
+        float shrink = MathF.Min(fit.X, fit.Y);
+        lo *= shrink;
+        hi *= shrink;
         var texSize = new Vector2(s.Texture.Width, s.Texture.Height);
         float texels = s.PixelsPerUnit / Sprite.DefaultPixelsPerUnit;
         var uvLo = new Vector2(border.X, border.Y) * texels / texSize;
@@ -90,10 +93,18 @@ public sealed class Image : Graphic, IFillTarget
         if (fillAmount <= 0f) return;
         switch (fillMethod)
         {
-            case FillMethod.Horizontal: q.Cut(0, fillOrigin == 1, fillAmount).Emit(list); break;
-            case FillMethod.Vertical: q.Cut(1, fillOrigin == 1, fillAmount).Emit(list); break;
+            case FillMethod.Horizontal: EmitCut(list, q, q.Cut(0, fillOrigin == 1, fillAmount)); break;
+            case FillMethod.Vertical: EmitCut(list, q, q.Cut(1, fillOrigin == 1, fillAmount)); break;
             default: EmitRadial(list, q); break;
         }
+    }
+
+    // With slice borders, a straight fill is the whole art sliced over the filled part (a bar grows with its
+    // rounded ends); without, the filled part of the art itself.
+    private void EmitCut(DrawList list, Quad whole, Quad cut)
+    {
+        if (sprite != null && border != Vector4.Zero) EmitSliced(list, whole with { Min = cut.Min, Max = cut.Max });
+        else cut.Emit(list);
     }
 
     // A fan from the centre over the part of the rectangle the sweep has passed. Angles are taken in the

@@ -22,11 +22,14 @@ internal sealed class CheckInPanelTemplate : IGeneratedAsset
             // Three rows: days 1-3, 4-6, and the wide day 7.
             var pos = k < 6 ? new Vector2((k % 3 - 1) * 260, 330 - k / 3 * 300) : new Vector2(0, -270);
             var tile = UiKit.Node("Day" + (k + 1), card, UiKit.Center, pos, new Vector2(k < 6 ? 220 : 480, 280)).Transform;
-            var head = UiKit.Node("Image", tile, UiKit.Top, new Vector2(0, -25), new Vector2(200, 50)).Transform;
-            DialogKit.Line(head, "Text", "D" + (k + 1), UiKit.Center, Vector2.Zero, 200, UiKit.Sizes.Small);
-            var icon = UiKit.Image(UiKit.Node("icon", tile, UiKit.Center, new Vector2(0, 0), new Vector2(k < 6 ? 190 : 400, 220)), panel.AllItemIcons[k < 6 ? 0 : 2]);
+            // The face (250 high, centred) leaves a band above and below its coin: the day sits in the upper
+            // one and the amount in the lower, both clear of the face's rounded edge.
+            float face = k < 6 ? 190 : 400;
+            var icon = UiKit.Image(UiKit.Node("icon", tile, UiKit.Center, new Vector2(0, 0), new Vector2(face, 250)), panel.AllItemIcons[k < 6 ? 0 : 2]);
             icon.RaycastTarget = false;
-            DialogKit.Line(tile, "Text", "Loading", UiKit.Bottom, new Vector2(0, 30), 220, UiKit.Sizes.Small);
+            var head = UiKit.Node("Image", tile, UiKit.Top, new Vector2(0, -56), new Vector2(face - 30, 50)).Transform;
+            DialogKit.Line(head, "Text", "D" + (k + 1), UiKit.Center, Vector2.Zero, face - 30, UiKit.Sizes.Small);
+            DialogKit.Line(tile, "Text", "Loading", UiKit.Bottom, new Vector2(0, 64), face - 30, UiKit.Sizes.Small);
             UiKit.Image(UiKit.Node("mask", tile, UiKit.Center, new Vector2(0, 0), new Vector2(110, 110)), Art("done")).RaycastTarget = false;
             tiles[k] = tile;
         }

@@ -13,14 +13,14 @@ internal sealed class InvitePanelTemplate : IGeneratedAsset
         var friends = UiKit.Icon(card, "Friends", "friends", UiKit.Top, new Vector2(0, -280), 200, UiKit.Colors.Secondary).Transform;
         var own = UiKit.Node("Own", card, UiKit.Top, new Vector2(0, -470), new Vector2(860, 120)).Transform;
         panel.MCodeText = DialogKit.Line(own, "MCodeText", "Your Code : ", UiKit.Center, new Vector2(-120, 0), 560);
-        panel.CopyBtn = UiKit.Button(own, "CopyBtn", ButtonStyle.Secondary, "Copy", UiKit.Center, new Vector2(300, 0), new Vector2(220, 110));
+        panel.CopyBtn = UiKit.Button(own, "CopyBtn", ButtonStyle.Secondary, "Copy", UiKit.Center, new Vector2(300, 0), new Vector2(240, 120));
         panel.CoinDes = DialogKit.Line(card, "CoinDes", "", UiKit.Top, new Vector2(0, -600), 860);
         panel.ShareBtn = UiKit.Button(card, "ShareBtn", ButtonStyle.Primary, "Share", UiKit.Top, new Vector2(0, -740));
         var enter = UiKit.Node("EnterCode", card, UiKit.Bottom, new Vector2(0, 260), new Vector2(860, 360)).Transform;
         DialogKit.Line(enter, "Tip", "Got a friend's code?", UiKit.Top, new Vector2(0, -30), 860);
         // Field and button as one row centred on the card, clear of its edges.
         panel.InputCode = DialogKit.Input(enter, "InputCode", "Friend's code", UiKit.Center, new Vector2(-125, -20), new Vector2(500, 120));
-        panel.SubmitBtn = UiKit.Button(enter, "SubmitBtn", ButtonStyle.Secondary, "Submit", UiKit.Center, new Vector2(265, -20), new Vector2(220, 110));
+        panel.SubmitBtn = UiKit.Button(enter, "SubmitBtn", ButtonStyle.Secondary, "Submit", UiKit.Center, new Vector2(265, -20), new Vector2(240, 120));
         panel.EnterCode = enter.GameObject;
         panel.AllAniTrans = [friends, own, panel.CoinDes.Transform, panel.ShareBtn.Transform, enter];
         panel.Closebtn = DialogKit.Close(card, "Closebtn");

@@ -19,6 +19,8 @@ public sealed class RedeemRecord : UIBase
     public Button CloseBtn = null!;
     /// <summary>The row template; children "time", "prize" and "status".</summary>
     public Transform Item = null!;
+    /// <summary>What the page says instead of rows when the player has no orders yet; hidden until the list arrives.</summary>
+    public GameObject? Empty;
 
     protected override void Start() => CloseBtn.OnClick.AddListener(() =>
     {
@@ -30,9 +32,11 @@ public sealed class RedeemRecord : UIBase
     {
         base.OnEnter();
         Item.GameObject.SetActive(false);
+        Empty?.SetActive(false);
         MGameServer.Instance.GetExchangeLogs((ok, info) =>
         {
             if (!ok || info == null || !IsAlive) return;
+            Empty?.SetActive((info.orders ?? []).Count == 0);
             StartCoroutine(IE_SetPanel(info));
             if (!GameRatePanel.IsRated && (info.orders ?? []).Any(o => o.status == PaidOut))
                 Observable.Timer(TimeSpan.FromSeconds(2)).Subscribe(_ => UIManager.Instance.Push<GameRatePanel>(UIManager.UIType.Temp)).AddTo(this);

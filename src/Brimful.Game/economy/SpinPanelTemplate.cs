@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brimful.Engine;
 using Brimful.Engine.Core;
 using Brimful.Engine.Rendering;
 using Brimful.Engine.UI;
@@ -16,10 +17,10 @@ internal sealed class SpinPanelTemplate : IGeneratedAsset
         UiKit.Mask(panel.Transform);
         var card = DialogKit.Card(panel.Transform, "Frame", "Lucky Spin", new Vector2(980, 1500)).Transform;
         var table = UiKit.Node("Table", card, UiKit.Center, new Vector2(0, 80), new Vector2(820, 820));
-        // The art turned half a slot, so each prize sits in the open sector between two spokes rather than on one.
-        var wheel = UiKit.Image(UiKit.Stretched("Wheel", table.Transform), UiKit.Art("icon_wheel"), UiKit.Colors.Secondary);
+        // The wheel's own art, drawn at the size it is shown (not the small icon blown up), so its rim stays
+        // smooth; each of its eight sectors is centred on a slot, the dividers between them.
+        var wheel = UiKit.Image(UiKit.Stretched("Wheel", table.Transform), WheelArt());
         wheel.RaycastTarget = false;
-        wheel.Transform.LocalEulerAngles = new Vector3(0, 0, 180f / Slots);
         var slots = new Transform[Slots];
         for (int i = 0; i < Slots; i++)
         {
@@ -43,4 +44,7 @@ internal sealed class SpinPanelTemplate : IGeneratedAsset
         panel.Btn_Close = DialogKit.Close(card, "Btn_Close");
         return TemplateBuilder.Template(panel);
     }
+
+    private static Sprite WheelArt() =>
+        Resources.Load<Sprite>("UIPanel/Spin/wheel") ?? throw new FileNotFoundException("No wheel art \"UIPanel/Spin/wheel\".");
 }

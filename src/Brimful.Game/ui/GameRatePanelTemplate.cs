@@ -25,9 +25,12 @@ internal sealed class GameRatePanelTemplate : IGeneratedAsset
         }
         panel.Starts = stars;
         var track = UiKit.Image(UiKit.Node("StartSlider", card, UiKit.Center, new Vector2(0, -140), new Vector2(700, 40)), UiKit.Art("bar_back"), type: ImageType.Sliced);
+        track.Border = new Vector4(16, 16, 16, 16);
         var fill = UiKit.Image(UiKit.Stretched("Fill", track.Transform), UiKit.Art("bar_fill"), type: ImageType.Sliced);
+        fill.Border = track.Border;
         fill.RaycastTarget = false;
-        var handle = UiKit.Image(UiKit.Node("Handle", track.Transform, UiKit.Center, Vector2.Zero, new Vector2(80, 80)), UiKit.Art("coin"));
+        // The slider anchors the handle to the track's full height, so its size is what it adds to that: 80 × 80.
+        var handle = UiKit.Image(UiKit.Node("Handle", track.Transform, UiKit.Center, Vector2.Zero, new Vector2(80, 40)), UiKit.Art("coin"));
         var slider = track.GameObject.AddComponent<Slider>();
         slider.FillRect = fill.RectTransform;
         slider.HandleRect = handle.RectTransform;

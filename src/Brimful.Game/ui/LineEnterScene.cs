@@ -30,6 +30,7 @@ internal sealed class LineEnterScene : IGeneratedAsset
         var back = UiKit.Image(slider, UiKit.Art("bar_back"), type: ImageType.Sliced);
         back.Border = new Vector4(16, 16, 16, 16);
         var fill = UiKit.Image(UiKit.Stretched("Fill", slider.Transform), UiKit.Art("bar_fill"), type: ImageType.Filled);
+        fill.Border = back.Border;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         enter.Slider = slider.Transform;

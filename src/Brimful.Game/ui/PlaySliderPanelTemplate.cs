@@ -73,6 +73,7 @@ internal sealed class PlaySliderPanelTemplate : IGeneratedAsset
         back.Border = new Vector4(16, 16, 16, 16);
         pig.Schduleifno = bar.AddComponent<Button>();
         var fill = UiKit.Image(UiKit.Stretched("SchduleValue", bar.Transform), UiKit.Art("bar_fill"), type: ImageType.Filled);
+        fill.Border = back.Border;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;

@@ -20,12 +20,11 @@ internal sealed class PlayingPanelTemplate : IGeneratedAsset
         panel.Homebtn = UiKit.IconButton(root, "Homebtn", "home", "", UiKit.TopLeft, new Vector2(118, -166), sizePx: 140);
         panel.ResetBtn = UiKit.IconButton(root, "ResetBtn", "restart", "", UiKit.TopRight, new Vector2(-118, -166), sizePx: 140);
         panel.HitBtn = UiKit.IconButton(root, "HitBtn", "lightbulb", "", UiKit.TopRight, new Vector2(-288, -166), ButtonStyle.Video, 140);
-        var remain = UiKit.Image(UiKit.Node("remaininfo", panel.HitBtn.Transform, UiKit.TopRight, new Vector2(-8, -8), new Vector2(64, 64)),
-            UiKit.Art("coin"), UiKit.Colors.Secondary);
-        remain.RaycastTarget = false;
-        UiKit.Label(remain.Transform, "Text", "1", UiKit.Sizes.Small, Color.White, FontNames.Title, UiKit.Center, Vector2.Zero, new Vector2(64, 64));
-        var video = UiKit.Icon(panel.HitBtn.Transform, "videoicon", "play", UiKit.TopRight, new Vector2(-8, -8), 56);
-        video.RaycastTarget = false;
+        // Badges on the hint's corner: the free hints left, or, once they are used, the video that earns one.
+        var remain = UiKit.Badge(panel.HitBtn.Transform, "remaininfo", UiKit.Colors.Secondary, UiKit.TopRight, new Vector2(-8, -8), 64);
+        UiKit.Label(remain.Transform, "Text", "1", UiKit.Sizes.Small, Color.White, FontNames.Title, UiKit.Center, new Vector2(0, 2), new Vector2(64, 64));
+        var video = UiKit.Badge(panel.HitBtn.Transform, "videoicon", UiKit.Colors.Secondary, UiKit.TopRight, new Vector2(-8, -8), 64);
+        UiKit.Icon(video.Transform, "Icon", "play", UiKit.Center, new Vector2(3, 0), 30).RaycastTarget = false;
         Hidden(video.GameObject);
         panel.Level = UiKit.Title(root, "Level", "LEVEL 1", UiKit.Top, new Vector2(0, -330));
 

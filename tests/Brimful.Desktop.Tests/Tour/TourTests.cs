@@ -106,6 +106,23 @@ public sealed class TourTests(TourFixture fixture) : IClassFixture<TourFixture>
     }
 
     [WindowFact]
+    public void The_records_page_of_a_new_player_says_there_are_none_yet()
+    {
+        var name = TourSteps.All.Select((s, i) => TourRunner.FileName(i, s)).Single(n => n.EndsWith("-records.png", StringComparison.Ordinal));
+        using var f = File.OpenRead(Path.Combine(fixture.Folder, name));
+        var image = ImageResult.FromStream(f, ColorComponents.RedGreenBlueAlpha);
+        // Below the title, where the rows would be: the message in the dark text colour (#22305A) on the sky.
+        int ink = 0;
+        for (int y = image.Height * 3 / 10; y < image.Height * 6 / 10; y++)
+        for (int x = 0; x < image.Width; x++)
+        {
+            int i = (y * image.Width + x) * 4;
+            if (Math.Abs(image.Data[i] - 0x22) + Math.Abs(image.Data[i + 1] - 0x30) + Math.Abs(image.Data[i + 2] - 0x5A) < 60) ink++;
+        }
+        Assert.True(ink > image.Width * image.Height / 2000, $"{name}: {ink} text pixels in the middle of the page");
+    }
+
+    [WindowFact]
     public void The_window_reports_the_version_of_the_latest_release_in_the_changelog()
     {
         var changelog = File.ReadAllLines(Path.Combine(RepositoryRoot(), "CHANGELOG.md"));

@@ -153,6 +153,44 @@ public class DrawingTests : UITestBase
     }
 
     [Fact]
+    public void A_bar_thinner_than_its_borders_shrinks_the_corners_alike_on_both_axes()
+    {
+        // 0.2 high against 0.4 of border height: corners halve on both axes, so rounded ends stay round.
+        var image = Widget<Image>("Bar", Canvas, new Vector2(4, 0.2f));
+        image.Sprite = new Sprite(new Texture2D(64, 32));
+        image.Type = ImageType.Sliced;
+        image.Border = new Vector4(16, 20, 16, 20);
+        var v = Draw().Vertices;
+        // The bottom-left corner quad: 0.16 × 0.2 of border, times 0.5.
+        Assert.Equal(new Vector2(-2f, -0.1f), v[0].Position);
+        Assert.Equal(new Vector2(-1.92f, 0f), Round(v[2].Position));
+        Assert.Equal(new Vector2(0.25f, 20f / 32f), v[2].Uv);
+    }
+
+    [Theory]
+    [InlineData(0, 0.5f, -2f, 0f)]
+    [InlineData(1, 0.25f, 1f, 2f)]
+    public void A_straight_fill_with_borders_slices_the_whole_art_over_the_filled_part(int origin, float amount, float left, float right)
+    {
+        var image = Widget<Image>("Bar", Canvas, new Vector2(4, 0.5f));
+        image.Sprite = new Sprite(new Texture2D(64, 32));
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Horizontal;
+        image.FillOrigin = origin;
+        image.FillAmount = amount;
+        image.Border = new Vector4(16, 16, 16, 16);
+        var list = Draw();
+        Assert.Equal(9 * 2, list.TriangleCount);
+        Assert.Equal((new Vector2(left, -0.25f), new Vector2(right, 0.25f)), Bounds(list));
+        // Both ends of the art are drawn: its left edge at the fill's left, its right edge at the fill's right.
+        var v = list.Vertices;
+        Assert.Equal(0f, v.ToArray().Where(p => MathF.Abs(p.Position.X - left) < 1e-4f).Min(p => p.Uv.X));
+        Assert.Equal(1f, v.ToArray().Where(p => MathF.Abs(p.Position.X - right) < 1e-4f).Max(p => p.Uv.X));
+    }
+
+    private static Vector2 Round(Vector2 p) => new(MathF.Round(p.X, 4), MathF.Round(p.Y, 4));
+
+    [Fact]
     public void Native_size_is_the_sprite_size_in_world_units()
     {
         var image = Widget<Image>("Icon", Canvas, new Vector2(4, 2));

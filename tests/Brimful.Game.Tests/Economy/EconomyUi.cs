@@ -50,4 +50,18 @@ internal static class EconomyUi
         form.Phone.Value = phone;
         return form;
     }
+
+    /// <summary>The records page with its widgets (a row template and the empty-list message), opened.</summary>
+    public static RedeemRecord Records()
+    {
+        var go = new GameObject("RedeemRecord");
+        RectTransform.Of(go);
+        var records = go.AddComponent<RedeemRecord>();
+        records.CloseBtn = Widget<Button>(go.Transform, "CloseBtn");
+        records.Item = Node(go.Transform, "Item");
+        foreach (var name in new[] { "time", "prize", "status" }) Widget<Text>(records.Item, name);
+        records.Empty = Node(go.Transform, "Empty").GameObject;
+        records.OnEnter();
+        return records;
+    }
 }

@@ -76,17 +76,7 @@ public class RedeemCycleTests : ServerTestBase
         return form;
     }
 
-    private static RedeemRecord Records()
-    {
-        var go = new GameObject("RedeemRecord");
-        RectTransform.Of(go);
-        var records = go.AddComponent<RedeemRecord>();
-        records.CloseBtn = EconomyUi.Widget<Button>(go.Transform, "CloseBtn");
-        records.Item = EconomyUi.Node(go.Transform, "Item");
-        foreach (var name in new[] { "time", "prize", "status" }) EconomyUi.Widget<Text>(records.Item, name);
-        records.OnEnter();
-        return records;
-    }
+    private static RedeemRecord Records() => EconomyUi.Records();
 
     private static string Row(RedeemRecord records, string name) => records.Item.Find(name)!.GetComponent<Text>()!.Value;
 

@@ -93,6 +93,23 @@ public class RedeemTests : ServerTestBase
     }
 
     [Theory]
+    [InlineData("""{"totalNum":0,"orders":[]}""", true)]
+    [InlineData("""{"totalNum":0}""", true)]
+    [InlineData("""{"totalNum":1,"orders":[{"id":7,"name":"Paypal","currency":"USD","price":1,"mtime":1700000000,"status":1}]}""", false)]
+    public void The_records_say_so_when_there_are_no_orders_and_only_then(string answer, bool empty)
+    {
+        Peer.On("/reward/exchage/record", 200, answer);
+        var records = EconomyUi.Records();
+        // Nothing is claimed before the server has answered.
+        Assert.False(records.Empty!.ActiveSelf);
+
+        TickUntil(() => records.Empty.ActiveSelf || records.Item.GameObject.ActiveSelf);
+        Frames(5);
+        Assert.Equal(empty, records.Empty.ActiveSelf);
+        Assert.Equal(!empty, records.Item.GameObject.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(1700000000L)]
     [InlineData(1700000000000L)]
     public void Order_times_in_seconds_or_milliseconds_read_alike(long mtime)

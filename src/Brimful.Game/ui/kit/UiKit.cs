@@ -157,7 +157,7 @@ public static class UiKit
         else if (icon != null) Icon(go.Transform, "Icon", icon, Center, new Vector2(0, 4), iconSize * 1.3f);
         if (label.Length > 0)
             ButtonLabel(go.Transform, "Text", label.ToUpperInvariant(), style, Center, new Vector2(textShift, 4),
-                new Vector2(size.X - 2 * textShift - 40, size.Y));
+                new Vector2(size.X - 2 * textShift - 40, size.Y), LabelSize(size.Y));
         return button;
     }
 
@@ -174,13 +174,32 @@ public static class UiKit
     /// later, or that must sit beside the button rather than under it.
     /// </summary>
     public static Text ButtonLabel(Transform parent, string name, string text, ButtonStyle style, Vector2 anchor, Vector2 posPx,
-        Vector2 sizePx)
+        Vector2 sizePx, float fontPx = Sizes.Button)
     {
-        var label = Label(parent, name, text, Sizes.Button, Color.White, FontNames.Title, anchor, posPx, sizePx);
+        var label = Label(parent, name, text, fontPx, Color.White, FontNames.Title, anchor, posPx, sizePx);
         label.OutlineColor = Colors.Edge(style);
         label.OutlineWidth = Px(Sizes.ButtonOutline);
         label.BestFit = true;
         return label;
+    }
+
+    /// <summary>
+    /// The label size for a button <paramref name="heightPx"/> high: the button size, or less on a small button,
+    /// so the label keeps a margin to the face's edges instead of filling it.
+    /// </summary>
+    public static float LabelSize(float heightPx) => Math.Min(Sizes.Button, heightPx * 0.38f);
+
+    /// <summary>
+    /// A round badge at a corner of <paramref name="parent"/>: a white ring around a disc of <paramref name="color"/>
+    /// (child "Disc"); its content (a count, an icon) goes over the disc.
+    /// </summary>
+    public static Image Badge(Transform parent, string name, Color color, Vector2 anchor, Vector2 posPx, float sizePx)
+    {
+        var ring = Image(Node(name, parent, anchor, posPx, new Vector2(sizePx, sizePx)), Art("disc"));
+        ring.RaycastTarget = false;
+        var inner = sizePx - 2 * MathF.Max(4, sizePx * 0.09f);
+        Image(Node("Disc", ring.Transform, Center, Vector2.Zero, new Vector2(inner, inner)), Art("disc"), color).RaycastTarget = false;
+        return ring;
     }
 
     /// <summary>A round feature entry: a coloured button with an icon and a small caption under it.</summary>
