@@ -53,6 +53,15 @@ def lunge(dx, f):
     return {"type": "TrignometricTanMovement", "Distance": [dx, 0, 0], "MovementFrequency": [f, 0, 0]}
 
 
+def bumper(name, x, y, diameter, motion):
+    """A round kinematic prop; drawn behind the static pieces, so one set into a shelf rises out of it."""
+    return {"name": name, "position": [x, y], "scale": [diameter, diameter], "components": [
+        {"type": "SpriteRenderer", "sprite": "Levels/bumper", "color": STATIC, "sortingOrder": 0},
+        {"type": "CircleCollider2D", "radius": 0.5, "density": PIECE_DENSITY},
+        {"type": "Rigidbody2D", "bodyType": "Kinematic", "useAutoMass": True},
+        motion]}
+
+
 def moving(o, motion):
     o["components"].append(motion)
     return o
@@ -219,6 +228,24 @@ HEATER_SLOPE = ((-2.2, -0.9), 18)
 HOT_ROOF = (0.5, -1.6)      # level 16's roof: its top's low (left) end; it rises to the right
 CHUTE = (-2.3, -1.45)       # and the chute back under it   # level 13's hot slab under the tap: the line lies on it as a shield
 
+
+def pulse_level(glass_x):
+    """Level 11: a bumper set into a thick shelf (which hides its lower half) pulses under the tap and splashes the stream off the shelf's back, so
+    the ramp from the shelf's free end gets little. The line is a roof from the perch over the bumper into the
+    glass, drawn clear of the bumper's largest size: a line resting on the bumper is thrown about."""
+    centre, mean, swing = (-1.95, -1.45), 0.6, 0.4
+    perch = box("Perch", -2.55, -0.4, 0.45, 0.25)
+    # The roof lies on the perch's right corner and runs from a little behind it into the glass's mouth.
+    corner, mouth = (-2.55 + 0.225, -0.4 + 0.125 + 0.06), (glass_x - 0.45, GY - 0.05)
+    start_x = corner[0] - 0.25
+    roof = [(round(start_x, 2), round(on_slope(start_x, corner, math.degrees(math.atan2(corner[1] - mouth[1], mouth[0] - corner[0]))), 2)), mouth]
+    (x0, y0), (x1, y1) = roof
+    gap = abs((y1 - y0) * (centre[0] - x0) - (x1 - x0) * (centre[1] - y0)) / math.dist(roof[0], roof[1])
+    assert gap - 0.05 - (mean + swing) / 2 > 0.15, "the roof must stay clear of the swollen bumper"
+    return L("Pulse", glass_x, [box("Shelf", -1.8, -1.65, 1.6, 0.5), perch, bumper("Bumper", *centre, mean, pulse(swing, 8))],
+             [tap("Tap", -2.05, 2.4)], roof)
+
+
 LEVELS = [
     # Teach
     L("First drop", 1.4, [box("Ledge", -1.7, -2.4, 2.2, 0.2)],
@@ -241,8 +268,7 @@ LEVELS = [
     seesaw_level(SEESAW_SHELF, 15, 2.0),
     L("Moving tap", 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), backstop((-2.8, -1.4))],
       [moving(tap("Tap", -0.6, 2.4), slide(1.5, 0, 2))], ledge_ramp(-2.6, -1.55, -1.4, 1.9)),
-    L("Pulse", 1.9, [box("Shelf", -2.2, -1.5, 1.2, 0.2), prop("Bumper", -0.35, 0.4, 0.5, 0.5, pulse(0.3, 4))],
-      [tap("Tap", -0.8, 2.6)], ledge_ramp(-2.5, -1.55, -1.4, 1.9)),
+    pulse_level(1.9),
     # Every 2.4 s the piston shoots off to the right and comes back in from the left, sweeping its whole lane: a ramp
     # from the high shelf crosses the lane and is knocked off, so the line lies on the low step, under the lane.
     L("Piston", 1.9, [box("Shelf", -2.2, -0.6, 1.2, 0.2), box("Step", -1.4, -2.0, 0.8, 0.2),

@@ -35,6 +35,7 @@ public sealed class LevelPackTests
     {
         { "7", [-1.25f, 0.05f, -0.5f, -0.1f, 1.45f, -2.95f] },               // a ramp laid on the trapdoor
         { "8", [-2.6f, -1.25f, -1.55f, -1.28f, 1.45f, -2.95f] },             // the straight ramp, stopped by the crate
+        { "11", [-1.4f, -1.25f, -1.05f, -1.28f, 1.45f, -2.95f] },            // the ramp from the shelf's free end, below the bumper that splashes the stream
         { "12", [-2.6f, -0.35f, -1.8f, -0.38f, 1.45f, -2.95f] },             // the ramp from the high shelf, across the piston's lane
         { "13", [-0.4f, -1.3f, 1.45f, -2.95f] },                             // a ramp that leaves the heater bare
         { "15", [-2.5f, -0.3f, -0.65f, -0.3f] },                             // a shelf line: gas needs a roof over the tap
