@@ -20,6 +20,12 @@ public sealed class RedeemRecord : UIBase
     /// <summary>The row template; children "time", "prize" and "status".</summary>
     public Transform Item = null!;
 
+    // Bound to the panel once and replaced at each opening: a timer bound by itself would stay bound, with its
+    // closure, for as long as the panel lives, one more for every opening.
+    [NonSerialized] private readonly SerialDisposable mRateTimer = new();
+
+    protected override void Awake() => mRateTimer.AddTo(this);
+
     protected override void Start() => CloseBtn.OnClick.AddListener(() =>
     {
         ClickSound.Play();
@@ -35,7 +41,7 @@ public sealed class RedeemRecord : UIBase
             if (!ok || info == null || !IsAlive) return;
             StartCoroutine(IE_SetPanel(info));
             if (!GameRatePanel.IsRated && (info.orders ?? []).Any(o => o.status == PaidOut))
-                Observable.Timer(TimeSpan.FromSeconds(2)).Subscribe(_ => UIManager.Instance.Push<GameRatePanel>(UIManager.UIType.Temp)).AddTo(this);
+                mRateTimer.Disposable = Observable.Timer(TimeSpan.FromSeconds(2)).Subscribe(_ => UIManager.Instance.Push<GameRatePanel>(UIManager.UIType.Temp));
         });
     }
 
