@@ -183,8 +183,21 @@ static (string Line, List<string> Paths) Snapshot(List<WeakReference> levels)
 {
     using var self = Process.GetCurrentProcess();
     var paths = GameObject.FindObjectsOfType<Transform>(includeInactive: true).Select(PathOf).ToList();
-    return ($"managed heap {GC.GetTotalMemory(false) / 1024.0 / 1024.0:F1} MB, working set {self.WorkingSet64 / 1024.0 / 1024.0:F1} MB, " +
-        $"{paths.Count} objects, {Alive(levels)} finished levels alive", paths);
+    // The collector's committed memory is the managed share of the working set; the rest of its anonymous part is
+    // native (the runtime, the server's database, rasterising); shared memory holds the jitted code, files the assemblies.
+    return ($"managed heap {GC.GetTotalMemory(false) / 1024.0 / 1024.0:F1} MB (committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1024.0 / 1024.0:F1}), " +
+        $"working set {self.WorkingSet64 / 1024.0 / 1024.0:F1} MB{ResidentParts()}, {paths.Count} objects, {Alive(levels)} finished levels alive", paths);
+}
+
+// Where the kernel tells: " (anonymous A, shared S, files F)" in MB.
+static string ResidentParts()
+{
+    const string Status = "/proc/self/status";
+    if (!File.Exists(Status)) return "";
+    var kb = File.ReadLines(Status).Select(l => l.Split(':', StringSplitOptions.TrimEntries))
+        .Where(p => p.Length == 2 && p[0] is "RssAnon" or "RssShmem" or "RssFile")
+        .ToDictionary(p => p[0], p => double.Parse(p[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture));
+    return kb.Count == 3 ? $" (anonymous {kb["RssAnon"] / 1024:F1}, shared {kb["RssShmem"] / 1024:F1}, files {kb["RssFile"] / 1024:F1})" : "";
 }
 
 // Every level remembered is finished: the one on screen is remembered when its play starts.
