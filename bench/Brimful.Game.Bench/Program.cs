@@ -37,16 +37,7 @@ for (int i = 0; i < 3; i++)
 {
     gameDir = Path.Combine(root, "game-" + i);
     clock.Restart();
-    using var run = Launch(gameDir, agreed: false);
-    var pointer = ScriptedInputSource.Install();
-    var entry = GameObject.FindObjectOfType<Line_Enter>()!;
-    Tap(pointer, entry.mPriviteWin!.AgreeBtn!);
-    Until(() => CanvasGroup.StateOf(entry.GoogleBtn!.GameObject) is { Alpha: 1f, Interactable: true } && entry.GoogleBtn!.Transform.LocalScale.X > 0.999f);
-    Tap(pointer, entry.GoogleBtn!);
-    var host = GameObject.FindObjectOfType<DesktopNativeHost>()!;
-    Until(() => host.ShowingOverlay?.Name == "SignIn");
-    Tap(pointer, host.ShowingOverlay!.Transform.Find("SignIn")!.GetComponent<Button>()!);
-    Until(() => GameObject.FindObjectOfType<MainPanel>() is { IsActiveAndEnabled: true });
+    FirstStart(gameDir);
     firstStarts.Add(clock.Elapsed.TotalMilliseconds);
 }
 
@@ -141,6 +132,22 @@ Runtime Launch(string dataDir, bool agreed)
     run.Scenes.LoadScene("Line_Enter");
     run.Run(3, Dt);
     return run;
+}
+
+// In a frame of its own, so that the ended runtime does not stay on the main routine's stack (and in the memory figures).
+[MethodImpl(MethodImplOptions.NoInlining)]
+void FirstStart(string dataDir)
+{
+    using var run = Launch(dataDir, agreed: false);
+    var pointer = ScriptedInputSource.Install();
+    var entry = GameObject.FindObjectOfType<Line_Enter>()!;
+    Tap(pointer, entry.mPriviteWin!.AgreeBtn!);
+    Until(() => CanvasGroup.StateOf(entry.GoogleBtn!.GameObject) is { Alpha: 1f, Interactable: true } && entry.GoogleBtn!.Transform.LocalScale.X > 0.999f);
+    Tap(pointer, entry.GoogleBtn!);
+    var host = GameObject.FindObjectOfType<DesktopNativeHost>()!;
+    Until(() => host.ShowingOverlay?.Name == "SignIn");
+    Tap(pointer, host.ShowingOverlay!.Transform.Find("SignIn")!.GetComponent<Button>()!);
+    Until(() => GameObject.FindObjectOfType<MainPanel>() is { IsActiveAndEnabled: true });
 }
 
 void Tap(ScriptedInputSource pointer, Component widget)
