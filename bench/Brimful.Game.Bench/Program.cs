@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brimful.Engine;
 using Brimful.Engine.Core;
 using Brimful.Engine.Input;
@@ -14,9 +15,14 @@ using LocalGameServer;
 // A first start (consent and the desktop sign-in, tapped with the scripted pointer) and a returning start
 // to an interactive home screen (embedded server included), and the frame cost of the home screen while
 // coin flights run. Frames advance 1/60 s of game time as fast as the machine allows.
-// "memory": 20 levels won by their hints through the panels, the heap and working set after levels 5, 10, 15 and 20
-// (once no host overlay is up and the next level has run a second), with the objects present then that were not
-// after level 5.
+// "memory [passes]": passes (2 by default) of 20 levels each won by their hints through the panels; the second
+// goes on to levels 21-40, which run the pack's last levels and then wrap back to its first. A line per snapshot after
+// every fifth level (once no host overlay is up and the next level has run a second): managed heap and working set
+// after a full collection, the objects in the scenes and how many finished levels are still alive (0 when each
+// level dies as the next one comes in); then the objects present that were not after level 5. After each pass, the
+// managed heap after a full collection as each next level came in, and the most finished levels alive at those
+// moments: a step marks a scene's assets loaded for the first time or a pool reaching a new high; a flat run over
+// levels played before is what shows that nothing grows per level.
 const float Dt = 1f / 60f;
 var root = Path.Combine(Path.GetTempPath(), "brimful-game-bench", Guid.NewGuid().ToString("N"));
 
@@ -31,21 +37,13 @@ for (int i = 0; i < 3; i++)
 {
     gameDir = Path.Combine(root, "game-" + i);
     clock.Restart();
-    using var run = Launch(gameDir, agreed: false);
-    var pointer = ScriptedInputSource.Install();
-    var entry = GameObject.FindObjectOfType<Line_Enter>()!;
-    Tap(pointer, entry.mPriviteWin!.AgreeBtn!);
-    Until(() => CanvasGroup.StateOf(entry.GoogleBtn!.GameObject) is { Alpha: 1f, Interactable: true } && entry.GoogleBtn!.Transform.LocalScale.X > 0.999f);
-    Tap(pointer, entry.GoogleBtn!);
-    var host = GameObject.FindObjectOfType<DesktopNativeHost>()!;
-    Until(() => host.ShowingOverlay?.Name == "SignIn");
-    Tap(pointer, host.ShowingOverlay!.Transform.Find("SignIn")!.GetComponent<Button>()!);
-    Until(() => GameObject.FindObjectOfType<MainPanel>() is { IsActiveAndEnabled: true });
+    FirstStart(gameDir);
     firstStarts.Add(clock.Elapsed.TotalMilliseconds);
 }
 
-if (args is ["memory"])
+if (args is ["memory"] or ["memory", _])
 {
+    int passes = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 2;
     using var run = Launch(gameDir, agreed: true);
     GameObject.FindObjectOfType<DesktopNativeHost>()!.VideoSeconds = 0.2f;
     var play = new LevelAutoPlay(new ScriptedPlayer());
@@ -53,25 +51,34 @@ if (args is ["memory"])
     play.Tap(GameScreens.Panel<MainPanel>().PlayBtn!);
     play.Until(() => GameScreens.Top is PlayingPanel && GameScreens.Level?.Creator != null);
     List<string>? atFive = null;
-    for (int level = 1; level <= 20; level++)
+    var levels = new List<WeakReference>();
+    for (int pass = 1; pass <= passes; pass++)
     {
-        play.WinLevel();
-        if (level % 5 != 0) continue;
-        // Like with like: no interstitial or video still up, and the reward flow done with.
-        play.Until(() => GameScreens.Host.ShowingOverlay == null && GameScreens.InLevel(Runtime.Current.Scenes.ActiveScene.Name));
-        play.Frames(60);
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        GC.WaitForPendingFinalizers();
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        using var self = Process.GetCurrentProcess();
-        var paths = GameObject.FindObjectsOfType<Transform>(includeInactive: true).Select(PathOf).ToList();
-        Console.WriteLine($"after level {level}: managed heap {GC.GetTotalMemory(false) / 1024.0 / 1024.0:F1} MB, " +
-            $"working set {self.WorkingSet64 / 1024.0 / 1024.0:F1} MB, {paths.Count} objects");
-        atFive ??= paths;
-        // Objects present now and not after level 5 (a path counted twice as often is listed once per extra copy).
-        var extra = paths.ToList();
-        foreach (var p in atFive) extra.Remove(p);
-        foreach (var p in extra) Console.WriteLine("  new since level 5: " + p);
+        var slope = new List<string>();
+        int lagging = 0;
+        for (int level = 1; level <= 20; level++)
+        {
+            levels.Add(Remember());
+            play.WinLevel();
+            // The next level is in: the one just won must be gone already.
+            FullCollect();
+            slope.Add((GC.GetTotalMemory(false) / 1024.0 / 1024.0).ToString("F1"));
+            lagging = Math.Max(lagging, Alive(levels));
+            if (level % 5 != 0) continue;
+            // Like with like: no interstitial or video still up, and the reward flow done with.
+            play.Until(() => GameScreens.Host.ShowingOverlay == null && GameScreens.InLevel(Runtime.Current.Scenes.ActiveScene.Name));
+            play.Frames(60);
+            FullCollect();
+            var (line, paths) = Snapshot(levels);
+            Console.WriteLine($"pass {pass}, after level {(pass - 1) * 20 + level} (scene {Runtime.Current.Scenes.ActiveScene.Name} next): {line}");
+            atFive ??= paths;
+            // Objects present now and not after level 5 (a path counted twice as often is listed once per extra copy).
+            var extra = paths.ToList();
+            foreach (var p in atFive) extra.Remove(p);
+            foreach (var p in extra) Console.WriteLine("  new since level 5: " + p);
+        }
+        Console.WriteLine($"pass {pass}, managed heap as each next level came in (MB): {string.Join(" ", slope)}; " +
+            $"finished levels alive then: at most {lagging}");
     }
     return 0;
 }
@@ -127,6 +134,22 @@ Runtime Launch(string dataDir, bool agreed)
     return run;
 }
 
+// In a frame of its own, so that the ended runtime does not stay on the main routine's stack (and in the memory figures).
+[MethodImpl(MethodImplOptions.NoInlining)]
+void FirstStart(string dataDir)
+{
+    using var run = Launch(dataDir, agreed: false);
+    var pointer = ScriptedInputSource.Install();
+    var entry = GameObject.FindObjectOfType<Line_Enter>()!;
+    Tap(pointer, entry.mPriviteWin!.AgreeBtn!);
+    Until(() => CanvasGroup.StateOf(entry.GoogleBtn!.GameObject) is { Alpha: 1f, Interactable: true } && entry.GoogleBtn!.Transform.LocalScale.X > 0.999f);
+    Tap(pointer, entry.GoogleBtn!);
+    var host = GameObject.FindObjectOfType<DesktopNativeHost>()!;
+    Until(() => host.ShowingOverlay?.Name == "SignIn");
+    Tap(pointer, host.ShowingOverlay!.Transform.Find("SignIn")!.GetComponent<Button>()!);
+    Until(() => GameObject.FindObjectOfType<MainPanel>() is { IsActiveAndEnabled: true });
+}
+
 void Tap(ScriptedInputSource pointer, Component widget)
 {
     var corners = RectTransform.Of(widget.GameObject).GetWorldCorners();
@@ -148,6 +171,44 @@ int Until(Func<bool> done)
     }
     return frames;
 }
+
+static void FullCollect()
+{
+    GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+    GC.WaitForPendingFinalizers();
+    GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+}
+
+// The level on screen, remembered weakly: it must be gone once the next one is in.
+[MethodImpl(MethodImplOptions.NoInlining)]
+static WeakReference Remember() => new(GameScreens.Level!);
+
+// In a frame of its own: the scene's objects listed here must not stay on the bench's stack until the next
+// snapshot (the async main's frame keeps such temporaries alive, and with them the level they belong to).
+[MethodImpl(MethodImplOptions.NoInlining)]
+static (string Line, List<string> Paths) Snapshot(List<WeakReference> levels)
+{
+    using var self = Process.GetCurrentProcess();
+    var paths = GameObject.FindObjectsOfType<Transform>(includeInactive: true).Select(PathOf).ToList();
+    // The collector's committed memory is the managed share of the working set; the rest of its anonymous part is
+    // native (the runtime, the server's database, rasterising); shared memory holds the jitted code, files the assemblies.
+    return ($"managed heap {GC.GetTotalMemory(false) / 1024.0 / 1024.0:F1} MB (committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1024.0 / 1024.0:F1}), " +
+        $"working set {self.WorkingSet64 / 1024.0 / 1024.0:F1} MB{ResidentParts()}, {paths.Count} objects, {Alive(levels)} finished levels alive", paths);
+}
+
+// Where the kernel tells: " (anonymous A, shared S, files F)" in MB.
+static string ResidentParts()
+{
+    const string Status = "/proc/self/status";
+    if (!File.Exists(Status)) return "";
+    var kb = File.ReadLines(Status).Select(l => l.Split(':', StringSplitOptions.TrimEntries))
+        .Where(p => p.Length == 2 && p[0] is "RssAnon" or "RssShmem" or "RssFile")
+        .ToDictionary(p => p[0], p => double.Parse(p[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture));
+    return kb.Count == 3 ? $" (anonymous {kb["RssAnon"] / 1024:F1}, shared {kb["RssShmem"] / 1024:F1}, files {kb["RssFile"] / 1024:F1})" : "";
+}
+
+// Every level remembered is finished: the one on screen is remembered when its play starts.
+static int Alive(List<WeakReference> levels) => levels.Count(w => w.IsAlive);
 
 static string PathOf(Transform t) => t.Parent == null ? t.GameObject.Name : PathOf(t.Parent) + "/" + t.GameObject.Name;
 

@@ -14,11 +14,18 @@ public sealed class NullAudioBackend : IAudioBackend
     public NullAudioBackend(Func<float>? clock = null) =>
         _clock = clock ?? (static () => Runtime.HasCurrent ? Runtime.Current.Time.UnscaledTime : 0f);
 
-    /// <summary>Every voice started, in order (what would have been heard).</summary>
+    /// <summary>Once this many voices are kept, those that have ended are let go: a game without a sound device may play for hours.</summary>
+    public const int KeptVoices = 256;
+
+    /// <summary>
+    /// The voices started, in order (what would have been heard): every one of them until <see cref="KeptVoices"/>
+    /// are kept, and from then on those still playing and the ones started since.
+    /// </summary>
     public IReadOnlyList<IAudioVoice> Started => _voices;
 
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)
     {
+        if (_voices.Count >= KeptVoices) _voices.RemoveAll(v => !v.IsActive);
         var v = new Voice(this, clip, volume, loop);
         _voices.Add(v);
         return v;

@@ -73,7 +73,11 @@ internal sealed partial class PhysicsSystem
         long key = PairKey(a, b);
         ref var state = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, key);
         if (Unsafe.IsNullRef(ref state)) return;
-        if (--state.Count == 0) _maybeEnded.Add((key, a, b));
+        if (--state.Count > 0) return;
+        // Both sides torn down (a level unloading): no one is left to hear the exit, and holding the pair until
+        // the next step would keep the finished level alive through it.
+        if (!a.IsAlive && !b.IsAlive) _pairs.Remove(key);
+        else _maybeEnded.Add((key, a, b));
     }
 
     /// <summary>After a step: pairs that stayed apart end; then every event of the step reaches both sides.</summary>

@@ -55,14 +55,21 @@ public sealed class TimerSystem : IEngineSystem, IDisposable
         {
             var b = _bindings[r];
             if (b.Owner.IsAlive) { _bindings[w++] = b; continue; }
-            try { b.Subscription.Dispose(); }
-            catch (Exception e) { Log.Error($"Disposing a subscription of '{b.Owner.Name}' failed: {e}"); }
+            End(b);
         }
         _bindings.RemoveRange(w, _bindings.Count - w);
     }
 
+    private static void End((Component Owner, IDisposable Subscription) binding)
+    {
+        try { binding.Subscription.Dispose(); }
+        catch (Exception e) { Log.Error($"Disposing a subscription of '{binding.Owner.Name}' failed: {e}"); }
+    }
+
     public void Dispose()
     {
+        // The runtime is ending, and its components with it: what they subscribed to may outlive it.
+        foreach (var b in _bindings) End(b);
         Scaled.Clear();
         Realtime.Clear();
         Frames.Clear();

@@ -41,7 +41,8 @@ public sealed class LevelAutoPlay(ScriptedPlayer player, Action<string>? moment 
     /// <summary>Asks for the hint (a video once the free ones are used) and draws it; true when it won the level (the reward page is up), false when the level was replayed.</summary>
     private bool DrawHintOnce()
     {
-        // As a player waits for the level to come out from under the mask.
+        // As a player waits for an interstitial to end and the level to come out from under the mask.
+        Until(() => Host.ShowingOverlay == null);
         Frames((int)MathF.Ceiling(PlayingPanel.MaskFadeOut / Dt) + 6);
         var level = GameScreens.Level!;
         Tap(Panel<PlayingPanel>().HitBtn);

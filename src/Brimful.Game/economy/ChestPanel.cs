@@ -27,8 +27,15 @@ public class ChestPanel : UIBase
     [NonSerialized] public DiamondResult mEampResult;
     [NonSerialized] public bool isGetReward;
     [NonSerialized] private bool isGranted;
+    // Bound to the panel once and replaced at each opening: a timer bound by itself would stay bound, with its
+    // closure, for as long as the panel lives, one more for every opening.
+    [NonSerialized] private readonly SerialDisposable mShowTimer = new();
 
-    protected override void Awake() => coinPos = CoinInfo.Position;
+    protected override void Awake()
+    {
+        coinPos = CoinInfo.Position;
+        mShowTimer.AddTo(this);
+    }
 
     protected override void Start()
     {
@@ -61,12 +68,12 @@ public class ChestPanel : UIBase
             CoinInfo.Find("Text")!.GetComponent<Text>()!.Value = result.Diamond.ToString(CultureInfo.InvariantCulture);
             mAnimation.Play(1, 0.02f, null);
             CountChest();
-            Observable.Timer(TimeSpan.FromSeconds(0.5)).Subscribe(_ =>
+            mShowTimer.Disposable = Observable.Timer(TimeSpan.FromSeconds(0.5)).Subscribe(_ =>
             {
                 UI.Show(CoinInfo, 0.3f);
                 CoinInfo.MoveYTo(coinPos.Y + 2f, 0.5f);
                 PlayingPanel.PlaySound(LineGameSoundType.openchest);
-            }).AddTo(this);
+            });
         });
     }
 

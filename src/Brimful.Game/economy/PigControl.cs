@@ -46,6 +46,9 @@ public sealed class PigControl : Component
     [NonSerialized] private readonly Dictionary<Transform, Vector3> mdic_defaultpos = new(10);
     [NonSerialized] private Sequence seq;
     [NonSerialized] private Sequence btnsq;
+    // The pending step of a reward, bound to the pig once and replaced by the next reward's: a timer bound by
+    // itself would stay bound, with its closure, for as long as the page lives.
+    [NonSerialized] private readonly SerialDisposable mRewardTimer = new();
 
     /// <summary>The stored progress in percent; 100 or more is full, and it may go past 100.</summary>
     public static int GamePigData
@@ -57,6 +60,7 @@ public sealed class PigControl : Component
     protected override void Awake()
     {
         foreach (var coin in Coins.Children) mdic_defaultpos[coin] = coin.Position;
+        mRewardTimer.AddTo(this);
     }
 
     protected override void Start()
@@ -117,12 +121,11 @@ public sealed class PigControl : Component
         }
         int target = GamePigData + RunStep;
         float grow = maxtime - mintime;
-        Observable.Timer(TimeSpan.FromSeconds(mintime)).Subscribe(_ =>
-        {
-            PlayPigScaleAni();
-            UpdateSchduleFillvalue(target, grow);
-        }).AddTo(this);
-        yield return new WaitForSeconds(maxtime);
+        // The pig swells and the bar grows from the first coin's arrival to the last one's.
+        yield return new WaitForSeconds(mintime);
+        PlayPigScaleAni();
+        UpdateSchduleFillvalue(target, grow);
+        yield return new WaitForSeconds(grow);
 
         UI.Hide(Coins);
         GamePigData += RunStep;
@@ -183,7 +186,7 @@ public sealed class PigControl : Component
         Coininfo.Find("Text")!.GetComponent<Text>()!.Value = "+" + result.Diamond.ToString(CultureInfo.InvariantCulture);
         UI.Show(Coininfo, 0.5f);
         Coininfo.MoveTo(rest, 0.5f).OnComplete(() => UI.Hide(Coininfo, 0.5f));
-        Observable.Timer(TimeSpan.FromSeconds(0.5)).Subscribe(_ =>
+        mRewardTimer.Disposable = Observable.Timer(TimeSpan.FromSeconds(0.5)).Subscribe(_ =>
         {
             GamePigData = 0;
             UpdateSchduleFillvalue(0, 1f);
@@ -191,6 +194,6 @@ public sealed class PigControl : Component
             var to = CoinTarget.Position;
             CoinFlyMgr.FlyPath2(10, 0.7f, 1f, new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
             Observable.Timer(TimeSpan.FromSeconds(0.7)).Subscribe(_ => MGameServer.Instance.Diamond_Update(result.TotalDiamond));
-        }).AddTo(this);
+        });
     }
 }

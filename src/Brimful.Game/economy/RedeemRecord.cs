@@ -22,6 +22,12 @@ public sealed class RedeemRecord : UIBase
     /// <summary>What the page says instead of rows when the player has no orders yet; hidden until the list arrives.</summary>
     public GameObject? Empty;
 
+    // Bound to the panel once and replaced at each opening: a timer bound by itself would stay bound, with its
+    // closure, for as long as the panel lives, one more for every opening.
+    [NonSerialized] private readonly SerialDisposable mRateTimer = new();
+
+    protected override void Awake() => mRateTimer.AddTo(this);
+
     protected override void Start() => CloseBtn.OnClick.AddListener(() =>
     {
         ClickSound.Play();
@@ -39,7 +45,7 @@ public sealed class RedeemRecord : UIBase
             Empty?.SetActive((info.orders ?? []).Count == 0);
             StartCoroutine(IE_SetPanel(info));
             if (!GameRatePanel.IsRated && (info.orders ?? []).Any(o => o.status == PaidOut))
-                Observable.Timer(TimeSpan.FromSeconds(2)).Subscribe(_ => UIManager.Instance.Push<GameRatePanel>(UIManager.UIType.Temp)).AddTo(this);
+                mRateTimer.Disposable = Observable.Timer(TimeSpan.FromSeconds(2)).Subscribe(_ => UIManager.Instance.Push<GameRatePanel>(UIManager.UIType.Temp));
         });
     }
 

@@ -23,6 +23,9 @@ public sealed class GameRatePanel : UIBase
 
     [NonSerialized] public int Number;
     [NonSerialized] private int mLastN = -1;
+    // Bound to the panel once and replaced at each opening: a timer bound by itself would stay bound, with its
+    // closure, for as long as the panel lives, one more for every opening.
+    [NonSerialized] private readonly SerialDisposable mCloseTimer = new();
 
     /// <summary>Set by every submit, whatever the stars; never cleared.</summary>
     public static bool IsRated
@@ -34,6 +37,8 @@ public sealed class GameRatePanel : UIBase
     /// <summary>The star count of a slider value in [0, 1].</summary>
     public static int StarsFor(float v) =>
         v == 0f ? 0 : v < 0.2f ? 1 : v < 0.43f ? 2 : v < 0.64f ? 3 : v < 0.85f ? 4 : 5;
+
+    protected override void Awake() => mCloseTimer.AddTo(this);
 
     protected override void Start()
     {
@@ -48,7 +53,7 @@ public sealed class GameRatePanel : UIBase
         foreach (var star in Starts.Children) Icon(star).LocalScale = Vector3.Zero;
         UI.Hide(Closebtn.Transform);
         // Closing is offered only after a moment, so the prompt is seen first.
-        Observable.Timer(TimeSpan.FromSeconds(2)).Subscribe(_ => UI.Show(Closebtn.Transform, 0.3f)).AddTo(this);
+        mCloseTimer.Disposable = Observable.Timer(TimeSpan.FromSeconds(2)).Subscribe(_ => UI.Show(Closebtn.Transform, 0.3f));
     }
 
     protected override void Update()

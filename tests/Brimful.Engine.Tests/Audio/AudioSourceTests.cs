@@ -105,6 +105,25 @@ public sealed class AudioSourceTests : EngineTestBase
         Assert.Empty(_device.Started);
     }
 
+    [Fact]
+    public void Without_a_device_ended_voices_are_let_go_and_playing_ones_kept()
+    {
+        float now = 0f;
+        var device = new NullAudioBackend(() => now);
+        var music = device.Play(_half, 1f, loop: true);
+        var paused = device.Play(_half, 1f, loop: false);
+        paused.Pause();
+        // Each blip (0.1 s) has ended before the next one starts.
+        for (int i = 0; i < NullAudioBackend.KeptVoices * 4; i++, now += 0.2f) device.Play(_blip, 1f, loop: false);
+        var last = device.Play(_blip, 1f, loop: false);
+
+        Assert.InRange(device.Started.Count, 3, NullAudioBackend.KeptVoices);
+        Assert.Same(music, device.Started[0]);
+        Assert.Same(paused, device.Started[1]);
+        Assert.Same(last, device.Started[^1]);
+        Assert.All(device.Started.Skip(2).SkipLast(1), v => Assert.False(v.IsActive));
+    }
+
     private static AudioSource Source(AudioClip? clip)
     {
         var source = new GameObject("Speaker").AddComponent<AudioSource>();

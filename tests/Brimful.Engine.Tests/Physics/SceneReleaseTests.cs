@@ -8,10 +8,10 @@ namespace Brimful.Engine.Tests.Physics;
 public sealed class SceneReleaseTests : PhysicsTestBase
 {
     [Fact]
-    public void A_finished_level_dies_even_when_the_next_ones_are_smaller()
+    public void A_finished_level_dies_as_soon_as_the_next_one_is_in()
     {
         // Each level stacks fewer touching balls on its ground, so the physics step never again fills as many
-        // slots as the first level did.
+        // slots as the first level did; and every ball still touches the ground when its level is torn down.
         for (int i = 1; i <= 3; i++)
         {
             int balls = 24 / i;
@@ -22,18 +22,24 @@ public sealed class SceneReleaseTests : PhysicsTestBase
             });
         }
         var earlier = new List<WeakReference>();
-        for (int i = 1; i <= 3; i++)
+        foreach (var level in new[] { "Level1", "Level2", "Level3", "Level3" })
         {
-            Runtime.Scenes.LoadScene("Level" + i);
+            Runtime.Scenes.LoadScene(level);
+            // The load happens at the end of this frame: no physics step has run since the old level went.
+            Steps(1);
+            AssertCollected(earlier, level);
             Steps(30);
             earlier.Add(Remember());
         }
-        Runtime.Scenes.LoadScene("Level3");
-        Steps(30);
+    }
+
+    private static void AssertCollected(List<WeakReference> levels, string current)
+    {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        Assert.All(earlier, w => Assert.False(w.IsAlive));
+        for (int i = 0; i < levels.Count; i++)
+            Assert.False(levels[i].IsAlive, $"Level {i + 1} still lives with {current} loaded.");
     }
 
     // A separate frame, so that no local of the test keeps the ball alive.

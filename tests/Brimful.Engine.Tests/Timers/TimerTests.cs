@@ -117,6 +117,18 @@ public class TimerTests : EngineTestBase
     }
 
     [Fact]
+    public void A_subscription_bound_to_a_component_ends_with_its_runtime()
+    {
+        // A source that outlives the runtime, as a process-wide service's property does: still subscribed, it
+        // would keep the component and its whole scene alive.
+        var coins = new ReactiveProperty<int>(0);
+        var seen = new List<int>();
+        coins.Subscribe(seen.Add).AddTo(new GameObject("owner").AddComponent<Host>());
+        using (new Runtime()) coins.Value = 1;
+        Assert.Equal([0], seen);
+    }
+
+    [Fact]
     public void A_failing_callback_is_logged_and_other_timers_still_fire()
     {
         var errors = new List<string>();
