@@ -61,18 +61,16 @@ public static class EnvelopeVerifier
             // The refusal undid the request; its key still counts as used, so the same envelope can't come back later.
             await game.Db.WriteAsync(async tx =>
             {
-                await tx.ExecAsync(InsertKey, new { keyText, now });
+                await tx.RecordReplayKeyAsync(keyText, now);
                 return 0;
             });
             throw;
         }
     }
 
-    private const string InsertKey = "INSERT INTO replay_keys (key_text, seen_at) VALUES (@keyText, @now) ON CONFLICT (key_text) DO NOTHING";
-
     private static async Task ClaimKeyAsync(Tx tx, string keyText, long now, int window)
     {
-        if (await tx.ExecAsync(InsertKey, new { keyText, now }) == 0)
+        if (!await tx.RecordReplayKeyAsync(keyText, now))
             throw new ReplayError();
         // Keys older than the window can't pass the time check any more; drop them now and then.
         if (Interlocked.Increment(ref s_claims) % 1000 == 0)
