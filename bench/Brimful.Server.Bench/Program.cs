@@ -45,16 +45,23 @@ for (var run = 1; run <= runs; run++)
 {
     var result = await RunOnceAsync();
     results.Add(result);
-    Console.WriteLine($"run {run}: {result}");
+    Console.WriteLine($"run {run}: {result.Rate:F0} req/s, {result.Percent:F0} % of the ceiling, p50 {result.P50:F2} ms, p99 {result.P99:F2} ms");
 }
-if (runs > 1)
-{
-    Console.WriteLine($"req/s      {Spread(results.Select(r => r.Rate), "F0")}");
-    Console.WriteLine($"% ceiling  {Spread(results.Select(r => r.Percent), "F0")}");
-    Console.WriteLine($"p50 ms     {Spread(results.Select(r => r.P50), "F2")}");
-    Console.WriteLine($"p99 ms     {Spread(results.Select(r => r.P99), "F2")}");
-    Console.WriteLine($"CPU µs/req {Spread(results.Select(r => r.CpuPerRequest), "F0")}  (a decryption: {Spread(results.Select(r => r.CpuPerDecryption), "F0")})");
-}
+// One line per figure, over the runs.
+var serverCores = serverCpus.Split(',').Length;
+var generatorCores = Cores.Allowed().Count;
+Figure("requests/s", results.Select(r => r.Rate), "F0");
+Figure("% of the RSA ceiling (the higher of its two)", results.Select(r => r.Percent), "F0");
+Figure("RSA ceiling /s, before the run", results.Select(r => r.CeilingBefore), "F0");
+Figure("RSA ceiling /s, after the run", results.Select(r => r.CeilingAfter), "F0");
+Figure("latency p50 ms", results.Select(r => r.P50), "F2");
+Figure("latency p99 ms", results.Select(r => r.P99), "F2");
+Figure("non-200 answers", results.Select(r => (double)r.Errors), "F0");
+Figure("server CPU µs a request", results.Select(r => r.CpuPerRequest), "F0");
+Figure("server CPU µs a decryption (at the ceiling)", results.Select(r => r.CpuPerDecryption), "F0");
+Figure($"server cores busy (of {serverCores})", results.Select(r => r.ServerBusy), "F1");
+Figure("other programs' use of the server's cores", results.Select(r => r.OthersBusy), "F1");
+Figure($"load generator cores busy (of {generatorCores})", results.Select(r => r.GeneratorBusy), "F1");
 return 0;
 
 // One fresh server (its own data directory, players and SQLite file) per run, so runs don't inherit state.
@@ -132,10 +139,13 @@ async Task<RunResult> RunOnceAsync()
 
 static double Percentile(double[] sorted, double p) => sorted.Length == 0 ? double.NaN : sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
 
-static string Spread(IEnumerable<double> values, string format)
+static void Figure(string name, IEnumerable<double> values, string format)
 {
     var sorted = values.Order().ToArray();
-    return $"min {sorted[0].ToString(format)}  median {sorted[sorted.Length / 2].ToString(format)}  max {sorted[^1].ToString(format)}";
+    var text = sorted.Length == 1
+        ? sorted[0].ToString(format)
+        : $"min {sorted[0].ToString(format)}  median {sorted[sorted.Length / 2].ToString(format)}  max {sorted[^1].ToString(format)}";
+    Console.WriteLine($"{name,-46} {text}");
 }
 
 static async Task<Player> RegisterAsync(HttpClient http, ServerProcess server, string account, string udid)
@@ -160,10 +170,4 @@ string? ArgText(string name)
 }
 
 internal sealed record RunResult(double Rate, double Percent, double P50, double P99, double CeilingBefore, double CeilingAfter, int Errors,
-    double ServerBusy, double OthersBusy, double GeneratorBusy, double CpuPerRequest, double CpuPerDecryption)
-{
-    public override string ToString() =>
-        $"{Rate:F0} req/s = {Percent:F0} % of the ceiling ({CeilingBefore:F0} /s before, {CeilingAfter:F0} /s after), " +
-        $"p50 {P50:F2} ms, p99 {P99:F2} ms, non-200 {Errors}, cores busy: server {ServerBusy:F1} (other programs on its cores {OthersBusy:F1}), generator {GeneratorBusy:F1}; " +
-        $"server CPU {CpuPerRequest:F0} µs a request, {CpuPerDecryption:F0} µs a decryption";
-}
+    double ServerBusy, double OthersBusy, double GeneratorBusy, double CpuPerRequest, double CpuPerDecryption);

@@ -29,11 +29,33 @@ internal static class Json
         }
     }
 
-    public static T Bind<T>(JsonNode node)
+    /// <summary>Parses a request body into a pooled document (dispose it), with the same refusals as <see cref="ParseObject"/>.</summary>
+    public static JsonDocument ParseDocument(ReadOnlyMemory<byte> body)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(body, DocumentOptions);
+        }
+        catch (JsonException)
+        {
+            throw new ApiError(400, "malformed JSON");
+        }
+        if (document.RootElement.ValueKind == JsonValueKind.Object)
+            return document;
+        document.Dispose();
+        throw new ApiError(400, "body is not a JSON object");
+    }
+
+    public static T Bind<T>(JsonNode node) => Bind(() => node.Deserialize<T>(Options));
+
+    public static T Bind<T>(JsonElement element) => Bind(() => element.Deserialize<T>(Options));
+
+    private static T Bind<T>(Func<T?> deserialize)
     {
         try
         {
-            return node.Deserialize<T>(Options) ?? throw new ApiError(400, "empty request");
+            return deserialize() ?? throw new ApiError(400, "empty request");
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)
         {

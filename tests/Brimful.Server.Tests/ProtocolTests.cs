@@ -71,6 +71,10 @@ public sealed class ProtocolTests : IAsyncLifetime
     {
         { "cipher of another body", c => Swap(c.Encrypt(Level(c, 2)), "\"value\":2", "\"value\":1") },
         { "plain body without cipher", c => Level(c, 1).ToJsonString() },
+        { "member dropped outside the cipher", c => Swap(c.Encrypt(Level(c, 1)), ",\"value\":1", "") },
+        { "member added outside the cipher", c => Swap(c.Encrypt(Level(c, 1)), "\"value\":1", "\"value\":1,\"extra\":1") },
+        { "envelope member changed outside the cipher", c => Swap(c.Encrypt(Level(c, 1)), "\"app\":\"brimful.test\"", "\"app\":\"other\"") },
+        { "cipher carrying a key of its own", c => c.Encrypt(WithKey(Level(c, 1), "not-empty")) },
         { "time stamp too old", c => c.Encrypt(Level(c, 1, tsShift: -301)) },
         { "time stamp in the future", c => c.Encrypt(Level(c, 1, tsShift: 320)) },
         { "other device", c => c.Encrypt(Level(c, 1, udid: "someone-else")) },
@@ -214,6 +218,12 @@ public sealed class ProtocolTests : IAsyncLifetime
     }
 
     private static string Swap(string body, string from, string to) => body.Contains(from) ? body.Replace(from, to) : throw new InvalidOperationException(from);
+
+    private static JsonObject WithKey(JsonObject record, string key)
+    {
+        record["commonParm"]!["key"] = key;
+        return record;
+    }
 
     private static string SetKey(string body, string key)
     {

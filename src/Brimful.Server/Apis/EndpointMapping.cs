@@ -48,8 +48,16 @@ internal static class EndpointMapping
     private static async Task<byte[]> ReadBodyAsync(HttpContext http, Game game)
     {
         var limit = game.Server.MaxBodyBytes;
-        if (http.Request.ContentLength > limit)
+        var length = http.Request.ContentLength;
+        if (length > limit)
             throw new ApiError(413, "body too large");
+        if (length is { } declared)
+        {
+            // The usual case: the body is read straight into an array of its declared length.
+            var body = new byte[declared];
+            await http.Request.Body.ReadExactlyAsync(body, http.RequestAborted);
+            return body;
+        }
         using var buffer = new MemoryStream();
         var chunk = new byte[8192];
         int read;

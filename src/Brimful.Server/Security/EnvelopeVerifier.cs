@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
-using System.Text.Json.Nodes;
+using System.Text.Json;
 using Brimful.Server.Contracts;
 using Brimful.Server.Economy;
 using Brimful.Server.Storage;
@@ -28,13 +28,7 @@ public static class EnvelopeVerifier
     /// </summary>
     public static async Task<TResp> HandleAsync<TReq, TResp>(Game game, byte[] body, bool readOnly, Func<Secure<TReq>, Task<TResp>> handler)
     {
-        var root = Json.ParseObject(body);
-        var envelopeNode = typeof(TReq) == typeof(CommonParm) ? root : root["commonParm"] as JsonObject;
-        if (envelopeNode is null)
-            throw new ApiError(400, "missing envelope");
-        var keyText = OpenCipher(game.Keys, envelopeNode, root);
-        var request = Json.Bind<TReq>(root);
-        var envelope = Json.Bind<CommonParm>(envelopeNode);
+        var (keyText, request, envelope) = Open<TReq>(game.Keys, body);
 
         var now = game.Now;
         if (Math.Abs(now - envelope.Ts) > game.Server.TimestampWindowSeconds)
@@ -67,52 +61,82 @@ public static class EnvelopeVerifier
             // The refusal undid the request; its key still counts as used, so the same envelope can't come back later.
             await game.Db.WriteAsync(async tx =>
             {
-                await tx.ExecAsync(InsertKey, new { keyText, now });
+                await tx.RecordReplayKeyAsync(keyText, now);
                 return 0;
             });
             throw;
         }
     }
 
-    private const string InsertKey = "INSERT INTO replay_keys (key_text, seen_at) VALUES (@keyText, @now) ON CONFLICT (key_text) DO NOTHING";
-
     private static async Task ClaimKeyAsync(Tx tx, string keyText, long now, int window)
     {
-        if (await tx.ExecAsync(InsertKey, new { keyText, now }) == 0)
+        if (!await tx.RecordReplayKeyAsync(keyText, now))
             throw new ReplayError();
         // Keys older than the window can't pass the time check any more; drop them now and then.
         if (Interlocked.Increment(ref s_claims) % 1000 == 0)
             await tx.ExecAsync("DELETE FROM replay_keys WHERE seen_at < @before", new { before = now - 2L * window - 60 });
     }
 
-    /// <summary>Decrypts the envelope's cipher and checks it holds the body itself; returns the AES key text.</summary>
-    private static string OpenCipher(ServerKeys keys, JsonObject envelope, JsonObject root)
+    /// <summary>
+    /// Decrypts the envelope's cipher and checks it holds the body itself, whose key and cipher it carries empty.
+    /// The request is bound from the decrypted copy; returns it with the AES key text.
+    /// </summary>
+    private static (string KeyText, TReq Request, CommonParm Envelope) Open<TReq>(ServerKeys keys, byte[] body)
     {
-        if (envelope["key"] is not JsonValue keyNode || !keyNode.TryGetValue<string>(out var key) ||
-            envelope["cipher"] is not JsonValue cipherNode || !cipherNode.TryGetValue<string>(out var cipher))
+        using var root = Json.ParseDocument(body);
+        var envelopeAtRoot = typeof(TReq) == typeof(CommonParm);
+        var envelope = root.RootElement;
+        if (!envelopeAtRoot && !(envelope.TryGetProperty("commonParm", out envelope) && envelope.ValueKind == JsonValueKind.Object))
+            throw new ApiError(400, "missing envelope");
+        if (!envelope.TryGetProperty("key", out var key) || key.ValueKind != JsonValueKind.String ||
+            !envelope.TryGetProperty("cipher", out var cipher) || cipher.ValueKind != JsonValueKind.String)
             throw new ApiError(400, "envelope is not encrypted");
         string keyText;
-        JsonNode? plain;
+        JsonDocument plain;
         try
         {
-            keyText = Encoding.UTF8.GetString(keys.Decrypt(Convert.FromBase64String(key)));
+            // Base64 decodes straight from the body's bytes; a member that isn't Base64 fails like a bad cipher.
+            if (!key.TryGetBytesFromBase64(out var keyBytes) || !cipher.TryGetBytesFromBase64(out var cipherBytes))
+                throw new ApiError(400, "bad envelope");
+            keyText = Encoding.UTF8.GetString(keys.Decrypt(keyBytes));
             if (keyText.Length != KeyTextLength)
                 throw new ApiError(400, "bad envelope key");
             using var aes = Aes.Create();
             aes.Key = Encoding.UTF8.GetBytes(keyText);
-            var text = aes.DecryptEcb(Convert.FromBase64String(cipher), PaddingMode.PKCS7);
-            plain = JsonNode.Parse(text, Json.NodeOptions, Json.DocumentOptions);
+            plain = JsonDocument.Parse(aes.DecryptEcb(cipherBytes, PaddingMode.PKCS7), Json.DocumentOptions);
         }
-        catch (Exception e) when (e is FormatException or CryptographicException or ArgumentException or System.Text.Json.JsonException)
+        catch (Exception e) when (e is FormatException or CryptographicException or ArgumentException or JsonException)
         {
             // One answer for every way of failing, so the reply says nothing about the padding.
             throw new ApiError(400, "bad envelope");
         }
-        envelope["key"] = "";
-        envelope["cipher"] = "";
-        if (!JsonNode.DeepEquals(root, plain))
-            throw new ApiError(400, "cipher does not match the body");
-        return keyText;
+        using (plain)
+        {
+            var copy = plain.RootElement;
+            if (!(envelopeAtRoot ? SameEnvelope(root.RootElement, copy) : SameMembers(root.RootElement, copy, SameRequestMember)))
+                throw new ApiError(400, "cipher does not match the body");
+            var envelopeCopy = envelopeAtRoot ? copy : copy.GetProperty("commonParm");
+            return (keyText, Json.Bind<TReq>(copy), Json.Bind<CommonParm>(envelopeCopy));
+        }
+    }
+
+    private static bool SameRequestMember(string name, JsonElement body, JsonElement copy) =>
+        name == "commonParm" ? SameEnvelope(body, copy) : JsonElement.DeepEquals(body, copy);
+
+    private static bool SameEnvelope(JsonElement body, JsonElement copy) =>
+        SameMembers(body, copy, (name, b, c) => name is "key" or "cipher" ? c.ValueKind == JsonValueKind.String && c.ValueEquals("") : JsonElement.DeepEquals(b, c));
+
+    /// <summary>Both are objects with the same member names, in any order, and each pair of values passes <paramref name="same"/>.</summary>
+    private static bool SameMembers(JsonElement body, JsonElement copy, Func<string, JsonElement, JsonElement, bool> same)
+    {
+        if (body.ValueKind != JsonValueKind.Object || copy.ValueKind != JsonValueKind.Object || body.GetPropertyCount() != copy.GetPropertyCount())
+            return false;
+        foreach (var member in body.EnumerateObject())
+        {
+            if (!copy.TryGetProperty(member.Name, out var other) || !same(member.Name, member.Value, other))
+                return false;
+        }
+        return true;
     }
 
     private static bool FixedEquals(string a, string b) =>

@@ -16,6 +16,7 @@ internal sealed class SqliteWriter : IAsyncDisposable
 {
     private const int MaxBatch = 64;
     private readonly SqliteConnection _connection;
+    private readonly WriterStatements _statements;
     private readonly Channel<Item> _queue = Channel.CreateUnbounded<Item>(new UnboundedChannelOptions { SingleReader = true });
     private readonly SqliteConnection _checkpointer;
     private readonly CancellationTokenSource _stop = new();
@@ -25,6 +26,7 @@ internal sealed class SqliteWriter : IAsyncDisposable
     private SqliteWriter(SqliteConnection connection, SqliteConnection checkpointer)
     {
         _connection = connection;
+        _statements = new WriterStatements(connection);
         _checkpointer = checkpointer;
         _loop = new Thread(Loop) { IsBackground = true, Name = "SQLite writer" };
         _loop.Start();
@@ -79,19 +81,20 @@ internal sealed class SqliteWriter : IAsyncDisposable
             try
             {
                 using var transaction = _connection.BeginTransaction(deferred: false);
-                var tx = new Tx(_connection, transaction, postgres: false);
+                _statements.Enlist(transaction);
+                var tx = new Tx(_connection, transaction, postgres: false) { Statements = _statements };
                 for (var i = 0; i < batch.Count; i++)
                 {
-                    tx.ExecAsync("SAVEPOINT w").GetAwaiter().GetResult();
+                    _statements.Savepoint();
                     try
                     {
                         outcomes[i] = (batch[i].Work(tx).GetAwaiter().GetResult(), null);
-                        tx.ExecAsync("RELEASE w").GetAwaiter().GetResult();
+                        _statements.Release();
                     }
                     catch (Exception e)
                     {
                         outcomes[i] = (null, e);
-                        tx.ExecAsync("ROLLBACK TO w; RELEASE w").GetAwaiter().GetResult();
+                        _statements.RollBack();
                     }
                 }
                 transaction.Commit();
@@ -119,6 +122,7 @@ internal sealed class SqliteWriter : IAsyncDisposable
         await _stop.CancelAsync();
         await _checkpoints;
         await _checkpointer.DisposeAsync();
+        _statements.Dispose();
         await _connection.DisposeAsync();
         _stop.Dispose();
     }

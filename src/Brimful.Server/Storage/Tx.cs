@@ -6,6 +6,12 @@ namespace Brimful.Server.Storage;
 /// <summary>One open transaction, with the few operations every feature shares.</summary>
 public sealed class Tx(DbConnection connection, DbTransaction transaction, bool postgres)
 {
+    internal const string RecordReplayKeySql =
+        "INSERT INTO replay_keys (key_text, seen_at) VALUES (@keyText, @now) ON CONFLICT (key_text) DO NOTHING";
+
+    /// <summary>The SQLite writer's prepared statements, when this is one of its transactions.</summary>
+    internal WriterStatements? Statements { get; init; }
+
     public Task<T?> OneAsync<T>(string sql, object? args = null) => connection.QuerySingleOrDefaultAsync<T>(sql, args, transaction);
 
     public async Task<IReadOnlyList<T>> ManyAsync<T>(string sql, object? args = null) => (await connection.QueryAsync<T>(sql, args, transaction)).AsList();
@@ -13,6 +19,10 @@ public sealed class Tx(DbConnection connection, DbTransaction transaction, bool 
     public Task<int> ExecAsync(string sql, object? args = null) => connection.ExecuteAsync(sql, args, transaction);
 
     public Task<T> ScalarAsync<T>(string sql, object? args = null) => connection.ExecuteScalarAsync<T>(sql, args, transaction)!;
+
+    /// <summary>Records an envelope's key text as used; false when it already was.</summary>
+    public async Task<bool> RecordReplayKeyAsync(string keyText, long now) =>
+        (Statements is { } prepared ? prepared.RecordReplayKey(keyText, now) : await ExecAsync(RecordReplayKeySql, new { keyText, now })) == 1;
 
     /// <summary>Locks the player's row for the rest of the transaction and returns it, or null when there is none.</summary>
     public Task<PlayerRow?> LockPlayerAsync(int uid) =>
