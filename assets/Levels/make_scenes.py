@@ -1,8 +1,11 @@
 #!/usr/bin/env python3
 """Writes the level pack's scene files (assets/Scenes/<n>.scene.json), assets/LevelData.txt and the level
 names in assets/scenes.json from the table below. Run it after changing a level; the scene files are the truth
-the game and the solvability check read."""
-import json, math, os
+the game and the solvability check read.
+
+    make_scenes.py [OUT]    writes into the folder OUT instead of assets/ (the build list's other scenes still
+                            come from assets/scenes.json); the tests compare such a run with the committed files."""
+import json, math, os, sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 ASSETS = os.path.dirname(HERE)
@@ -319,17 +322,20 @@ def build(level):
     return {"objects": objs}
 
 
-def main():
+def write(path, text):
+    # "\n" on every system, so a run on any machine gives the committed bytes.
+    os.makedirs(os.path.dirname(path), exist_ok=True)
+    with open(path, "w", newline="\n") as f:
+        f.write(text)
+
+
+def main(out=ASSETS):
     names = []
-    os.makedirs(os.path.join(ASSETS, "Scenes"), exist_ok=True)
     for i, level in enumerate(LEVELS, start=1):
         name = str(i)
         names.append(name)
-        with open(os.path.join(ASSETS, "Scenes", name + ".scene.json"), "w") as f:
-            json.dump(build(level), f, indent=1)
-            f.write("\n")
-    with open(os.path.join(ASSETS, "LevelData.txt"), "w") as f:
-        f.write(",".join(names))
+        write(os.path.join(out, "Scenes", name + ".scene.json"), json.dumps(build(level), indent=1) + "\n")
+    write(os.path.join(out, "LevelData.txt"), ",".join(names))
     path = os.path.join(ASSETS, "scenes.json")
     build_list = ["Line_Enter", "Line_Main", "Line_Null"]
     if os.path.exists(path):
@@ -338,10 +344,10 @@ def main():
     # The levels take the place of the old ones so that the other scenes keep their build indices.
     at = next((i for i, n in enumerate(build_list) if n.isdigit()), len(build_list))
     others = [n for n in build_list if not n.isdigit()]
-    with open(path, "w") as f:
-        json.dump(others[:at] + names + others[at:], f)
-        f.write("\n")
+    write(os.path.join(out, "scenes.json"), json.dumps(others[:at] + names + others[at:]) + "\n")
 
 
 if __name__ == "__main__":
-    main()
+    if len(sys.argv) > 2:
+        sys.exit("usage: make_scenes.py [OUT]")
+    main(os.path.abspath(sys.argv[1]) if len(sys.argv) == 2 else ASSETS)
