@@ -11,6 +11,7 @@ HERE = os.path.dirname(os.path.abspath(__file__))
 ASSETS = os.path.dirname(HERE)
 FLOOR_TOP = -4.5
 GY = FLOOR_TOP + 1.6   # the glass's rim
+SCREEN_RIGHT = 5 * 9 / 16   # the camera's half-width: half-height 5, portrait 9:16
 INK = "#2B2D42"
 STATIC, FALLING, HOT = "#8D6E63", "#A1887F", "#E53935"
 
@@ -249,6 +250,16 @@ def pulse_level(glass_x):
              [tap("Tap", -2.05, 2.4)], roof)
 
 
+def lava_slope(length=1.1, thickness=0.15, angle=25):
+    """Level 24's lava slope: from its high end under the lava tap it runs down to the right, away from the glass, and
+    stops short of the screen's right edge."""
+    a = math.radians(angle)
+    high = (2.3 - 0.6 * math.cos(a), -0.4 + 0.6 * math.sin(a))
+    centre = (high[0] + length / 2 * math.cos(a), high[1] - length / 2 * math.sin(a))
+    assert centre[0] + length / 2 * math.cos(a) + thickness / 2 * math.sin(a) < SCREEN_RIGHT, "the lava slope must stay on screen"
+    return box("Lava slope", round(centre[0], 4), round(centre[1], 4), length, thickness, angle=-angle)
+
+
 LEVELS = [
     # Teach
     L("First drop", 1.4, [box("Ledge", -1.7, -2.4, 2.2, 0.2)],
@@ -307,7 +318,7 @@ LEVELS = [
     L("Hot and moving", 2.0, [box("Shelf", -2.2, -0.7, 1.2, 0.2), backstop((-2.8, -0.6)), wall("Post", 0.05, -1.5),
                               prop("Heater", -0.9, -1.8, 0.4, 0.2, slide(0.7, 0, 2.5), hot_prop=True)],
       [tap("Tap", -0.9, 2.6)], [(-2.6, -0.53), (-1.55, -0.56), (0.23, -1.4), (1.55, GY - 0.1)]),
-    L("Three taps", 1.6, [box("Shelf", -2.2, -1.5, 1.2, 0.2), box("Lava slope", 2.3, -0.4, 1.2, 0.15, angle=-25)],
+    L("Three taps", 1.6, [box("Shelf", -2.2, -1.5, 1.2, 0.2), lava_slope()],
       [tap("Far tap", -1.3, 2.4), tap("Near tap", -0.2, 1.6), tap("Lava tap", 2.2, 1.6, kind="LAVA")],
       ledge_ramp(-2.5, -1.55, -1.4, 1.6)),
 ]
