@@ -1,13 +1,17 @@
 #!/usr/bin/env python3
 """Writes the level pack's scene files (assets/Scenes/<n>.scene.json), assets/LevelData.txt and the level
 names in assets/scenes.json from the table below. Run it after changing a level; the scene files are the truth
-the game and the solvability check read."""
-import json, math, os
+the game and the solvability check read.
+
+    make_scenes.py [OUT]    writes into the folder OUT instead of assets/ (the build list's other scenes still
+                            come from assets/scenes.json); the tests compare such a run with the committed files."""
+import json, math, os, sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 ASSETS = os.path.dirname(HERE)
 FLOOR_TOP = -4.5
 GY = FLOOR_TOP + 1.6   # the glass's rim
+SCREEN_RIGHT = 5 * 9 / 16   # the camera's half-width: half-height 5, portrait 9:16
 INK = "#2B2D42"
 STATIC, FALLING, HOT = "#8D6E63", "#A1887F", "#E53935"
 
@@ -246,6 +250,16 @@ def pulse_level(glass_x):
              [tap("Tap", -2.05, 2.4)], roof)
 
 
+def lava_slope(length=1.1, thickness=0.15, angle=25):
+    """Level 24's lava slope: from its high end under the lava tap it runs down to the right, away from the glass, and
+    stops short of the screen's right edge."""
+    a = math.radians(angle)
+    high = (2.3 - 0.6 * math.cos(a), -0.4 + 0.6 * math.sin(a))
+    centre = (high[0] + length / 2 * math.cos(a), high[1] - length / 2 * math.sin(a))
+    assert centre[0] + length / 2 * math.cos(a) + thickness / 2 * math.sin(a) < SCREEN_RIGHT, "the lava slope must stay on screen"
+    return box("Lava slope", round(centre[0], 4), round(centre[1], 4), length, thickness, angle=-angle)
+
+
 LEVELS = [
     # Teach
     L("First drop", 1.4, [box("Ledge", -1.7, -2.4, 2.2, 0.2)],
@@ -304,7 +318,7 @@ LEVELS = [
     L("Hot and moving", 2.0, [box("Shelf", -2.2, -0.7, 1.2, 0.2), backstop((-2.8, -0.6)), wall("Post", 0.05, -1.5),
                               prop("Heater", -0.9, -1.8, 0.4, 0.2, slide(0.7, 0, 2.5), hot_prop=True)],
       [tap("Tap", -0.9, 2.6)], [(-2.6, -0.53), (-1.55, -0.56), (0.23, -1.4), (1.55, GY - 0.1)]),
-    L("Three taps", 1.6, [box("Shelf", -2.2, -1.5, 1.2, 0.2), box("Lava slope", 2.3, -0.4, 1.2, 0.15, angle=-25)],
+    L("Three taps", 1.6, [box("Shelf", -2.2, -1.5, 1.2, 0.2), lava_slope()],
       [tap("Far tap", -1.3, 2.4), tap("Near tap", -0.2, 1.6), tap("Lava tap", 2.2, 1.6, kind="LAVA")],
       ledge_ramp(-2.5, -1.55, -1.4, 1.6)),
 ]
@@ -319,17 +333,20 @@ def build(level):
     return {"objects": objs}
 
 
-def main():
+def write(path, text):
+    # "\n" on every system, so a run on any machine gives the committed bytes.
+    os.makedirs(os.path.dirname(path), exist_ok=True)
+    with open(path, "w", newline="\n") as f:
+        f.write(text)
+
+
+def main(out=ASSETS):
     names = []
-    os.makedirs(os.path.join(ASSETS, "Scenes"), exist_ok=True)
     for i, level in enumerate(LEVELS, start=1):
         name = str(i)
         names.append(name)
-        with open(os.path.join(ASSETS, "Scenes", name + ".scene.json"), "w") as f:
-            json.dump(build(level), f, indent=1)
-            f.write("\n")
-    with open(os.path.join(ASSETS, "LevelData.txt"), "w") as f:
-        f.write(",".join(names))
+        write(os.path.join(out, "Scenes", name + ".scene.json"), json.dumps(build(level), indent=1) + "\n")
+    write(os.path.join(out, "LevelData.txt"), ",".join(names))
     path = os.path.join(ASSETS, "scenes.json")
     build_list = ["Line_Enter", "Line_Main", "Line_Null"]
     if os.path.exists(path):
@@ -338,10 +355,10 @@ def main():
     # The levels take the place of the old ones so that the other scenes keep their build indices.
     at = next((i for i, n in enumerate(build_list) if n.isdigit()), len(build_list))
     others = [n for n in build_list if not n.isdigit()]
-    with open(path, "w") as f:
-        json.dump(others[:at] + names + others[at:], f)
-        f.write("\n")
+    write(os.path.join(out, "scenes.json"), json.dumps(others[:at] + names + others[at:]) + "\n")
 
 
 if __name__ == "__main__":
-    main()
+    if len(sys.argv) > 2:
+        sys.exit("usage: make_scenes.py [OUT]")
+    main(os.path.abspath(sys.argv[1]) if len(sys.argv) == 2 else ASSETS)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Brimful.Engine.Core;
 using Brimful.Engine.Coroutines;
 using Brimful.Engine.UI;
@@ -22,6 +23,8 @@ public sealed class InvitePanel : UIBase
     /// <summary>The block for entering a friend's code; active only while no code was entered.</summary>
     public GameObject EnterCode = null!;
     public Text CoinDes = null!;
+    /// <summary>The coin shown in the run of spaces that the reward line leaves before its amount.</summary>
+    public RectTransform CoinIcon = null!;
     /// <summary>The parts in the order they pop in; the last one is the code-entry block.</summary>
     public Transform[] AllAniTrans = [];
 
@@ -60,6 +63,31 @@ public sealed class InvitePanel : UIBase
         EnterCode.SetActive(user.isWriteCode == 0);
         MCodeText.Value = string.Format("Your Code : {0}", user.userCode);
         CoinDes.Value = string.Format("Successfully invite 1 friend =      {0}", InviteReward);
+        PlaceCoinInGap();
+    }
+
+    /// <summary>
+    /// Centres the coin in the reward line's run of spaces, measured as the line is drawn, and sizes it to the
+    /// gap, so it follows the amount whatever its length. Without an amount after the gap there is no coin.
+    /// </summary>
+    private void PlaceCoinInGap()
+    {
+        var line = CoinDes.Value;
+        int start = line.IndexOf("  ", StringComparison.Ordinal);
+        int end = start;
+        while (end >= 0 && end < line.Length && line[end] == ' ') end++;
+        bool shown = start > 0 && end < line.Length;
+        CoinIcon.GameObject.SetActive(shown);
+        if (!shown) return;
+
+        // Each edge comes from printed text beside the gap, so no measure ends in a space.
+        float lineStart = CoinDes.LineStartX(line);
+        float left = lineStart + CoinDes.Measure(line[..start]).X;
+        float right = lineStart + CoinDes.Measure(line).X - CoinDes.Measure(line[end..]).X;
+        float size = Math.Min((right - left) * 0.85f, CoinDes.FontSize * 1.2f);
+        var (min, max) = CoinDes.RectTransform.LocalRect;
+        CoinIcon.SizeDelta = new Vector2(size, size);
+        CoinIcon.AnchoredPosition = new Vector2((left + right - min.X - max.X) / 2f, 0f);
     }
 
     private IEnumerator EnterAni()

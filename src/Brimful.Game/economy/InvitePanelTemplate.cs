@@ -15,6 +15,11 @@ internal sealed class InvitePanelTemplate : IGeneratedAsset
         panel.MCodeText = DialogKit.Line(own, "MCodeText", "Your Code : ", UiKit.Center, new Vector2(-120, 0), 560);
         panel.CopyBtn = UiKit.Button(own, "CopyBtn", ButtonStyle.Secondary, "Copy", UiKit.Center, new Vector2(300, 0), new Vector2(240, 120));
         panel.CoinDes = DialogKit.Line(card, "CoinDes", "", UiKit.Top, new Vector2(0, -600), 860);
+        // Hidden until the panel knows the amount and moves and sizes the coin into the line's gap.
+        var coin = UiKit.Image(UiKit.Node("Coin", panel.CoinDes.Transform, UiKit.Center, Vector2.Zero, new Vector2(56, 56)), UiKit.Art("coin"));
+        coin.RaycastTarget = false;
+        coin.GameObject.SetActive(false);
+        panel.CoinIcon = coin.RectTransform;
         panel.ShareBtn = UiKit.Button(card, "ShareBtn", ButtonStyle.Primary, "Share", UiKit.Top, new Vector2(0, -740));
         var enter = UiKit.Node("EnterCode", card, UiKit.Bottom, new Vector2(0, 260), new Vector2(860, 360)).Transform;
         DialogKit.Line(enter, "Tip", "Got a friend's code?", UiKit.Top, new Vector2(0, -30), 860);

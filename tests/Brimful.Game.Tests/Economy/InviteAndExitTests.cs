@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brimful.Engine.Platform;
 using Brimful.Engine.UI;
+using LocalGameServer;
 
 namespace Brimful.Game.Tests.Economy;
 
@@ -40,6 +41,48 @@ public class InviteAndExitTests : PanelTestBase
         Assert.False(panel.EnterCode.ActiveSelf);
         Assert.Equal(0f, panel.EnterCode.GetComponent<CanvasGroup>()!.Alpha);
         Assert.Equal(1, Sent("/checkCode"));
+    }
+
+    [Theory]
+    [InlineData("5")]
+    [InlineData("200")]
+    [InlineData("250000")]
+    public void The_coin_sits_centred_in_the_reward_lines_gap_whatever_the_amount(string reward)
+    {
+        SignedIn();
+        GameServerMgrEampData.MGlobalConfig = new GlobalConfig { inviteReward = reward };
+        var panel = Open<InvitePanel>();
+        Runtime.RunFor(1f, 0.02f);   // the opening animation, which scales the line and its coin
+        var line = panel.CoinDes.Value;
+        Assert.Equal("Successfully invite 1 friend =      " + reward, line);
+
+        // Headless text is measured at half an em a character, so the six spaces after "=" span three ems.
+        var (textMin, textMax) = WorldBounds(panel.CoinDes.RectTransform);
+        var (coinMin, coinMax) = WorldBounds(panel.CoinIcon);
+        float em = panel.CoinDes.FontSize * (textMax.X - textMin.X) / panel.CoinDes.RectTransform.Size.X;
+        float gapLeft = (textMin.X + textMax.X) / 2 - line.Length * em / 4 + (line.IndexOf('=') + 1) * em / 2;
+        float gapRight = gapLeft + 3 * em;
+        Assert.True(Shown(panel.CoinIcon));
+        Assert.True(coinMin.X >= gapLeft && coinMax.X <= gapRight, $"coin {coinMin.X}..{coinMax.X}, gap {gapLeft}..{gapRight}");
+        Assert.Equal((gapLeft + gapRight) / 2, (coinMin.X + coinMax.X) / 2, 0.01f * em);
+        Assert.Equal((textMin.Y + textMax.Y) / 2, (coinMin.Y + coinMax.Y) / 2, 0.01f * em);
+        Assert.InRange(coinMax.X - coinMin.X, 0.8f * em, 3 * em);
+    }
+
+    [Fact]
+    public void Without_an_amount_the_reward_line_shows_no_coin()
+    {
+        SignedIn();
+        GameServerMgrEampData.MGlobalConfig = null;
+        var panel = Open<InvitePanel>();
+        Assert.Equal("Successfully invite 1 friend =      ", panel.CoinDes.Value);
+        Assert.False(panel.CoinIcon.GameObject.ActiveSelf);
+    }
+
+    private static (Vector2 Min, Vector2 Max) WorldBounds(RectTransform rect)
+    {
+        var c = rect.GetWorldCorners();
+        return (Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3])), Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3])));
     }
 
     [Theory]
