@@ -16,11 +16,26 @@ public sealed partial class GameServerMgr : Singlton<GameServerMgr>, IGameServer
     /// <summary>A registration younger than this is reused at start-up without signing in again.</summary>
     private static readonly TimeSpan RegistrationLifetime = TimeSpan.FromDays(5);
 
+    // The facade lives for the process, its coin state for one run of the app: a run that starts again (as
+    // tests do) must neither inherit the last run's total, which would swallow an equal new one, nor keep
+    // the last run's counters subscribed.
+    private sealed class Coins
+    {
+        public readonly ReactiveProperty<int> Sender = new(0);
+        public int Value;
+    }
+
+    private static Coins RunCoins => AppRun.Once("coins", () => new Coins());
+
     /// <summary>The player's coin total for the coin counters: notifies on subscribe and on each change.</summary>
-    public readonly ReactiveProperty<int> CoinlSender = new(0);
+    public ReactiveProperty<int> CoinlSender => RunCoins.Sender;
 
     /// <summary>The last coin total the client holds.</summary>
-    public int GetCoinValue { get; set; }
+    public int GetCoinValue
+    {
+        get => RunCoins.Value;
+        set => RunCoins.Value = value;
+    }
 
     private GameServerMgr() { }
 

@@ -1,6 +1,7 @@
 using Brimful.Engine.Core;
 using Brimful.Engine.Preferences;
 using LocalGameServer;
+using R3;
 
 namespace Brimful.Game.Tests.Server;
 
@@ -32,6 +33,24 @@ public class PlayerDataTests : ServerTestBase
 
         ServerLocalDataMgr.Clean();
         Assert.Equal(0, ServerLocalDataMgr.GetData.ServerUid);
+    }
+
+    [Fact]
+    public void The_coin_total_starts_afresh_with_each_run_so_an_equal_total_still_reaches_the_counters()
+    {
+        Server.Diamond_Update(50);
+        var earlier = new List<int>();
+        using var earlierCounter = Server.CoinlSender.Subscribe(earlier.Add);
+
+        using var next = new Runtime(new RuntimeOptions { DataDirectory = DataDir });
+        Assert.Equal((0, 0), (Server.GetCoinValue, Server.CoinlSender.Value));
+        var seen = new List<int>();
+        using var counter = Server.CoinlSender.Skip(1).Subscribe(seen.Add);
+        Server.Diamond_Update(50);
+        Server.Diamond_Update(60);
+
+        Assert.Equal([50, 60], seen);
+        Assert.Equal([50], earlier);
     }
 
     [Fact]
