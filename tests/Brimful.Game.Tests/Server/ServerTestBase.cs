@@ -56,6 +56,21 @@ public abstract class ServerTestBase : EngineTestBase
         }
     }
 
+    /// <summary>
+    /// Holds the game still (no frame runs) until every request started so far has its outcome queued, so the
+    /// next frame delivers them: answers then come in at a set frame however long the machine takes to serve
+    /// them. Fails after <paramref name="seconds"/> of real time; requests time out well before that.
+    /// </summary>
+    protected static void AwaitAnswers(double seconds = 10)
+    {
+        var clock = Stopwatch.StartNew();
+        while (HttpExchange.Pending > 0)
+        {
+            if (clock.Elapsed.TotalSeconds > seconds) throw new TimeoutException($"{HttpExchange.Pending} request(s) still unanswered after {seconds} s.");
+            Thread.Sleep(1);
+        }
+    }
+
     /// <summary>Starts a call and waits for its single callback; returns what it passed.</summary>
     protected T Await<T>(Action<Action<T>> call, double seconds = 2)
     {
