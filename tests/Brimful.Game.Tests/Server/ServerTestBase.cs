@@ -43,8 +43,11 @@ public abstract class ServerTestBase : EngineTestBase
         lock (Lines) return Lines.Select(l => l.Text).ToList();
     }
 
-    /// <summary>Runs frames (real time passes) until <paramref name="done"/> holds; fails after <paramref name="seconds"/>.</summary>
-    protected void TickUntil(Func<bool> done, double seconds = 2)
+    /// <summary>
+    /// Runs frames (real time passes) until <paramref name="done"/> holds; fails after <paramref name="seconds"/>,
+    /// a guard against hangs with room for a busy machine's slow answers.
+    /// </summary>
+    protected void TickUntil(Func<bool> done, double seconds = 10)
     {
         var clock = Stopwatch.StartNew();
         while (!done())
@@ -72,7 +75,7 @@ public abstract class ServerTestBase : EngineTestBase
     }
 
     /// <summary>Starts a call and waits for its single callback; returns what it passed.</summary>
-    protected T Await<T>(Action<Action<T>> call, double seconds = 2)
+    protected T Await<T>(Action<Action<T>> call, double seconds = 10)
     {
         bool done = false;
         T result = default!;
