@@ -40,18 +40,20 @@ public static class TourSteps
         new("completion", () => { }, Ready: Then(() => VideoRewarded, () => Player.Tap(VideoClose!), () => Player.Idle && CompletionShown)),
         Tap("level-2", () => Panel<PlayCompletePanel>().NextBtn, ready: () => InLevel("2")),
         // Home from a level brings the day's check-in prompt over the home screen.
-        Tap("check-in", () => Panel<PlayingPanel>().Homebtn, ready: () => Top is CheckInPanel, frames: 60),
+        Tap("check-in", () => Panel<PlayingPanel>().Homebtn, ready: () => Top is CheckInPanel { mConfigLoadSuccess: true }, frames: 60),
 
-        // Panels the path above does not open, over the home screen.
+        // Panels the path above does not open, over the home screen. Those filled in from a server answer wait
+        // for it: a window behind on its frames can run through their settling frames before the answer is in.
         Push("reward-pop-up", () => UIManager.Instance.PushSpecial<RewardPanel>(p => p.SetDec("Daily reward", 50, 0, null), Temp),
             ready: () => Top is RewardPanel pop && Shown(pop.Collectbtn)),
         Push("chest", () => UIManager.Instance.Push<ChestPanel>(Temp), frames: 90),
-        Push("spin", () => UIManager.Instance.Push<SpinPanel>(Temp), frames: 60),
+        Push("spin", () => UIManager.Instance.Push<SpinPanel>(Temp), ready: () => Top is SpinPanel { IsCanClick: true }, frames: 60),
         Push("invite", () => UIManager.Instance.Push<InvitePanel>(Temp), frames: 60),
         Push("shop", () => UIManager.Instance.Push<ShopPanel>(Temp), frames: 60),
         Push("redeem-form", () => UIManager.Instance.Push<RedeemPanel>(Temp), frames: 60),
         Push("notice", () => UIManager.Instance.Push<RedeemCallPanel>(Temp)),
-        Push("records", () => UIManager.Instance.Push<RedeemRecord>(Temp), frames: 60),
+        Push("records", () => UIManager.Instance.Push<RedeemRecord>(Temp),
+            ready: () => Top is RedeemRecord page && (page.Empty is { ActiveSelf: true } || page.Item.GameObject.ActiveSelf), frames: 60),
         Push("rating", () => UIManager.Instance.Push<GameRatePanel>(Temp)),
         Push("settings", () => UIManager.Instance.PushAndSendData<SettingPanel>(Temp)),
         Push("exit", () => UIManager.Instance.Push<ExitPanel>(Temp)),

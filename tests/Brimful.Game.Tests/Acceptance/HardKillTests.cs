@@ -25,13 +25,19 @@ public sealed class HardKillTests : IDisposable
         foreach (var moment in killAt)
         {
             using var run = new GameHostProcess(server.BaseAddress, game, levels: 3);
-            Assert.Equal(await LedgerTotal(server), long.Parse(run.WaitFor("home: "), CultureInfo.InvariantCulture));
+            // The ledger is read once the game is home: a claim the last run sent just before its kill may
+            // still have been on the server's hands right after it.
+            long home = long.Parse(run.WaitFor("home: "), CultureInfo.InvariantCulture);
+            Assert.Equal(await LedgerTotal(server), home);
             while (run.WaitFor("moment: ") != moment) { }
             run.Kill();
             totals.Add(await LedgerTotal(server));
         }
         using (var last = new GameHostProcess(server.BaseAddress, game, levels: 0))
-            Assert.Equal(await LedgerTotal(server), long.Parse(last.WaitFor("home: "), CultureInfo.InvariantCulture));
+        {
+            long home = long.Parse(last.WaitFor("home: "), CultureInfo.InvariantCulture);
+            Assert.Equal(await LedgerTotal(server), home);
+        }
 
         // The runs did earn coins on the way: the check above compared real totals, not zeros.
         Assert.True(totals[^1] > totals[0], string.Join(", ", totals));

@@ -70,6 +70,8 @@ public class CheckInPanelTests : PanelTestBase
         NativeHost.Answer("4@check@1");
         Frames();
         TickUntil(() => Sent("/add-diamond") == 1 && Sent("/checkIn/status") == 2);
+        // The fresh configuration is on its way: let it in before the closing animation's frames run.
+        AwaitAnswers();
         Frames(40);
         Assert.NotSame(panel, Top);
         Assert.Equal([true, true, true, false, false, false, false], Overlays(panel));

@@ -56,13 +56,13 @@ public abstract class PlayTestBase : ServerTestBase
 
     protected static T Panel<T>() where T : UIBase => (T)Manager.TryGetUIBase<T>(Temp)!;
 
-    /// <summary>Runs game time forward in fixed steps, letting server answers arrive.</summary>
+    /// <summary>Runs game time forward in fixed steps; each server answer comes in on the frame after its request.</summary>
     protected void Run(float seconds)
     {
         for (float t = 0; t < seconds - 1e-4f; t += Step)
         {
+            AwaitAnswers();
             Runtime.Current.Tick(Step);
-            Thread.Sleep(1);
         }
     }
 

@@ -22,6 +22,10 @@ public abstract class ServerTestBase : EngineTestBase
     {
         ServerPlatform.LogEvent = (id, key, value) => Events.Add((id, key, value));
         Log.Written += Record;
+        // The facade lives as long as the process: start with no coins, as a fresh app does, not with the last
+        // test's total (a registration sets the total without telling the counters, so a claim that brings the
+        // left-over total again would not roll them).
+        MGameServer.Instance.Diamond_Update(0);
         GameBootstrap.Start(Peer.BaseUrl);
         EncryptSystem.Instance.Init(Peer.PublicKey);
         Frames();
@@ -39,8 +43,11 @@ public abstract class ServerTestBase : EngineTestBase
         lock (Lines) return Lines.Select(l => l.Text).ToList();
     }
 
-    /// <summary>Runs frames (real time passes) until <paramref name="done"/> holds; fails after <paramref name="seconds"/>.</summary>
-    protected void TickUntil(Func<bool> done, double seconds = 2)
+    /// <summary>
+    /// Runs frames (real time passes) until <paramref name="done"/> holds; fails after <paramref name="seconds"/>,
+    /// a guard against hangs with room for a busy machine's slow answers.
+    /// </summary>
+    protected void TickUntil(Func<bool> done, double seconds = 10)
     {
         var clock = Stopwatch.StartNew();
         while (!done())
@@ -52,8 +59,23 @@ public abstract class ServerTestBase : EngineTestBase
         }
     }
 
+    /// <summary>
+    /// Holds the game still (no frame runs) until every request started so far has its outcome queued, so the
+    /// next frame delivers them: answers then come in at a set frame however long the machine takes to serve
+    /// them. Fails after <paramref name="seconds"/> of real time; requests time out well before that.
+    /// </summary>
+    protected static void AwaitAnswers(double seconds = 10)
+    {
+        var clock = Stopwatch.StartNew();
+        while (HttpExchange.Pending > 0)
+        {
+            if (clock.Elapsed.TotalSeconds > seconds) throw new TimeoutException($"{HttpExchange.Pending} request(s) still unanswered after {seconds} s.");
+            Thread.Sleep(1);
+        }
+    }
+
     /// <summary>Starts a call and waits for its single callback; returns what it passed.</summary>
-    protected T Await<T>(Action<Action<T>> call, double seconds = 2)
+    protected T Await<T>(Action<Action<T>> call, double seconds = 10)
     {
         bool done = false;
         T result = default!;

@@ -13,7 +13,7 @@ namespace Brimful.Game.Tests.Server;
 /// </summary>
 public sealed class TestServerPeer : IDisposable
 {
-    public sealed record Answer(int Status, string Body, int DelayMs = 0, string ContentType = "application/json");
+    public sealed record Answer(int Status, string Body, int DelayMs = 0, string ContentType = "application/json", Task? Release = null);
 
     public sealed record Received(string Method, string PathAndQuery, string Body, string ContentType);
 
@@ -45,6 +45,10 @@ public sealed class TestServerPeer : IDisposable
     /// <summary>Answers requests to <paramref name="path"/> (below the base, query excluded).</summary>
     public void On(string path, int status, string body, int delayMs = 0, string contentType = "application/json") =>
         _answers["/orvalen" + path] = new Answer(status, body, delayMs, contentType);
+
+    /// <summary>Answers requests to <paramref name="path"/> only once <paramref name="release"/> has completed (never, if it does not).</summary>
+    public void Hold(string path, int status, string body, Task release) =>
+        _answers["/orvalen" + path] = new Answer(status, body, Release: release);
 
     public Received Single(string pathAndQuery) => Requests.Single(r => r.PathAndQuery == "/orvalen" + pathAndQuery);
 
@@ -95,6 +99,7 @@ public sealed class TestServerPeer : IDisposable
         try
         {
             if (answer.DelayMs > 0) await Task.Delay(answer.DelayMs, _stop.Token);
+            if (answer.Release != null) await answer.Release.WaitAsync(_stop.Token);
             var bytes = Encoding.UTF8.GetBytes(answer.Body);
             context.Response.StatusCode = answer.Status;
             context.Response.ContentType = answer.ContentType;

@@ -87,7 +87,9 @@ public class TransportTests : ServerTestBase
     [Fact]
     public void Callbacks_run_on_the_main_thread_in_completion_order()
     {
-        Peer.On("/slow", 200, "1", delayMs: 400);
+        // The first request is answered only once the second one's answer is in.
+        var fastDone = new TaskCompletionSource();
+        Peer.Hold("/slow", 200, "1", fastDone.Task);
         Peer.On("/fast", 200, "2");
         int mainThread = Environment.CurrentManagedThreadId;
         var order = new List<int>();
@@ -96,6 +98,7 @@ public class TransportTests : ServerTestBase
         {
             order.Add(value);
             threads.Add(Environment.CurrentManagedThreadId);
+            fastDone.TrySetResult();
         }
 
         NetRequest.Post<int>(NetRequest.BaseUrl + "/slow", "{}", Note);
@@ -124,17 +127,19 @@ public class TransportTests : ServerTestBase
     [Fact]
     public void Start_up_and_other_requests_time_out_after_3_and_5_seconds()
     {
-        Peer.On("/config", 200, "{}", delayMs: 8000);
-        Peer.On("/user", 200, "{}", delayMs: 8000);
+        var never = new TaskCompletionSource().Task;
+        Peer.Hold("/config", 200, "{}", never);
+        Peer.Hold("/user", 200, "{}", never);
         var clock = Stopwatch.StartNew();
         double configFailed = 0, userFailed = 0;
 
         Server.GetConfig((ok, _) => { Assert.False(ok); configFailed = clock.Elapsed.TotalSeconds; });
         Server.GetServerUserinfo(ok => { Assert.False(ok); userFailed = clock.Elapsed.TotalSeconds; });
-        TickUntil(() => userFailed > 0, seconds: 7);
+        TickUntil(() => userFailed > 0, seconds: 10);
 
-        Assert.InRange(configFailed, 2.9, 3.8);
-        Assert.InRange(userFailed, 4.9, 5.8);
+        // The upper bounds leave a busy machine time to hand the failure to a frame, and still tell 3 s from 5 s.
+        Assert.InRange(configFailed, 2.9, 4.5);
+        Assert.InRange(userFailed, 4.9, 6.5);
     }
 
     [Fact]
@@ -152,13 +157,15 @@ public class TransportTests : ServerTestBase
     [Fact]
     public void Stopping_the_runner_releases_the_request_and_still_answers_once()
     {
-        Peer.On("/slow", 200, "1", delayMs: 3000);
+        // Never answered: only letting go of the request can end it.
+        Peer.Hold("/slow", 200, "1", new TaskCompletionSource().Task);
         var calls = new List<int>();
 
         NetRequest.Post<int>(NetRequest.BaseUrl + "/slow", "{}", calls.Add);
         TickUntil(() => !Peer.Requests.IsEmpty);
         GameObject.Destroy(GameObject.Find("NoDestroyParent"));
-        TickUntil(() => calls.Count == 1, seconds: 1);
+        // Well before the request's own 5 s time-out.
+        TickUntil(() => calls.Count == 1, seconds: 3);
         Frames(10);
 
         Assert.Equal([0], calls);

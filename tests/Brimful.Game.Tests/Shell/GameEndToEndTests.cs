@@ -199,8 +199,13 @@ public class GameEndToEndTests : ServerTestBase
         PriviteWin.IsAgreePrivacy = true;
         Runtime.Scenes.LoadScene("Line_Enter");
         Frames(3);
+        // Each failure comes in on the frame after its attempt, so the pauses alone set the count.
         var start = Runtime.Time.Time;
-        TickUntil(() => Runtime.Time.Time - start > 4f, 20);
+        while (Runtime.Time.Time - start <= 4f)
+        {
+            AwaitAnswers();
+            Frames();
+        }
         // Attempts at 0, 0.5, 1.5 and 3.5 s (the pause doubles): four, where an instant retry makes hundreds.
         Assert.InRange(Peer.Requests.Count, 3, 5);
         Assert.True(Shown(Entry.ConnectHint!.GetComponent<Text>()!));

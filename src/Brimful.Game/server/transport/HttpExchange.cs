@@ -20,6 +20,18 @@ internal sealed class HttpExchange : IDisposable
 
     public bool Delivered { get; private set; }
 
+    // Per runtime, as a fresh runtime starts as a fresh process would.
+    private sealed class Counter
+    {
+        public int Value;
+    }
+
+    /// <summary>
+    /// Requests of the current runtime whose outcome is not yet queued for the main thread; once it is 0,
+    /// the next frame delivers every outcome there is.
+    /// </summary>
+    public static int Pending => Volatile.Read(ref Runtime.Current.GetOrAdd(() => new Counter()).Value);
+
     private HttpExchange(int timeoutSeconds) => _cancel = new CancellationTokenSource(TimeSpan.FromSeconds(timeoutSeconds));
 
     /// <param name="deliver">Runs on the main thread with (success, answer text or error text).</param>
@@ -27,15 +39,24 @@ internal sealed class HttpExchange : IDisposable
     {
         var exchange = new HttpExchange(timeoutSeconds);
         var mainThread = Runtime.Current.MainThread;
+        var pending = Runtime.Current.GetOrAdd(() => new Counter());
+        Interlocked.Increment(ref pending.Value);
         _ = Task.Run(async () =>
         {
-            var (ok, text) = await exchange.Send(method, url, body).ConfigureAwait(false);
-            exchange._cancel.Dispose();
-            mainThread.Post(() =>
+            try
             {
-                exchange.Delivered = true;
-                deliver(ok, text);
-            });
+                var (ok, text) = await exchange.Send(method, url, body).ConfigureAwait(false);
+                exchange._cancel.Dispose();
+                mainThread.Post(() =>
+                {
+                    exchange.Delivered = true;
+                    deliver(ok, text);
+                });
+            }
+            finally
+            {
+                Interlocked.Decrement(ref pending.Value);
+            }
         });
         return exchange;
     }
