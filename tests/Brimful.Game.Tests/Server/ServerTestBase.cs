@@ -22,10 +22,6 @@ public abstract class ServerTestBase : EngineTestBase
     {
         ServerPlatform.LogEvent = (id, key, value) => Events.Add((id, key, value));
         Log.Written += Record;
-        // The facade lives as long as the process: start with no coins, as a fresh app does, not with the last
-        // test's total (a registration sets the total without telling the counters, so a claim that brings the
-        // left-over total again would not roll them).
-        MGameServer.Instance.Diamond_Update(0);
         GameBootstrap.Start(Peer.BaseUrl);
         EncryptSystem.Instance.Init(Peer.PublicKey);
         Frames();
