@@ -21,9 +21,12 @@ start_test_postgres
 
 # A virtual display for the window tests.
 if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null; then
-  Xvfb :97 -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+  # The first display number nobody holds: another X server may already have :97.
+  n=97
+  while [ -e "/tmp/.X$n-lock" ] || [ -e "/tmp/.X11-unix/X$n" ]; do n=$((n + 1)); done
+  Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
   XVFB_PID=$!
-  export DISPLAY=:97
+  export DISPLAY=":$n"
   trap 'kill $XVFB_PID 2>/dev/null; stop_test_postgres' EXIT
 else
   trap 'stop_test_postgres' EXIT
