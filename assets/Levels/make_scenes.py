@@ -13,6 +13,7 @@ FLOOR_TOP = -4.5
 GY = FLOOR_TOP + 1.6   # the glass's rim
 SCREEN_RIGHT = 5 * 9 / 16   # the camera's half-width: half-height 5, portrait 9:16
 INK = "#2B2D42"
+GRID = "#E3EAF3"   # the faint squared paper behind a level, over the camera's #F4F7FB
 STATIC, FALLING, HOT = "#8D6E63", "#A1887F", "#E53935"
 
 
@@ -138,7 +139,7 @@ def common(ink):
               "components": [{"type": "SpriteRenderer", "sprite": "Levels/star", "sortingOrder": 20}]} for i in range(3)]
     return [
         {"name": "Main Camera", "tag": "MainCamera", "position": [0, 0, -10], "components": [
-            {"type": "Camera", "OrthographicSize": 5},
+            {"type": "Camera", "OrthographicSize": 5, "GridColor": GRID},
             {"type": "AudioSource", "PlayOnAwake": False},
             {"type": "LiquidLook"},
         ], "children": [

@@ -65,7 +65,7 @@ public sealed class DrawListRenderer : IDisposable
         _alphaTest.Projection = projection;
 
         _background.Clear();
-        _background.AddRect(view.Min, view.Max, view.Background);
+        view.AddBackground(_background, viewport.Width, viewport.Height);
         DrawList(_background, system, view, viewport, BlendState.NonPremultiplied);
         DrawList(system.WorldPass, system, view, viewport, BlendState.NonPremultiplied);
         DrawList(system.UiPass, system, view, viewport, BlendState.NonPremultiplied);
