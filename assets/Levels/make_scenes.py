@@ -33,8 +33,9 @@ def box(name, x, y, w, h, color=STATIC, tag=None, body="Static", angle=0.0, extr
     return o
 
 
-def hot(name, x, y, w, h, **kw):
-    return box(name, x, y, w, h, color="#FFFFFF", tag="Hot", sprite="Levels/hot", **kw)
+def hot(name, x, y, w, h, extra=None, **kw):
+    """A piece that turns liquid to steam: red, with a warm halo drawn behind it."""
+    return box(name, x, y, w, h, color="#FFFFFF", tag="Hot", sprite="Levels/hot", extra=[{"type": "HotGlow"}] + (extra or []), **kw)
 
 
 def prop(name, x, y, w, h, motion, angle=0.0, hot_prop=False):
