@@ -13,6 +13,7 @@ FLOOR_TOP = -4.5
 GY = FLOOR_TOP + 1.6   # the glass's rim
 SCREEN_RIGHT = 5 * 9 / 16   # the camera's half-width: half-height 5, portrait 9:16
 INK = "#2B2D42"
+GRID = "#E3EAF3"   # the faint squared paper behind a level, over the camera's #F4F7FB
 STATIC, FALLING, HOT = "#8D6E63", "#A1887F", "#E53935"
 
 
@@ -32,8 +33,9 @@ def box(name, x, y, w, h, color=STATIC, tag=None, body="Static", angle=0.0, extr
     return o
 
 
-def hot(name, x, y, w, h, **kw):
-    return box(name, x, y, w, h, color="#FFFFFF", tag="Hot", sprite="Levels/hot", **kw)
+def hot(name, x, y, w, h, extra=None, **kw):
+    """A piece that turns liquid to steam: red, with a warm halo drawn behind it."""
+    return box(name, x, y, w, h, color="#FFFFFF", tag="Hot", sprite="Levels/hot", extra=[{"type": "HotGlow"}] + (extra or []), **kw)
 
 
 def prop(name, x, y, w, h, motion, angle=0.0, hot_prop=False):
@@ -138,7 +140,7 @@ def common(ink):
               "components": [{"type": "SpriteRenderer", "sprite": "Levels/star", "sortingOrder": 20}]} for i in range(3)]
     return [
         {"name": "Main Camera", "tag": "MainCamera", "position": [0, 0, -10], "components": [
-            {"type": "Camera", "OrthographicSize": 5},
+            {"type": "Camera", "OrthographicSize": 5, "GridColor": GRID},
             {"type": "AudioSource", "PlayOnAwake": False},
             {"type": "LiquidLook"},
         ], "children": [

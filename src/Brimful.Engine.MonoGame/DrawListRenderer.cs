@@ -30,6 +30,7 @@ public sealed class DrawListRenderer : IDisposable
     private readonly SpriteBatch _spriteBatch;
     private readonly XnaTexture _white;
     private readonly Dictionary<RenderTexture, RenderTarget2D> _targets = new();
+    private readonly Dictionary<byte, BlendState> _constantOpacity = new();
     private readonly DrawList _background = new();
     private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[4096];
     private XnaColor[] _readback = [];
@@ -65,7 +66,7 @@ public sealed class DrawListRenderer : IDisposable
         _alphaTest.Projection = projection;
 
         _background.Clear();
-        _background.AddRect(view.Min, view.Max, view.Background);
+        view.AddBackground(_background, viewport.Width, viewport.Height);
         DrawList(_background, system, view, viewport, BlendState.NonPremultiplied);
         DrawList(system.WorldPass, system, view, viewport, BlendState.NonPremultiplied);
         DrawList(system.UiPass, system, view, viewport, BlendState.NonPremultiplied);
@@ -137,9 +138,11 @@ public sealed class DrawListRenderer : IDisposable
             {
                 if (target.AlphaThreshold > 0f)
                 {
+                    // The test sees the coverage times the tint's alpha; the tint's alpha then applies evenly through the blend.
+                    var (threshold, opacity) = target.CompositeOf(batch.Texture!);
                     _alphaTest.Texture = rt;
-                    _alphaTest.ReferenceAlpha = (int)Math.Clamp(target.AlphaThreshold * 255f, 0f, 254f);
-                    _device.BlendState = BlendState.Opaque;
+                    _alphaTest.ReferenceAlpha = (int)Math.Clamp(threshold * opacity * 255f, 0f, 254f);
+                    _device.BlendState = OpacityBlend(opacity);
                     effect = _alphaTest;
                 }
                 else _basic.Texture = rt;
@@ -151,6 +154,23 @@ public sealed class DrawListRenderer : IDisposable
                 _device.DrawUserPrimitives(PrimitiveType.TriangleList, _vertices, batch.Start, batch.Count / 3);
             }
         }
+    }
+
+    /// <summary>Lays a source over the frame at one opacity whatever its own alpha.</summary>
+    private BlendState OpacityBlend(float opacity)
+    {
+        byte a = (byte)Math.Clamp(MathF.Round(opacity * 255f), 0f, 255f);
+        if (a == 255) return BlendState.Opaque;
+        if (!_constantOpacity.TryGetValue(a, out var state))
+        {
+            _constantOpacity[a] = state = new BlendState
+            {
+                BlendFactor = new XnaColor(a, a, a, a),
+                ColorSourceBlend = Blend.BlendFactor, ColorDestinationBlend = Blend.InverseBlendFactor,
+                AlphaSourceBlend = Blend.BlendFactor, AlphaDestinationBlend = Blend.InverseBlendFactor,
+            };
+        }
+        return state;
     }
 
     private void DrawTexts(IReadOnlyList<DrawList.Batch> batches, int first, int last, CameraView view, Viewport viewport)
@@ -170,6 +190,7 @@ public sealed class DrawListRenderer : IDisposable
         _textures.Dispose();
         _basic.Dispose();
         _alphaTest.Dispose();
+        foreach (var state in _constantOpacity.Values) state.Dispose();
         _spriteBatch.Dispose();
         _white.Dispose();
     }

@@ -117,22 +117,22 @@ public sealed class DemoWindowTests(DemoWindowFixture fixture) : IClassFixture<D
     }
 
     /// <summary>The pixel of a world point, the camera being at the origin and the frame letterboxed into the image.</summary>
-    private static (int X, int Y) Px(ImageResult image, Vector2 world)
+    internal static (int X, int Y) Px(ImageResult image, Vector2 world)
     {
         var s = CameraView.Default.WorldToScreen(world, Camera.Letterbox(image.Width, image.Height));
         return ((int)s.X, (int)s.Y);
     }
 
-    private static Color At(ImageResult image, int x, int y)
+    internal static Color At(ImageResult image, int x, int y)
     {
         int i = (y * image.Width + x) * 4;
         return new Color(image.Data[i] / 255f, image.Data[i + 1] / 255f, image.Data[i + 2] / 255f);
     }
 
-    private static bool Near(Color a, Color b) =>
+    internal static bool Near(Color a, Color b) =>
         Math.Abs(a.R - b.R) < 0.03f && Math.Abs(a.G - b.G) < 0.03f && Math.Abs(a.B - b.B) < 0.03f;
 
-    private static void AssertColor(ImageResult image, (int X, int Y) p, Color expected, string what)
+    internal static void AssertColor(ImageResult image, (int X, int Y) p, Color expected, string what)
     {
         var actual = At(image, p.X, p.Y);
         Assert.True(Near(actual, expected), $"{what} at {p}: expected {expected.ToHex()}, got {actual.ToHex()}");

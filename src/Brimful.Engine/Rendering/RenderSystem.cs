@@ -7,7 +7,7 @@ namespace Brimful.Engine.Rendering;
 /// Builds each frame's drawing. At frame start it clears both passes; in its LateUpdate it collects the
 /// enabled renderers that overlap the main camera's view, sorts them by sorting order, then z (farther
 /// first), then the order they were enabled in, and emits them into <see cref="WorldPass"/> or the render
-/// target they name. The UI emits its widgets into <see cref="UiPass"/> during LateUpdate; the backend draws
+/// target they name; a target with a rim composites twice, its rim under its body. The UI emits its widgets into <see cref="UiPass"/> during LateUpdate; the backend draws
 /// the targets, then the world pass, then the UI pass over it, all with <see cref="View"/>.
 /// </summary>
 public sealed class RenderSystem : IEngineSystem
@@ -73,10 +73,11 @@ public sealed class RenderSystem : IEngineSystem
         return r.ResolvedTarget;
     }
 
+    /// <summary>The target a batch's texture stands for (its body or its rim); null for a plain texture.</summary>
     public RenderTexture? FindTargetByHandle(Texture2D texture)
     {
         foreach (var t in _targets.Values)
-            if (t.Handle == texture) return t;
+            if (t.Handle == texture || t.RimHandle == texture) return t;
         return null;
     }
 
@@ -131,9 +132,16 @@ public sealed class RenderSystem : IEngineSystem
                 r.Emit(r.TargetName.Length == 0 ? WorldPass : TargetOf(r).Content);
             else
             {
-                var (lo, hi) = (view.Min, view.Max);
-                WorldPass.AddQuad(e.Target!.Handle, lo, new Vector2(hi.X, lo.Y), hi, new Vector2(lo.X, hi.Y), Vector2.Zero, Vector2.One, e.Target.Tint);
+                var t = e.Target!;
+                if (t.HasRim) Composite(t.RimHandle, t.RimColor, view);
+                Composite(t.Handle, t.Tint, view);
             }
         }
+    }
+
+    private void Composite(Texture2D handle, Color color, CameraView view)
+    {
+        var (lo, hi) = (view.Min, view.Max);
+        WorldPass.AddQuad(handle, lo, new Vector2(hi.X, lo.Y), hi, new Vector2(lo.X, hi.Y), Vector2.Zero, Vector2.One, color);
     }
 }

@@ -6,7 +6,10 @@ namespace Brimful.Engine.Rendering;
 /// <see cref="ClearColor"/>) and then, when <see cref="CompositeToWorld"/> is set, lays it over the world pass
 /// at <see cref="SortingOrder"/>. With <see cref="AlphaThreshold"/> above 0 only pixels whose alpha exceeds it
 /// are kept, and they are drawn solid: soft blobs drawn into the target merge into one surface.
-/// Give <see cref="ClearColor"/> the blobs' colour at alpha 0 so their soft edges do not darken.
+/// Give <see cref="ClearColor"/> the blobs' colour at alpha 0 so their soft edges do not darken. A
+/// <see cref="Tint"/> below full alpha lays the kept pixels over the world at that opacity, evenly, and the
+/// threshold still applies to the blobs' own coverage. With a <see cref="RimColor"/>, the kept pixels whose
+/// alpha is at most <see cref="RimThreshold"/> draw in it: a band along the surface's edge.
 /// </summary>
 public sealed class RenderTexture
 {
@@ -20,6 +23,14 @@ public sealed class RenderTexture
     public float AlphaThreshold { get; set; }
     public Color Tint { get; set; } = Color.White;
     public int SortingOrder { get; set; }
+
+    /// <summary>The colour of the band along the surface's edge; clear (the default) draws none.</summary>
+    public Color RimColor { get; set; } = Color.Clear;
+
+    /// <summary>Coverage up to which a kept pixel belongs to the rim; above <see cref="AlphaThreshold"/> for a rim to show.</summary>
+    public float RimThreshold { get; set; }
+
+    public bool HasRim => AlphaThreshold > 0f && RimColor.A > 0f && RimThreshold > AlphaThreshold;
     public bool CompositeToWorld { get; set; } = true;
 
     /// <summary>What renderers drew into this target this frame.</summary>
@@ -27,6 +38,9 @@ public sealed class RenderTexture
 
     /// <summary>Stands for the target in the world pass: a batch drawn with it samples the target's pixels.</summary>
     public Texture2D Handle { get; }
+
+    /// <summary>Stands for the target's rim in the world pass: drawn under the body, it shows where the body's higher threshold cuts away.</summary>
+    public Texture2D RimHandle { get; }
 
     /// <summary>The pixels of the last read-back (<see cref="RequestReadback"/>); null before the first.</summary>
     public Texture2D? Pixels { get; private set; }
@@ -42,7 +56,12 @@ public sealed class RenderTexture
         Width = width;
         Height = height;
         Handle = new Texture2D(1, 1, "target:" + name);
+        RimHandle = new Texture2D(1, 1, "target:" + name + ":rim");
     }
+
+    /// <summary>How a batch drawn with <paramref name="handle"/> (<see cref="Handle"/> or <see cref="RimHandle"/>) lays the target over the world.</summary>
+    public (float Threshold, float Opacity) CompositeOf(Texture2D handle) =>
+        handle == RimHandle ? (AlphaThreshold, RimColor.A) : (HasRim ? RimThreshold : AlphaThreshold, Tint.A);
 
     /// <summary>Asks the backend to copy the pixels after the next drawn frame.</summary>
     public void RequestReadback() => ReadbackPending = true;

@@ -20,7 +20,6 @@ public sealed class DynamicParticle : Component, ICollisionEnter2D
     public float particleLifeTime = 3f;
     [NonSerialized] public float startTime;
     [NonSerialized] public bool gas;
-    public Color GasCol = Color.FromHex("#C9D6E3CC");
     [NonSerialized] public float scaleValue = 1f;
 
     private Rigidbody2D _body = null!;
@@ -104,11 +103,8 @@ public sealed class DynamicParticle : Component, ICollisionEnter2D
             startTime = Time.CurrentTime;
             gas = true;
             var sprite = GetComponent<SpriteRenderer>();
-            if (sprite != null)
-            {
-                sprite.Color = GasCol;
-                sprite.SortingOrder = 3;
-            }
+            // Steam's colour is its surface's (the liquid look's steam target); the blob stays white.
+            if (sprite != null) sprite.SortingOrder = 3;
             Retarget();
             _body.Velocity = Vector2.Zero;
             _body.GravityScale = -0.5f;

@@ -63,6 +63,59 @@ public sealed class CameraTests : EngineTestBase
         Assert.Null(Camera.Main);
     }
 
+    [Theory]
+    // a bar-fitted landscape frame, the default window, the reference size; the camera off the origin
+    [InlineData(338, 600, 0f, 0f)]
+    [InlineData(540, 960, 0f, 0f)]
+    [InlineData(1080, 1920, 1.1f, -2.3f)]
+    public void Background_grid_fills_the_view_on_whole_pixels_at_the_spacing(int fw, int fh, float cx, float cy)
+    {
+        var grid = Color.FromHex("#E3EAF3");
+        var view = CameraView.Default with { Center = new Vector2(cx, cy), Grid = new BackgroundGrid(grid, 0.375f, 0.0125f) };
+        var list = new DrawList();
+        view.AddBackground(list, fw, fh);
+        Assert.Equal(1, list.DrawCalls);
+
+        var v = list.Vertices;
+        Assert.Equal((view.Min, view.Max, view.Background), (v[0].Position, v[2].Position, v[0].Color));
+        // A rounded frame may be a fraction of a pixel off 9:16, so each axis has its own scale.
+        float ppuX = fw / (2f * view.HalfWidth), ppuY = fh / (2f * view.HalfHeight);
+        var columns = new List<float>();
+        var rows = new List<float>();
+        for (int q = 6; q < v.Length; q += 6)
+        {
+            var (min, max) = (v[q].Position, v[q + 2].Position);
+            Assert.Equal(grid, v[q].Color);
+            // Edges on whole pixels counted from the frame's top-left corner, at least one pixel apart.
+            foreach (var edge in new[] { (min.X - view.Min.X) * ppuX, (max.X - view.Min.X) * ppuX, (view.Max.Y - min.Y) * ppuY, (view.Max.Y - max.Y) * ppuY })
+                Assert.True(MathF.Abs(edge - MathF.Round(edge)) < 0.01f, $"edge at {edge} px");
+            bool vertical = max.Y - min.Y > max.X - min.X;
+            var (across, along) = vertical ? (max.X - min.X, max.Y - min.Y) : (max.Y - min.Y, max.X - min.X);
+            Assert.InRange(across * (vertical ? ppuX : ppuY), 0.99f, 3.01f);
+            Assert.Equal(vertical ? 2f * view.HalfHeight : 2f * view.HalfWidth, along, 3);
+            (vertical ? columns : rows).Add(vertical ? (min.X + max.X) / 2f : (min.Y + max.Y) / 2f);
+        }
+        AssertEvenlyFills(columns, view.Min.X, view.Max.X, ppuX);
+        AssertEvenlyFills(rows.AsEnumerable().Reverse().ToList(), view.Min.Y, view.Max.Y, ppuY);
+
+        // No grid by default: the background alone.
+        var plain = new DrawList();
+        CameraView.Default.AddBackground(plain, fw, fh);
+        Assert.Equal(6, plain.Vertices.Length);
+    }
+
+    /// <summary>Lines one spacing apart (give or take a pixel of snapping), on its multiples, none missing at either edge.</summary>
+    private static void AssertEvenlyFills(List<float> centres, float from, float to, float ppu)
+    {
+        const float spacing = 0.375f;
+        Assert.NotEmpty(centres);
+        float slack = 1f / ppu;
+        Assert.InRange(centres[0] - from, -slack, spacing);
+        Assert.InRange(to - centres[^1], -slack, spacing);
+        foreach (var c in centres) Assert.InRange(MathF.Abs(c / spacing - MathF.Round(c / spacing)) * spacing, 0f, slack);
+        for (int i = 1; i < centres.Count; i++) Assert.InRange(centres[i] - centres[i - 1], spacing - slack, spacing + slack);
+    }
+
     public override void Dispose()
     {
         Screen.SetSize(Screen.ReferenceWidth, Screen.ReferenceHeight);

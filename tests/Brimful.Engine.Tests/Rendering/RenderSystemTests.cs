@@ -102,6 +102,32 @@ public sealed class RenderSystemTests : EngineTestBase
     }
 
     [Fact]
+    public void A_target_with_a_rim_composites_its_rim_under_its_body_with_their_own_thresholds()
+    {
+        var target = RenderSystem.Instance.GetTarget("Water");
+        target.AlphaThreshold = 0.45f;
+        target.Tint = Color.FromHex("#3FA9F5CC");
+        target.RimColor = Color.FromHex("#8FD3FF");
+        Sprite("blob", order: 0, texture: _b).TargetName = "Water";
+
+        // A rim threshold not above the surface's own shows no rim.
+        target.RimThreshold = 0.45f;
+        Frames();
+        Assert.Equal(["target:Water"], DrawnTextures());
+        Assert.Equal((0.45f, 0.8f), target.CompositeOf(target.Handle));
+
+        target.RimThreshold = 0.8f;
+        Frames();
+        Assert.Equal(["target:Water:rim", "target:Water"], DrawnTextures());
+        var pass = RenderSystem.Instance.WorldPass;
+        Assert.Equal([target.RimColor, target.Tint], pass.Batches.Select(b => pass.Vertices[b.Start].Color));
+        Assert.Same(target, RenderSystem.Instance.FindTargetByHandle(target.RimHandle));
+        // The rim keeps everything above the surface's threshold; the body over it only the inside.
+        Assert.Equal((0.45f, 1f), target.CompositeOf(target.RimHandle));
+        Assert.Equal((0.8f, 0.8f), target.CompositeOf(target.Handle));
+    }
+
+    [Fact]
     public void Read_back_fills_the_target_pixels_and_notifies()
     {
         var target = RenderSystem.Instance.GetTarget("Snapshot");
