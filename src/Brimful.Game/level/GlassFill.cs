@@ -5,6 +5,7 @@ using Brimful.Engine.Audio;
 using Brimful.Engine.Core;
 using Brimful.Engine.Physics;
 using Brimful.Engine.Rendering;
+using Brimful.Game.Platform;
 
 namespace Brimful.Game.Level;
 
@@ -70,7 +71,7 @@ public sealed class GlassFill : Component, ITriggerEnter2D
             foreach (var child in camera.Transform.Children)
                 foreach (var effect in child.GameObject.GetComponents<ParticleEffect>())
                     effect.Play();
-        if (GameData.GetData.Shake == 1) LevelHost.Vibrate(VibrationMs);
+        if (GameData.GetData.Shake == 1) MAndroidAPI.CallShake(VibrationMs);
     }
 
     public void nextScene()

@@ -4,6 +4,8 @@ using Brimful.Engine.Core;
 using Brimful.Engine.Physics;
 using Brimful.Engine.Preferences;
 using Brimful.Game.Level;
+using Brimful.Game.Platform;
+using Brimful.Game.Tests.Platform;
 
 namespace Brimful.Game.Tests.Level;
 
@@ -27,32 +29,29 @@ public sealed class GlassFillTests : IDisposable
     public void The_101st_particle_wins_once_and_records_progress_two_seconds_later(float ink, int stars)
     {
         var glass = _run.Glass;
-        int vibrations = 0;
-        LevelHost.VibrationRequested += OnVibrate;
-        try
-        {
-            _run.Game.PenCapacity!.Value = ink;
-            var again = Particle();
-            for (int i = 0; i < 100; i++) glass.OnTriggerEnter2D(i == 0 ? again : Particle());
-            glass.OnTriggerEnter2D(again);   // counted ones carry another tag
-            Assert.Equal((100, false), (GlassFill.GetTricont, glass.isWin));
+        var host = new ScriptedNativeHost();
+        NativeHost.Attach(host);
+        _run.Game.PenCapacity!.Value = ink;
+        var again = Particle();
+        for (int i = 0; i < 100; i++) glass.OnTriggerEnter2D(i == 0 ? again : Particle());
+        glass.OnTriggerEnter2D(again);   // counted ones carry another tag
+        Assert.Equal((100, false), (GlassFill.GetTricont, glass.isWin));
 
-            glass.OnTriggerEnter2D(Particle());
-            for (int i = 0; i < 5; i++) glass.OnTriggerEnter2D(Particle());
-            glass.OnTriggerEnter2D(Particle("Untagged"));
-            Assert.Equal((106, true, stars, 1), (GlassFill.GetTricont, glass.isWin, glass.Star, vibrations));
-            Assert.True(glass.IsInvoking(nameof(GlassFill.nextScene)));
-            Assert.Equal(0, Prefs.GetInt("3"));
+        glass.OnTriggerEnter2D(Particle());
+        for (int i = 0; i < 5; i++) glass.OnTriggerEnter2D(Particle());
+        glass.OnTriggerEnter2D(Particle("Untagged"));
+        Assert.Equal((106, true, stars), (GlassFill.GetTricont, glass.isWin, glass.Star));
+        // One 100 ms vibration, asked of the native side.
+        var shake = Assert.Single(host.Calls);
+        Assert.Equal(("Shake", 100L), (shake.Method, (long)shake.Args[0]!));
+        Assert.True(glass.IsInvoking(nameof(GlassFill.nextScene)));
+        Assert.Equal(0, Prefs.GetInt("3"));
 
-            _run.RunFor(2.02f);
-            Assert.Equal(1, Prefs.GetInt("3"));   // level "1" is build index 3
-            Assert.Equal(stars, Prefs.GetInt("Star1"));
-            var shown = _run.Game.LevComp!.Transform.Children.Count(c => c.GameObject.ActiveSelf);
-            Assert.Equal(stars, shown);
-        }
-        finally { LevelHost.VibrationRequested -= OnVibrate; }
-
-        void OnVibrate(int ms) { Assert.Equal(100, ms); vibrations++; }
+        _run.RunFor(2.02f);
+        Assert.Equal(1, Prefs.GetInt("3"));   // level "1" is build index 3
+        Assert.Equal(stars, Prefs.GetInt("Star1"));
+        var shown = _run.Game.LevComp!.Transform.Children.Count(c => c.GameObject.ActiveSelf);
+        Assert.Equal(stars, shown);
     }
 
     [Fact]

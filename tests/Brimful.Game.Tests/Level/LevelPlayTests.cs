@@ -51,6 +51,18 @@ public sealed class LevelPlayTests : IDisposable
     }
 
     [Fact]
+    public void A_finished_line_is_drawn_where_its_body_falls()
+    {
+        _run.Draw([new Vector2(-2.6f, 4.2f), new Vector2(-2.1f, 4.2f)]);
+        var line = LastLine();
+        _run.RunFor(0.5f);
+        var fallen = line.Transform.Position;
+        Assert.True(fallen.Y < -0.5f, $"the line's body should have fallen, it is at {fallen}");
+        Assert.True(line.TryGetBounds(out var min, out var max));
+        Assert.Equal(4.2f + fallen.Y, (min.Y + max.Y) / 2, 1);
+    }
+
+    [Fact]
     public void A_line_never_starts_inside_an_object()
     {
         Wall(new Vector2(0, 2.5f), new Vector2(1f, 1f));
