@@ -73,8 +73,14 @@ public class RewardPanel : UIBase
         PlayingPanel.PlaySound(LineGameSoundType.click_button);
         MGameServer.Instance.Diamond_Update(totalDiamond);
         FlyToCounter(Icon.Position);
-        ClickExit();
+        base.ClickExit();
     }
+
+    /// <summary>
+    /// The back key collects too: the reward is already the player's on the server, and closing without the
+    /// new total would leave the counters short of it.
+    /// </summary>
+    public override void ClickExit() => ClickCollect();
 
     /// <summary>The reward flight from <paramref name="from"/> to the newest coin counter, when one is on screen.</summary>
     internal static void FlyToCounter(Vector3 from)

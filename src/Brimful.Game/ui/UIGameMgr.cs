@@ -127,7 +127,7 @@ public sealed class UIGameMgr : VornGameTools.Singlton<UIGameMgr>
         });
     }
 
-    /// <summary>Tells the caller of pending offerwall coins first, then claims them.</summary>
+    /// <summary>Tells the caller of pending offerwall coins first, then claims every one of them.</summary>
     public void CheckOfferwallReward(Action<bool, int> callback)
     {
         MGameServer.Instance.GetJifenqiangInfo((ok, alldiamond, calllist) =>
@@ -140,7 +140,9 @@ public sealed class UIGameMgr : VornGameTools.Singlton<UIGameMgr>
                 return;
             }
             callback(true, alldiamond);
-            MGameServer.Instance.CompleteJifenqiagInfo(calllist);
+            // The caller shows and publishes the sum of the whole list, so each listed reward is claimed; one
+            // claim for the list would pay only its first entry and show the rest again at the next start.
+            foreach (int id in calllist) MGameServer.Instance.CompleteJifenqiagInfo([id]);
         });
     }
 

@@ -137,6 +137,22 @@ public class EconomyWidgetTests : PlayTestBase
         Assert.Equal(850, Server.GetCoinValue);
     }
 
+    [Fact]
+    public void Leaving_a_reward_pop_up_by_the_back_key_still_shows_the_total_the_server_paid()
+    {
+        var closed = 0;
+        Manager.PushSpecial<RewardPanel>(p => p.SetDec("INVITE REWARD", 100, 600, () => closed++), Temp);
+        var popup = (RewardPanel)Top!;
+        Run(0.3f);
+        Pointer.KeyPress(Engine.Input.Key.Escape);
+        Run(1f);
+
+        Assert.True(popup.GameObject.IsDestroyed);
+        Assert.IsType<MainPanel>(Top);
+        Assert.Equal(1, closed);
+        Assert.Equal(600, Server.GetCoinValue);
+    }
+
     private static ChestbtnStateControl ChestButton()
     {
         var chest = ChestbtnStateControlTemplate.Build(Manager.GetManager(Temp)!.mParent, Kit.UiKit.Center, System.Numerics.Vector2.Zero);

@@ -83,6 +83,22 @@ public class MainPanelTests : PlayTestBase
         else Assert.IsType<MainPanel>(Top);
     }
 
+    [Fact]
+    public void Every_offerwall_reward_the_pop_up_adds_up_is_claimed()
+    {
+        Peer.On("/integral/42", 200, "[{\"id\":5,\"status\":0,\"diamond\":100},{\"id\":8,\"status\":0,\"diamond\":50}]");
+        Peer.On("/integral/reward", 200, "1");
+        Home.CheckJifenqiang();
+        Run(0.5f);
+
+        var wall = Assert.IsType<RewardPanel>(Top);
+        Assert.Equal((150, 650), (wall.mCoins, wall.totalDiamond));
+        // The pop-up shows and publishes the sum, so the server must pay each listed reward, not only the first.
+        var claimed = Peer.Requests.Where(r => r.PathAndQuery == "/orvalen/integral/reward")
+            .Select(r => (int)System.Text.Json.Nodes.JsonNode.Parse(Peer.Open(r.Body))!["id"]!);
+        Assert.Equal([5, 8], claimed.Order());
+    }
+
     public enum Cover { Hidden, Faded, Visible }
 
     private static readonly string[] HomeEvents =
