@@ -21,6 +21,7 @@ public class TransportTests : ServerTestBase
     [InlineData(200, "<html><body>Bad gateway</body></html>", "text/html")]
     [InlineData(200, "[{\"a\":1}]", "application/json")]
     [InlineData(200, "{\"a\":\"not a number\"}", "application/json")]
+    [InlineData(200, "{\"a\":1}", "application/json; charset=no-such-charset")]
     public void Failures_and_odd_answers_give_the_empty_record(int status, string body, string contentType)
     {
         Peer.On("/x", status, body, contentType: contentType);

@@ -45,7 +45,17 @@ internal sealed class HttpExchange : IDisposable
         {
             try
             {
-                var (ok, text) = await exchange.Send(method, url, body).ConfigureAwait(false);
+                bool ok;
+                string text;
+                try
+                {
+                    (ok, text) = await exchange.Send(method, url, body).ConfigureAwait(false);
+                }
+                catch (Exception e)
+                {
+                    // Whatever went wrong (an answer in an unknown character set, say), the caller still hears of it.
+                    (ok, text) = (false, e.Message);
+                }
                 exchange._cancel.Dispose();
                 mainThread.Post(() =>
                 {
