@@ -50,7 +50,10 @@ public sealed partial class GameServerMgr : Singlton<GameServerMgr>, IGameServer
         uid = ServerLocalDataMgr.GetData.ServerUid,
         udid = ServerPlatform.DeviceId(),
         app = ServerPlatform.PackageId(),
-        ts = Extensoin.ToTimeStamp(DateTime.Now),
+        // Unix time, which the server checks against its own clock. Extensoin.ToTimeStamp counts from the
+        // epoch's local moment and is off by the change of the zone's offset since 1970 (an hour in summer
+        // time), enough for every sealed request to fall outside the server's window.
+        ts = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
         key = "",
         phoneType = 0,
         version = ServerPlatform.AppVersion(),

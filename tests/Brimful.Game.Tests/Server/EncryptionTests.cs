@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using LocalGameServer;
+using VornGameTools;
 
 namespace Brimful.Game.Tests.Server;
 
@@ -53,6 +54,27 @@ public class EncryptionTests : ServerTestBase
         Assert.Equal(EnvelopeMembers, body.Select(p => p.Key));
         Assert.NotEqual("", (string?)body["key"]);
         Assert.NotEqual("", (string?)body["cipher"]);
+    }
+
+    [Fact]
+    public void The_envelope_time_is_unix_time_also_where_the_zone_offset_changed_since_1970()
+    {
+        // Singapore was 7:30 ahead of UTC on 1 January 1970 and is 8 ahead now: seconds counted from the
+        // epoch's local moment run 30 minutes ahead, and the server refuses stamps that far off.
+        var previous = Environment.GetEnvironmentVariable("TZ");
+        Environment.SetEnvironmentVariable("TZ", "Asia/Singapore");
+        TimeZoneInfo.ClearCachedData();
+        try
+        {
+            Assert.NotEqual(TimeZoneInfo.Local.GetUtcOffset(DateTime.Now), TimeZoneInfo.Local.GetUtcOffset(TimeTool.LocalEpoch));
+
+            Assert.InRange(Server.GetCommonParm().ts - DateTimeOffset.UtcNow.ToUnixTimeSeconds(), -2, 2);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("TZ", previous);
+            TimeZoneInfo.ClearCachedData();
+        }
     }
 
     [Fact]
