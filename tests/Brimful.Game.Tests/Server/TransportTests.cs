@@ -76,6 +76,20 @@ public class TransportTests : ServerTestBase
     }
 
     [Fact]
+    public void A_logged_body_reads_as_it_was_sent()
+    {
+        IDebug.IsOpenLog = true;
+        Peer.On("/ok", 200, "1");
+        // Base64 ciphers carry "+", names may carry any letter.
+        const string body = "{\"cipher\":\"a+b/c==\",\"name\":\"Zoë\"}";
+
+        Await<int>(cb => NetRequest.Post(NetRequest.BaseUrl + "/ok", body, cb));
+
+        Assert.Equal(body, Peer.Single("/ok").Body);
+        Assert.Contains(NetRequest.BaseUrl + "/okpost data:" + body, LinesText());
+    }
+
+    [Fact]
     public void Gated_lines_stay_silent_while_the_switch_is_off()
     {
         Peer.On("/ok", 200, "1");

@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -7,6 +8,9 @@ namespace LocalGameServer;
 internal static class LogSafe
 {
     private static readonly HashSet<string> Secret = ["accesstoken", "email", "phone"];
+
+    // Escaped as the body itself is written, so a logged body reads as sent ("+" of Base64, any letter).
+    private static readonly JsonSerializerOptions Output = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public static string Body(string? data)
     {
@@ -21,7 +25,7 @@ internal static class LogSafe
             return $"<{data.Length} characters, not JSON>";
         }
         Mask(node);
-        return node?.ToJsonString() ?? "null";
+        return node?.ToJsonString(Output) ?? "null";
     }
 
     private static void Mask(JsonNode? node)
