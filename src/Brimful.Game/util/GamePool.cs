@@ -19,9 +19,15 @@ public sealed class GamePool : Singlton<GamePool>
     /// <summary>An active copy of <paramref name="obj"/>: an idle one from its pool, or a new one.</summary>
     public GameObject Spaw(GameObject obj)
     {
-        // A root left behind by an earlier run of the engine is gone with that run.
-        if (AllPools == null || AllPools.GameObject.IsDestroyed)
+        // The pool outlives a run of the engine, its objects do not: a root destroyed, or left with an earlier
+        // run, is replaced, and what was recorded under it is forgotten.
+        if (AllPools == null || AllPools.GameObject.IsDestroyed || AllPools.GameObject.Scene != Runtime.Current.Scenes.PersistentScene)
         {
+            if (AllPools != null)
+            {
+                mDic_obj_parentinfo.Clear();
+                mDic_parentPool.Clear();
+            }
             var root = new GameObject("AllPools");
             root.Transform.Position = Vector3.Zero;
             GameObject.DontDestroyOnLoad(root);

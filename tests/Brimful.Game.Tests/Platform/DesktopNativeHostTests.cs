@@ -57,6 +57,15 @@ public class DesktopNativeHostTests : UITestBase
     }
 
     [Fact]
+    public void A_video_without_a_countdown_still_reports_shown_before_the_reward()
+    {
+        _host.VideoSeconds = 0f;
+        SDKMgr.ShowVideo(null, _answers.Add);
+        Frames(2);
+        Assert.Equal(["0@desktop@shown", "4@desktop@reward"], _answers);
+    }
+
+    [Fact]
     public void A_video_closed_early_reports_no_reward_to_the_caller()
     {
         var results = new List<bool>();

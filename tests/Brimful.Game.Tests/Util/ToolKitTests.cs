@@ -78,15 +78,20 @@ public class ToolKitTests : EngineTestBase
     }
 
     [Fact]
-    public void Pooled_copies_survive_a_scene_load()
+    public void Pooled_copies_survive_a_scene_load_in_the_run_that_made_them()
     {
-        Runtime.Scenes.Register("Next", _ => { });
+        // The pool outlives a run of the engine; its objects must not stay with an earlier run.
+        GamePool.Instance.Spaw(new GameObject("Gem"));
+        using var run = new Runtime(new RuntimeOptions { DataDirectory = DataDir, Development = true });
+        run.Scenes.Register("Next", _ => { });
         var copy = GamePool.Instance.Spaw(new GameObject("Gem"));
+        Assert.Same(run.Scenes.PersistentScene, copy.Scene);
 
-        Runtime.Scenes.LoadScene("Next");
-        Frames(2);
+        run.Scenes.LoadScene("Next");
+        run.Run(2, 1f / 60f);
 
         Assert.False(copy.IsDestroyed);
+        Assert.Same(run.Scenes.PersistentScene, copy.Scene);
     }
 
     [Fact]

@@ -93,8 +93,9 @@ public sealed partial class DesktopNativeHost
         });
         _videoRewarded = false;
         _videoEnds = Time.RealtimeSinceStartup + VideoSeconds;
-        UpdateOverlays(Time.RealtimeSinceStartup);
+        // "Shown" goes first: with no countdown the reward is earned at once, and it must not arrive before it.
         NativeHost.Answer("0@desktop@shown");
+        UpdateOverlays(Time.RealtimeSinceStartup);
     }
 
     private void ShowInterstitial()
