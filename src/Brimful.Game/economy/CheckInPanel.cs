@@ -68,6 +68,8 @@ public sealed class CheckInPanel : UIBase
 
     public override void OnEnter()
     {
+        // Opened again before the last closing ended: that closing's end would hide the open panel.
+        Tween.KillAll(Frame);
         base.OnEnter();
         UI.Ani_ShowScale(Frame, 0.5f, null);
         GetConfig();

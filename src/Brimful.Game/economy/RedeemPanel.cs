@@ -37,6 +37,9 @@ public sealed class RedeemPanel : UIBase
 
     public override void OnEnter()
     {
+        // Opened again before the last closing ended: that closing's end would hide the open form.
+        Tween.KillAll(Main);
+        Tween.KillAll(MCanvasGroup.GetCanvasGourp(Mask));
         UI.Show(Transform);
         UI.Hide(Mask);
         UI.Show(Mask, 0.5f);

@@ -160,7 +160,13 @@ public sealed class SpinPanel : UIBase
                 return;
             }
             ClickSound.Play(LineGameSoundType.spin);
-            Table.LocalRotateTo(5 * mOnceAngle - e, TurnSeconds, mode: RotateMode.Beyond360).OnComplete(ClickCollect);
+            int won = info.EventID;
+            Table.LocalRotateTo(5 * mOnceAngle - e, TurnSeconds, mode: RotateMode.Beyond360).OnComplete(() =>
+            {
+                // Reopened mid-turn, the panel offers Collect at once; a prize collected that way is not
+                // claimed a second time (that claim would fail and leave the panel in Collecting).
+                if (mLastEventID == won) ClickCollect();
+            });
         });
     }
 

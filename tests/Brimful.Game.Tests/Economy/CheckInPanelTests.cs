@@ -53,6 +53,20 @@ public class CheckInPanelTests : PanelTestBase
     }
 
     [Fact]
+    public void Opened_again_while_it_still_scales_out_the_panel_stays_shown()
+    {
+        Peer.On("/checkIn/status", 200, Config(false, 2));
+        var panel = OpenCheckIn();
+        panel.ClickClosebtn();
+        Frames(10);
+        Assert.Same(panel, Open<CheckInPanel>());
+        Frames(60);
+        Assert.True(panel.GameObject.ActiveInHierarchy, "the first closing's end hid the panel on top");
+        Assert.Equal(System.Numerics.Vector3.One, panel.Frame.LocalScale);
+        Assert.True(panel.Closebtn.Interactable);
+    }
+
+    [Fact]
     public void A_double_click_asks_for_one_video_and_the_tiles_redraw_from_a_fresh_configuration_after_the_check_in()
     {
         Peer.On("/checkIn/status", 200, Config(false, 2));

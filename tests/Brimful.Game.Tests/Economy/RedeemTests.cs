@@ -65,6 +65,21 @@ public class RedeemTests : ServerTestBase
         Assert.Equal([1, 3], Exchanges().Select(e => (int)e["id"]!));
     }
 
+    [Fact]
+    public void A_form_opened_again_while_it_still_closes_stays_shown()
+    {
+        var form = Form();
+        form.OnEnter();
+        Frames(40);
+        form.OnExit();
+        Frames(10);
+        form.OnEnter();
+        Frames(60);
+        Assert.Equal((1f, true), (form.GetComponent<CanvasGroup>()!.Alpha, form.GetComponent<CanvasGroup>()!.Interactable));
+        Assert.Equal(System.Numerics.Vector3.One, form.Main.LocalScale);
+        Assert.Equal(1f, form.Mask.GetComponent<CanvasGroup>()!.Alpha);
+    }
+
     [Theory]
     [InlineData("", "555-0100", "Please enter the correct paypal")]
     [InlineData("ann@example.org", "", "Please enter the correct phone")]

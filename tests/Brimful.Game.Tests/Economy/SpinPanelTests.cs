@@ -58,6 +58,30 @@ public class SpinPanelTests : PanelTestBase
     }
 
     [Fact]
+    public void A_prize_collected_by_hand_while_the_wheel_still_turns_is_not_claimed_again_when_the_turn_ends()
+    {
+        SignedIn();
+        SpinPanel.mRemainCollect = 1;
+        var wheel = OpenWheel();
+        wheel.ClickSpin();
+        TickUntil(() => SpinPanel.mLastEventID == 7);
+
+        // Closed and opened again mid-turn: the stored prize offers Collect at once.
+        UIManager.Instance.Pop(UIManager.UIType.Temp);
+        Open<SpinPanel>();
+        Assert.Equal(SpinType.Collect, wheel.CurrentType);
+        wheel.Btn_Collect.OnClick.Invoke();
+        TickUntil(() => wheel.CurrentType == SpinType.Spin);
+
+        Frames(60 * 11);
+        AwaitAnswers();
+        Frames(5);
+        Assert.Equal(1, Sent("/add-diamond"));
+        Assert.Equal(SpinType.Spin, wheel.CurrentType);
+        Assert.Equal(1, GameServerMgrEampData.MUserInfo!.luckyWheelTime);
+    }
+
+    [Fact]
     public void With_all_daily_spins_used_the_line_shows_zero_and_a_spin_still_asks_for_a_video()
     {
         SignedIn(luckyWheelTime: 15);
