@@ -1,3 +1,4 @@
+using Brimful.Engine;
 using Brimful.Engine.Core;
 using Brimful.Engine.UI;
 
@@ -7,6 +8,18 @@ public sealed class PrivitePage : Component
     public const string TemplatePath = "UIPanel/PrivitePage";
 
     public Button? Closebtn;
+
+    /// <summary>Opens a copy of the policy page under <paramref name="parent"/>, keeping the template's placement.</summary>
+    public static void OpenUnder(Transform? parent)
+    {
+        var template = Resources.Load<GameObject>(TemplatePath);
+        if (template == null)
+        {
+            Log.Error($"No privacy page template at \"{TemplatePath}\".");
+            return;
+        }
+        GameObject.Instantiate(template, parent);
+    }
 
     protected override void Start()
     {

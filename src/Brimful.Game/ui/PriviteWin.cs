@@ -1,4 +1,3 @@
-using Brimful.Engine;
 using Brimful.Engine.Core;
 using Brimful.Engine.Platform;
 using Brimful.Engine.Preferences;
@@ -48,14 +47,5 @@ public sealed class PriviteWin : Component
         callback?.Invoke();
     }
 
-    private void OpenPolicy()
-    {
-        var template = Resources.Load<GameObject>(PrivitePage.TemplatePath);
-        if (template == null)
-        {
-            Log.Error($"No privacy page template at \"{PrivitePage.TemplatePath}\".");
-            return;
-        }
-        GameObject.Instantiate(template, Transform.Parent);
-    }
+    private void OpenPolicy() => PrivitePage.OpenUnder(Transform.Parent);
 }

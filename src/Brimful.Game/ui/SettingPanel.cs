@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brimful.Engine;
 using Brimful.Engine.Core;
 using Brimful.Engine.Platform;
 using Brimful.Engine.Tweens;
@@ -12,9 +11,6 @@ using LocalGameServer;
 /// </summary>
 public sealed class SettingPanel : UIBase
 {
-    /// <summary>The privacy page of the start-up screen.</summary>
-    public const string PrivitePageTemplate = "PrivitePage";
-
     public Transform Frame = null!;
     public new Text Name = null!;
     public Text Code = null!;
@@ -36,8 +32,7 @@ public sealed class SettingPanel : UIBase
         PrivateBtn.OnClick.AddListener(() =>
         {
             ClickSound.Play();
-            var page = Resources.Load<GameObject>(PrivitePageTemplate);
-            if (page != null) GameObject.Instantiate(page, Transform.Parent);
+            PrivitePage.OpenUnder(Transform.Parent);
         });
     }
 

@@ -97,4 +97,24 @@ public class EntryTests : ServerTestBase
         Runtime.Tick(0.01f);
         Assert.Equal("Line_Main", Runtime.Scenes.ActiveScene.Name);
     }
+
+    [Fact]
+    public void With_an_update_required_only_the_update_window_shows_and_its_button_opens_the_download_link()
+    {
+        var opener = new RecordingLinkOpener();
+        AppPlatform.Current.LinkOpener = opener;
+        Peer.On("/config", 200, "{\"globalConfig\":\"{\\\"currentAppVersion\\\":\\\"999.0\\\",\\\"downloadAppUrl\\\":\\\"https://brimful.invalid/get\\\"}\",\"offerwallConfig\":\"{}\"}");
+        PriviteWin.IsAgreePrivacy = true;
+        Enter();
+        TickUntil(() => Entry.MUpdateWin!.GetComponent<CanvasGroup>() is { Alpha: 1f });
+        Runtime.RunFor(2f, 0.02f);
+        foreach (var button in new[] { Entry.GoogleBtn!, Entry.FacebookBtn!, Entry.VistorBtn! })
+            Assert.Equal(0f, button.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(0f, Entry.Slider!.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.DoesNotContain(Peer.Requests, r => r.PathAndQuery != "/orvalen/config");
+
+        Tap(Entry.MUpdateWin!.UpdateBtn!);
+        Assert.Equal(["https://brimful.invalid/get"], opener.Opened);
+        Assert.Equal("Line_Enter", Runtime.Scenes.ActiveScene.Name);
+    }
 }

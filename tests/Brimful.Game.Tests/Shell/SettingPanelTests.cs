@@ -96,4 +96,16 @@ public class SettingPanelTests : PanelTestBase
         Assert.Equal(Vector3.Zero, panel.Frame.LocalScale);
         Assert.False(Shown(panel));
     }
+
+    [Fact]
+    public void The_privacy_button_opens_the_start_up_screens_policy_page_beside_the_panel()
+    {
+        var panel = Open<SettingPanel>();
+        Runtime.RunFor(0.5f, 0.02f);
+        Tap(panel.PrivateBtn);
+        var page = GameObject.FindObjectOfType<PrivitePage>();
+        Assert.NotNull(page);
+        Assert.Same(panel.Transform.Parent, page.Transform.Parent);
+        Assert.Same(page.Transform, page.Transform.Parent!.Children[^1]);
+    }
 }
