@@ -68,8 +68,11 @@ public sealed class GameRatePanel : UIBase
         int i = 0;
         foreach (var star in Starts.Children)
         {
-            if (i < n) Icon(star).ScaleTo(Vector3.One, 0.5f);
-            else Icon(star).ScaleTo(Vector3.Zero, 0.1f);
+            // A quick drag back would otherwise let a longer grow outlast the shrink and leave an extra star.
+            var icon = Icon(star);
+            Tween.KillAll(icon);
+            if (i < n) icon.ScaleTo(Vector3.One, 0.5f);
+            else icon.ScaleTo(Vector3.Zero, 0.1f);
             i++;
         }
         mLastN = n;

@@ -36,6 +36,19 @@ public class RatingAndLinkPanelTests : PanelTestBase
         Assert.Equal((1f, true), (panel.Closebtn.GetComponent<CanvasGroup>()!.Alpha, panel.Closebtn.GetComponent<CanvasGroup>()!.Interactable));
     }
 
+    [Fact]
+    public void Dragging_back_quickly_leaves_only_the_chosen_stars()
+    {
+        var panel = Open<GameRatePanel>();
+        Frames();
+        panel.StartSlider.Value = 0.5f;
+        Runtime.RunFor(0.2f, 0.02f);
+        panel.StartSlider.Value = 0f;
+        Runtime.RunFor(0.8f, 0.02f);
+
+        Assert.Equal([0f, 0f, 0f, 0f, 0f], IconScales(panel));
+    }
+
     [Theory]
     [InlineData(0.3f, "https://brimful.invalid/app", false, true)]   // two stars: closes, no link
     [InlineData(0.5f, "https://brimful.invalid/app", true, true)]    // three stars: the store link, then closes
