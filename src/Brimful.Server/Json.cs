@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Brimful.Server;
 
@@ -12,24 +11,9 @@ internal static class Json
         MaxDepth = 32,
     };
 
-    public static readonly JsonNodeOptions NodeOptions = new() { PropertyNameCaseInsensitive = false };
-
     public static readonly JsonDocumentOptions DocumentOptions = new() { MaxDepth = 32, AllowDuplicateProperties = false };
 
-    /// <summary>Parses a request body, turning every kind of malformed input into a 400.</summary>
-    public static JsonObject ParseObject(ReadOnlySpan<byte> body)
-    {
-        try
-        {
-            return JsonNode.Parse(body, NodeOptions, DocumentOptions) as JsonObject ?? throw new ApiError(400, "body is not a JSON object");
-        }
-        catch (JsonException)
-        {
-            throw new ApiError(400, "malformed JSON");
-        }
-    }
-
-    /// <summary>Parses a request body into a pooled document (dispose it), with the same refusals as <see cref="ParseObject"/>.</summary>
+    /// <summary>Parses a request body into a pooled document (dispose it), turning every kind of malformed input into a 400.</summary>
     public static JsonDocument ParseDocument(ReadOnlyMemory<byte> body)
     {
         JsonDocument document;
@@ -47,15 +31,18 @@ internal static class Json
         throw new ApiError(400, "body is not a JSON object");
     }
 
-    public static T Bind<T>(JsonNode node) => Bind(() => node.Deserialize<T>(Options));
+    /// <summary>Binds a whole request body.</summary>
+    public static T BindBody<T>(ReadOnlyMemory<byte> body)
+    {
+        using var document = ParseDocument(body);
+        return Bind<T>(document.RootElement);
+    }
 
-    public static T Bind<T>(JsonElement element) => Bind(() => element.Deserialize<T>(Options));
-
-    private static T Bind<T>(Func<T?> deserialize)
+    public static T Bind<T>(JsonElement element)
     {
         try
         {
-            return deserialize() ?? throw new ApiError(400, "empty request");
+            return element.Deserialize<T>(Options) ?? throw new ApiError(400, "empty request");
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)
         {

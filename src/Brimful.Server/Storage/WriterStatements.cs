@@ -14,6 +14,7 @@ internal sealed class WriterStatements : IDisposable
     private readonly SqliteCommand _recordKey;
     private readonly SqliteParameter _keyText;
     private readonly SqliteParameter _seenAt;
+    private readonly SqliteCommand[] _all;
 
     public WriterStatements(SqliteConnection connection)
     {
@@ -23,12 +24,13 @@ internal sealed class WriterStatements : IDisposable
         _recordKey = Command(connection, Tx.RecordReplayKeySql);
         _keyText = _recordKey.Parameters.Add("@keyText", SqliteType.Text);
         _seenAt = _recordKey.Parameters.Add("@now", SqliteType.Integer);
+        _all = [_savepoint, _release, _rollback, _recordKey];
     }
 
     /// <summary>Binds the statements to the batch's transaction; SQLite refuses commands outside the open one.</summary>
     public void Enlist(SqliteTransaction transaction)
     {
-        foreach (var command in new[] { _savepoint, _release, _rollback, _recordKey })
+        foreach (var command in _all)
             command.Transaction = transaction;
     }
 
@@ -55,7 +57,7 @@ internal sealed class WriterStatements : IDisposable
 
     public void Dispose()
     {
-        foreach (var command in new[] { _savepoint, _release, _rollback, _recordKey })
+        foreach (var command in _all)
             command.Dispose();
     }
 }

@@ -30,7 +30,9 @@ internal sealed class HttpExchange : IDisposable
     /// Requests of the current runtime whose outcome is not yet queued for the main thread; once it is 0,
     /// the next frame delivers every outcome there is.
     /// </summary>
-    public static int Pending => Volatile.Read(ref Runtime.Current.GetOrAdd(() => new Counter()).Value);
+    public static int Pending => Volatile.Read(ref PendingCounter.Value);
+
+    private static Counter PendingCounter => Runtime.Current.GetOrAdd(() => new Counter());
 
     private HttpExchange(int timeoutSeconds) => _cancel = new CancellationTokenSource(TimeSpan.FromSeconds(timeoutSeconds));
 
@@ -39,7 +41,7 @@ internal sealed class HttpExchange : IDisposable
     {
         var exchange = new HttpExchange(timeoutSeconds);
         var mainThread = Runtime.Current.MainThread;
-        var pending = Runtime.Current.GetOrAdd(() => new Counter());
+        var pending = PendingCounter;
         Interlocked.Increment(ref pending.Value);
         _ = Task.Run(async () =>
         {
