@@ -90,4 +90,24 @@ public sealed class PreferencesStoreTests : EngineTestBase
         Assert.Equal("mine", File.ReadAllText(Path.Combine(aside, "kept.txt")));
         Assert.Equal(3, new PreferencesStore(FilePath).GetInt("coins"));
     }
+
+    [Fact]
+    public void A_write_that_cannot_land_is_logged_and_the_value_holds_for_the_session()
+    {
+        Directory.CreateDirectory(DataDir);
+        var blocker = Path.Combine(DataDir, "blocker");
+        File.WriteAllText(blocker, "a file where the store's directory should be");
+        var errors = new List<string>();
+        void OnLog(LogLevel level, string message) { if (level == LogLevel.Error) errors.Add(message); }
+        Log.Written += OnLog;
+        try
+        {
+            var store = new PreferencesStore(Path.Combine(blocker, "prefs.json"));
+            store.SetInt("coins", 4);
+            Assert.Equal(4, store.GetInt("coins"));
+        }
+        finally { Log.Written -= OnLog; }
+
+        Assert.Contains(errors, e => e.Contains("could not be written"));
+    }
 }
