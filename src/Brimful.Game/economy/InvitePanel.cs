@@ -61,7 +61,7 @@ public sealed class InvitePanel : UIBase
         var user = GameServerMgrEampData.MUserInfo!;
         IDebug.LogError("是否填写过邀请码:" + user.isWriteCode);
         EnterCode.SetActive(user.isWriteCode == 0);
-        MCodeText.Value = string.Format("Your Code : {0}", user.userCode);
+        MCodeText.ShowPlain(string.Format("Your Code : {0}", user.userCode));
         CoinDes.Value = string.Format("Successfully invite 1 friend =      {0}", InviteReward);
         PlaceCoinInGap();
     }

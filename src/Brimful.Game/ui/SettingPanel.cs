@@ -56,11 +56,11 @@ public sealed class SettingPanel : UIBase
         }
         else
         {
-            Name.Value = "Name:" + name;
-            AvatarText.Value = name[..1];
+            Name.ShowPlain("Name:" + name);
+            AvatarText.ShowPlain(TextElements.First(name));
         }
         var code = GameServerMgrEampData.MUserInfo?.userCode;
-        Code.Value = string.IsNullOrEmpty(code) ? "Code: Null" : "Code:" + code;
+        Code.ShowPlain(string.IsNullOrEmpty(code) ? "Code: Null" : "Code:" + code);
         UI.Hide(AvatarIcon.Transform);
     }
 
