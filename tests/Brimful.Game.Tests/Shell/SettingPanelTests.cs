@@ -108,7 +108,7 @@ public class SettingPanelTests : PanelTestBase
         }
 
         Assert.NotSame(panel, Top);
-        Assert.False(panel.MaskBtn.Interactable || panel.CloseBtn.Interactable);
+        Assert.False(panel.MaskBtn.IsInteractable() || panel.CloseBtn.IsInteractable());
         Runtime.RunFor(0.6f, 0.02f);
         Assert.Equal(Vector3.Zero, panel.Frame.LocalScale);
         Assert.False(Shown(panel));
