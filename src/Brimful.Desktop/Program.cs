@@ -40,6 +40,7 @@ GameBootstrap.Start(options.Server ?? server!.BaseAddress);
 DesktopNativeHost.Attach(server == null ? null : new EmbeddedDesktopServer(server));
 NativeHostTour.Register(runtime.Scenes);
 DemoScene.Register(runtime.Scenes);
+TextSamples.Register(runtime.Scenes);
 
 var hostOptions = new GameHostOptions
 {
@@ -55,7 +56,7 @@ bool Packaged(string name) => File.Exists(Path.Combine(runtimeOptions.AssetsDire
 
 // Until the entry scene is packaged, a plain start opens the demo.
 string scene = options.ServerTest ? "ServerTest" : options.Scene ?? (runtime.Scenes.BuildList.Count > 0 && Packaged(runtime.Scenes.BuildList[0]) ? runtime.Scenes.BuildList[0] : DemoScene.Name);
-if (scene != DemoScene.Name && scene != NativeHostTour.SceneName && !Packaged(scene))
+if (scene != DemoScene.Name && scene != NativeHostTour.SceneName && scene != TextSamples.Name && !Packaged(scene))
 {
     Console.Error.WriteLine($"No scene '{scene}' in {runtimeOptions.AssetsDirectory}.");
     return 2;

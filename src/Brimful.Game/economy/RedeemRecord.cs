@@ -69,7 +69,7 @@ public sealed class RedeemRecord : UIBase
             if (i > 0) RowLayout.Place(row, Item, i);
             row.GameObject.SetActive(true);
             RowText(row, "time").Value = OrderTime(order.mtime);
-            RowText(row, "prize").Value = PrizeText(order);
+            RowText(row, "prize").ShowPlain(PrizeText(order));
             RowText(row, "status").Value = order.status == PaidOut ? "Success" : "Pending";
             yield return pause;
         }

@@ -116,7 +116,7 @@ public sealed partial class DesktopNativeHost : Component, INativeHost
             _toast = UiKit.Body(box.Transform, "Text", "", UiKit.Center, Vector2.Zero, new Vector2(860, 110));
             _toast.Color = Color.White;
         }
-        _toast.Value = text;
+        _toast.ShowPlain(text);
         _toast.Transform.Parent!.SetAsLastSibling();
         _toast.Transform.Parent.GameObject.SetActive(true);
         _toastUntil = Time.RealtimeSinceStartup + ToastSeconds;
