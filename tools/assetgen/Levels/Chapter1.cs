@@ -7,6 +7,7 @@ public static class Chapter1
 {
     private static readonly Point Chute = (-2.8, 2.55);
     private static readonly Point Kicker = (-2.8, 2.7);
+    private static readonly Point LeapKicker = (2.8, 2.5);
 
     public static Chapter Make() => new("First lines",
     [
@@ -43,10 +44,10 @@ public static class Chapter1
             [Wall("Wall", 0.8, 0.0), Box("Peg", -2.45, 0.75, 0.3, 0.3)],
             [Tap("Tap", -1.5, 2.0)],
             [(-2.55, 1.05), (-2.35, 1.04), (1.0, 0.13)]),
-        new("Window", "the wall has one low window: the ramp threads it from the high ledge", Glass(1.9),
-            [Box("Ledge", -2.3, -0.1, 1.0, 0.2), Wall("Lower wall", 0.8, -2.3), Box("Upper wall", 0.8, 1.2, 0.2, 5.2)],
-            [Tap("Tap", -1.2, 1.6)],
-            [(-2.6, 0.15), (-1.75, 0.1), (1.5, -2.65)]),
+        new("Window", "the wall has one low window: the ramp threads it from the high ledge", Glass(-1.9),
+            [Box("Ledge", 2.3, -0.1, 1.0, 0.2), Wall("Lower wall", -0.8, -2.3), Box("Upper wall", -0.8, 1.2, 0.2, 5.2)],
+            [Tap("Tap", 1.2, 1.6)],
+            Mirror([(-2.6, 0.15), (-1.75, 0.1), (1.5, -2.65)])),
         new("Backboard", "the stream leaps the glass: a steep board behind the glass stops it", Glass(-0.6),
             [SlopePiece("Kicker", -2.8, -1.3, Kicker, 30), Backstop(Kicker), Box("Post", 1.2, -3.1, 0.2, 2.8)],
             [Tap("Tap", -2.4, 3.1)],
@@ -57,5 +58,9 @@ public static class Chapter1
              Box("Post", 2.55, -1.9, 0.2, 5.2)],
             [Tap("Tap", 1.2, 3.0)],
             [(2.65, 0.85), (2.4, 0.78), (-1.45, -2.85)]),
+        new("Leap", "the stream leaps off the kicker, away from the glass beneath it: a long ramp from the far post catches it in the air", Glass(1.7),
+            [SlopePiece("Kicker", 0.6, 2.8, LeapKicker, -25), Box("Backstop", 2.75, 2.6, 0.1, 0.6), Box("Post", -2.35, -2.1, 0.2, 4.8)],
+            [Tap("Tap", 2.3, 2.9)],
+            Mirror([(2.5, 0.45), (2.25, 0.35), (-1.25, -2.85)])),
     ]);
 }
