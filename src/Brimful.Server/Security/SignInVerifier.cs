@@ -64,7 +64,16 @@ public sealed class SignInVerifier
     {
         if (token.Length is 0 or > 16 * 1024 || !_handler.CanReadToken(token))
             return null;
-        var issuer = _handler.ReadJsonWebToken(token).Issuer;
+        string? issuer;
+        try
+        {
+            issuer = _handler.ReadJsonWebToken(token).Issuer;
+        }
+        catch (ArgumentException)
+        {
+            // Three dot-separated parts that aren't a token: refused like any token it can't verify.
+            return null;
+        }
         if (issuer is null || !_issuers.TryGetValue(issuer, out var parameters))
             return null;
         var result = await _handler.ValidateTokenAsync(token, parameters);
@@ -72,10 +81,20 @@ public sealed class SignInVerifier
             return null;
         var jwt = (JsonWebToken)result.SecurityToken;
         var subject = jwt.Subject;
-        if (string.IsNullOrEmpty(subject))
+        if (string.IsNullOrEmpty(subject) || subject.Any(char.IsControl))
             return null;
         jwt.TryGetPayloadValue<string>("name", out var name);
-        return new SignedInAccount(issuer + "|" + subject, (name ?? "")[..Math.Min(name?.Length ?? 0, MaxNameLength)]);
+        return new SignedInAccount(issuer + "|" + subject, ShownName(name ?? ""));
+    }
+
+    /// <summary>The name as stored and shown to inviters: no control characters, at most 64 UTF-16 units, no half pair.</summary>
+    private static string ShownName(string name)
+    {
+        var text = string.Concat(name.Where(c => !char.IsControl(c)));
+        if (text.Length <= MaxNameLength)
+            return text;
+        var cut = char.IsHighSurrogate(text[MaxNameLength - 1]) ? MaxNameLength - 1 : MaxNameLength;
+        return text[..cut];
     }
 
     private static TokenValidationParameters Parameters(string issuer, string audience, IEnumerable<SecurityKey> keys) => new()

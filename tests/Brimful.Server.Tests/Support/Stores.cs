@@ -21,6 +21,10 @@ public sealed class Stores : IAsyncLifetime
 
     public static bool HasPostgres => s_admin is not null;
 
+    /// <summary>Every case on every store: the store's kind comes first.</summary>
+    public static IEnumerable<object[]> Cross(IEnumerable<object[]> cases) =>
+        Kinds.SelectMany(kind => cases.Select(c => (object[])[kind[0], .. c]));
+
     public string PostgresConnectionString { get; private set; } = "";
 
     public async Task InitializeAsync()
