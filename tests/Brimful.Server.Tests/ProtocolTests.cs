@@ -267,26 +267,32 @@ public sealed class ProtocolTests(Stores stores) : IClassFixture<Stores>, IAsync
     }
 
     [Fact]
-    public async Task Keys_are_made_once_private_to_the_owner_and_kept_across_restarts()
+    public async Task The_data_directory_its_database_and_keys_are_private_to_the_owner_and_kept_across_restarts()
     {
-        var directory = Directory.CreateTempSubdirectory("brimful-keys-").FullName;
+        var root = Directory.CreateTempSubdirectory("brimful-keys-").FullName;
+        var directory = Path.Combine(root, "data", "server");
         try
         {
             string key;
             await using (var first = await TestServer.StartAsync(dataDirectory: directory))
                 key = first.Server.PublicKey;
+            // A database left readable to others by an earlier version is closed to them at the next start.
+            if (!OperatingSystem.IsWindows())
+                File.SetUnixFileMode(Path.Combine(directory, "brimful.db"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
             await using var second = await TestServer.StartAsync(dataDirectory: directory);
             Assert.Equal(key, second.Server.PublicKey);
             using var rsa = System.Security.Cryptography.RSA.Create();
             rsa.ImportSubjectPublicKeyInfo(Convert.FromBase64String(key), out _);
             Assert.Equal(2048, rsa.KeySize);
-            if (!OperatingSystem.IsWindows())
-                foreach (var file in new[] { "server-rsa.pem", "desktop-signin.pem", "offerwall-dev-secret" })
-                    Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(directory, file)));
+            if (OperatingSystem.IsWindows())
+                return;
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(directory));
+            string[] files = ["server-rsa.pem", "desktop-signin.pem", "offerwall-dev-secret", "brimful.db", "brimful.db-wal", "brimful.db-shm"];
+            Assert.All(files, file => Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(directory, file))));
         }
         finally
         {
-            Directory.Delete(directory, recursive: true);
+            Directory.Delete(root, recursive: true);
         }
     }
 

@@ -84,6 +84,44 @@ public sealed class StorageTests(Stores stores) : IClassFixture<Stores>
         await Stores.AssertLedgerBalancedAsync(server.Server.Database);
     }
 
+    [Fact]
+    public async Task SQLites_write_ahead_log_stays_near_its_limit_under_load_and_empties_when_idle()
+    {
+        const long limit = 1 << 20;
+        await using var server = await stores.StartAsync(Stores.Sqlite, new EmbeddedServerOptions
+        {
+            Settings = { ["Server:SqliteLogLimitBytes"] = limit.ToString() },
+        });
+        var db = server.Server.Database;
+        var players = await Task.WhenAll(Enumerable.Range(0, 16).Select(_ => server.NewPlayerAsync()));
+        long largest = 0;
+        using var stop = new CancellationTokenSource();
+        var watch = Task.Run(async () =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                largest = Math.Max(largest, db.SqliteLogBytes);
+                await Task.Delay(2);
+            }
+        });
+        // Reads and writes without a pause, as when many players end levels and claim their rewards.
+        await Task.WhenAll(players.Select(async p =>
+        {
+            for (var i = 0; i < 60; i++)
+                await p.EarnLevelRewardAsync();
+        }));
+        await stop.CancelAsync();
+        await watch;
+        // One batch may land between the size check and the checkpoint that empties the log.
+        Assert.InRange(largest, 1, limit + (2L << 20));
+
+        var idleSince = DateTime.UtcNow;
+        while (db.SqliteLogBytes > 0 && DateTime.UtcNow - idleSince < TimeSpan.FromSeconds(10))
+            await Task.Delay(50);
+        Assert.Equal(0, db.SqliteLogBytes);
+        await Stores.AssertLedgerBalancedAsync(db);
+    }
+
     [PostgresFact]
     public async Task Two_server_processes_on_one_database_serve_the_same_players()
     {

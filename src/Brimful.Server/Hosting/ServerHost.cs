@@ -45,8 +45,8 @@ internal static class ServerHost
         var config = builder.Configuration;
         var server = Bind<ServerOptions>(config, ServerOptions.Section);
         var dataDirectory = server.ResolveDataDirectory();
-        Directory.CreateDirectory(dataDirectory);
-        var db = await Database.OpenAsync(server.PostgresConnectionString, dataDirectory);
+        PrivateFiles.CreateDirectory(dataDirectory);
+        var db = await Database.OpenAsync(server.PostgresConnectionString, dataDirectory, server.SqliteLogLimitBytes);
         var keys = ServerKeys.LoadOrCreate(dataDirectory);
         var developmentSecret = SecretFile.ReadOrCreate(Path.Combine(dataDirectory, "offerwall-dev-secret"),
             () => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32)));
