@@ -60,7 +60,7 @@ internal static class OfferwallApi
             throw new ApiError(403, "bad signature");
         if (!int.TryParse(query.GetValueOrDefault("uid"), out var uid) ||
             !int.TryParse(query.GetValueOrDefault("amount"), out var amount) ||
-            query.GetValueOrDefault("tid") is not { Length: > 0 and <= 128 } tid)
+            query.GetValueOrDefault("tid") is not { Length: > 0 and <= 128 } tid || tid.Any(char.IsControl))
             throw new ApiError(400, "uid, amount and tid are required");
         if (amount <= 0 || amount > secrets.MaxCreditDiamond)
             throw new ApiError(400, "amount out of range");

@@ -99,7 +99,20 @@ internal static class ServerHost
         return app;
     }
 
-    /// <summary>Refusals become a 4xx with a short JSON error; anything else is a fault and is logged.</summary>
+    /// <summary>
+    /// One line per refusal, without a stack: input that is malformed or not authentic as a warning, a refusal
+    /// under the rules (unknown, already done, over a limit) at information level, since faithful clients meet those.
+    /// </summary>
+    private static void LogRefusal(HttpContext http, int status, string reason)
+    {
+        var logger = http.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger("Brimful.Server.Refusals");
+        var level = status is 400 or 401 or 403 or 413 ? LogLevel.Warning : LogLevel.Information;
+        if (logger.IsEnabled(level))
+            logger.Log(level, "Refused {Method} {Path} from {Address}: {Status} {Reason}",
+                http.Request.Method, http.Request.Path, http.Connection.RemoteIpAddress, status, reason);
+    }
+
+    /// <summary>Refusals become a 4xx with a short JSON error and a line in the log; anything else is a fault and is logged.</summary>
     private static async Task RefuseCleanly(HttpContext http, RequestDelegate next)
     {
         try
@@ -117,6 +130,8 @@ internal static class ServerHost
             };
             if (status == 500)
                 http.RequestServices.GetRequiredService<ILogger<Game>>().LogError(e, "Request {Path} failed", http.Request.Path);
+            else
+                LogRefusal(http, status, e.Message);
             http.Response.Clear();
             http.Response.StatusCode = status;
             await http.Response.WriteAsJsonAsync(new { error = status == 500 ? "internal error" : e.Message });

@@ -98,7 +98,7 @@ public static class EnvelopeVerifier
             if (!key.TryGetBytesFromBase64(out var keyBytes) || !cipher.TryGetBytesFromBase64(out var cipherBytes))
                 throw new ApiError(400, "bad envelope");
             keyText = Encoding.UTF8.GetString(keys.Decrypt(keyBytes));
-            if (keyText.Length != KeyTextLength)
+            if (keyText.Length != KeyTextLength || keyText.Any(char.IsControl))
                 throw new ApiError(400, "bad envelope key");
             using var aes = Aes.Create();
             aes.Key = Encoding.UTF8.GetBytes(keyText);
