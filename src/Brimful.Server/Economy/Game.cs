@@ -18,6 +18,9 @@ public sealed class Game(Database db, ServerKeys keys, SignInVerifier signIn, Se
     /// <summary>When the replay keys no stamp can bring back any more are next deleted.</summary>
     internal PruneSchedule ReplayKeyPrune { get; } = new(60);
 
+    /// <summary>When analytics events past their retention are next deleted.</summary>
+    internal PruneSchedule EventPrune { get; } = new(3600);
+
     public long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
     /// <summary>The day number that daily limits count in: UTC days, moved by the configured offset.</summary>

@@ -5,6 +5,7 @@ using Brimful.Server.Economy;
 using Brimful.Server.Options;
 using Brimful.Server.Security;
 using Brimful.Server.Storage;
+using Microsoft.Extensions.Options;
 
 namespace Brimful.Server.Hosting;
 
@@ -40,10 +41,33 @@ internal static class ServerHost
     public static T Bind<T>(IConfiguration configuration, string section) where T : new() =>
         configuration.GetSection(section).Get<T>() ?? new T();
 
+    /// <summary>
+    /// A settings section as options checked when the server starts, also handed out as the plain object.
+    /// With <paramref name="wholeLists"/> each of its lists and maps comes whole from the last source naming it.
+    /// </summary>
+    private static void AddSettings<T>(IServiceCollection services, IConfiguration config, string section,
+        IValidateOptions<T>? validation = null, bool wholeLists = false) where T : class
+    {
+        var options = services.AddOptions<T>().Configure(o =>
+        {
+            if (wholeLists)
+                WholeLists.Bind(config, section, o);
+            else
+                config.GetSection(section).Bind(o);
+        });
+        if (validation is not null)
+            services.AddSingleton(validation);
+        options.ValidateOnStart();
+        services.AddSingleton(provider => provider.GetRequiredService<IOptions<T>>().Value);
+    }
+
     public static async Task<WebApplication> BuildAsync(WebApplicationBuilder builder, TimeProvider? clock = null)
     {
         var config = builder.Configuration;
         var server = Bind<ServerOptions>(config, ServerOptions.Section);
+        // Checked before anything is opened: the data directory and the database follow from these.
+        if (new ServerValidation().Validate(null, server) is { Failed: true } refused)
+            throw new OptionsValidationException(ServerOptions.Section, typeof(ServerOptions), refused.Failures);
         var dataDirectory = server.ResolveDataDirectory();
         PrivateFiles.CreateDirectory(dataDirectory);
         var db = await Database.OpenAsync(server.PostgresConnectionString, dataDirectory, server.SqliteLogLimitBytes);
@@ -53,9 +77,11 @@ internal static class ServerHost
 
         var services = builder.Services;
         services.AddSingleton(server);
-        services.AddSingleton(Bind<EconomyOptions>(config, EconomyOptions.Section));
-        services.AddSingleton(Bind<ClientOptions>(config, ClientOptions.Section));
-        services.AddSingleton(Bind<OperatorOptions>(config, OperatorOptions.Section));
+        AddSettings(services, config, EconomyOptions.Section, new EconomyValidation(), wholeLists: true);
+        AddSettings<ClientOptions>(services, config, ClientOptions.Section);
+        AddSettings<OperatorOptions>(services, config, OperatorOptions.Section);
+        AddSettings(services, config, EventOptions.Section, new EventValidation());
+        services.AddSingleton<EventRateLimits>();
         services.AddSingleton(new SignInVerifier(Bind<SignInOptions>(config, SignInOptions.Section), dataDirectory));
         services.AddSingleton(new PostbackSecrets(Bind<OfferwallOptions>(config, OfferwallOptions.Section), developmentSecret));
         services.AddSingleton(clock ?? TimeProvider.System);

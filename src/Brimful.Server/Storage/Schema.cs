@@ -100,6 +100,7 @@ internal static class Schema
                 code TEXT NOT NULL,
                 content TEXT NOT NULL,
                 at BIGINT NOT NULL);
+            CREATE INDEX IF NOT EXISTS app_events_at ON app_events (at);
             """;
     }
 }
