@@ -122,6 +122,41 @@ public sealed class StorageTests(Stores stores) : IClassFixture<Stores>
         await Stores.AssertLedgerBalancedAsync(db);
     }
 
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public async Task A_process_whose_key_files_differ_from_those_the_database_recorded_refuses_to_start(string kind)
+    {
+        var first = Directory.CreateTempSubdirectory("brimful-keys-").FullName;
+        var second = Directory.CreateTempSubdirectory("brimful-keys-").FullName;
+        try
+        {
+            var postgres = kind == Stores.Postgres ? await stores.PostgresForAsync(first) : null;
+            EmbeddedServerOptions Options() => new() { PostgresConnectionString = postgres };
+            await using (await stores.StartAsync(kind, Options(), first))
+            {
+            }
+            // SQLite keeps its database in the data directory, where a replaced key file is the same fault.
+            var other = kind == Stores.Postgres ? second : first;
+            if (kind == Stores.Sqlite)
+                File.Delete(Path.Combine(first, "server-rsa.pem"));
+            var refused = await Assert.ThrowsAsync<InvalidOperationException>(() => stores.StartAsync(kind, Options(), other));
+            Assert.Contains("server-rsa.pem", refused.Message);
+            if (kind == Stores.Sqlite)
+                return;
+            // With the first process's key files the second serves the same database.
+            foreach (var file in new[] { "server-rsa.pem", "desktop-signin.pem", "offerwall-dev-secret" })
+                File.Copy(Path.Combine(first, file), Path.Combine(second, file), overwrite: true);
+            await using var sharing = await stores.StartAsync(kind, Options(), second);
+            var player = await sharing.NewPlayerAsync();
+            Assert.Equal(HttpStatusCode.OK, (await player.PostAsync("/user")).Status);
+        }
+        finally
+        {
+            Directory.Delete(first, recursive: true);
+            Directory.Delete(second, recursive: true);
+        }
+    }
+
     [PostgresFact]
     public async Task Two_server_processes_on_one_database_serve_the_same_players()
     {
@@ -129,8 +164,9 @@ public sealed class StorageTests(Stores stores) : IClassFixture<Stores>
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
         try
         {
-            using var first = await ServerProcess.StartAsync(directory, stores.PostgresConnectionString, http);
-            using var second = await ServerProcess.StartAsync(directory, stores.PostgresConnectionString, http);
+            var postgres = await stores.PostgresForAsync(directory);
+            using var first = await ServerProcess.StartAsync(directory, postgres, http);
+            using var second = await ServerProcess.StartAsync(directory, postgres, http);
             var key = ServerProcess.PublicKey(directory);
             long Now() => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
             var viaFirst = new GameClient(http, first.BaseAddress, key, Now);
@@ -149,7 +185,7 @@ public sealed class StorageTests(Stores stores) : IClassFixture<Stores>
 
             var spins = await Task.WhenAll(Enumerable.Range(0, 20).Select(i => (i % 2 == 0 ? viaFirst : viaSecond).PostAsync("/luckyWheel")));
             Assert.Equal(15, spins.Count(r => r.Status == HttpStatusCode.OK));
-            await using var db = await Database.OpenAsync(stores.PostgresConnectionString, directory);
+            await using var db = await Database.OpenAsync(postgres, directory);
             await Stores.AssertLedgerBalancedAsync(db);
         }
         finally

@@ -91,6 +91,8 @@ internal static class OfferwallApi
 /// <summary>Postback secrets: configured per provider, else the development secret kept in the data directory.</summary>
 public sealed class PostbackSecrets(OfferwallOptions options, string developmentSecret)
 {
+    public const string DevelopmentSecretFile = "offerwall-dev-secret";
+
     public string DevelopmentSecret { get; } = developmentSecret;
 
     public int MaxCreditDiamond => options.MaxCreditDiamond;

@@ -72,8 +72,26 @@ internal static class ServerHost
         PrivateFiles.CreateDirectory(dataDirectory);
         var db = await Database.OpenAsync(server.PostgresConnectionString, dataDirectory, server.SqliteLogLimitBytes);
         var keys = ServerKeys.LoadOrCreate(dataDirectory);
-        var developmentSecret = SecretFile.ReadOrCreate(Path.Combine(dataDirectory, "offerwall-dev-secret"),
+        var developmentSecret = SecretFile.ReadOrCreate(Path.Combine(dataDirectory, PostbackSecrets.DevelopmentSecretFile),
             () => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32)));
+        var signIn = new SignInVerifier(Bind<SignInOptions>(config, SignInOptions.Section), dataDirectory);
+        var fingerprints = new Dictionary<string, string>
+        {
+            [ServerKeys.KeyFile] = KeyRecord.Fingerprint(keys.PublicKeyBase64),
+            [PostbackSecrets.DevelopmentSecretFile] = KeyRecord.Fingerprint(developmentSecret),
+        };
+        if (signIn.DesktopKeyFingerprint is { } desktop)
+            fingerprints[SignInVerifier.KeyFile] = desktop;
+        try
+        {
+            await KeyRecord.CheckAsync(db, fingerprints, dataDirectory);
+        }
+        catch (InvalidOperationException)
+        {
+            keys.Dispose();
+            await db.DisposeAsync();
+            throw;
+        }
 
         var services = builder.Services;
         services.AddSingleton(server);
@@ -82,7 +100,7 @@ internal static class ServerHost
         AddSettings<OperatorOptions>(services, config, OperatorOptions.Section);
         AddSettings(services, config, EventOptions.Section, new EventValidation());
         services.AddSingleton<EventRateLimits>();
-        services.AddSingleton(new SignInVerifier(Bind<SignInOptions>(config, SignInOptions.Section), dataDirectory));
+        services.AddSingleton(signIn);
         services.AddSingleton(new PostbackSecrets(Bind<OfferwallOptions>(config, OfferwallOptions.Section), developmentSecret));
         services.AddSingleton(clock ?? TimeProvider.System);
         // Made through factories so the container disposes them when the server stops.

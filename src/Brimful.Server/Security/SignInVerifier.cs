@@ -15,6 +15,7 @@ public sealed record SignedInAccount(string Account, string Name);
 /// </summary>
 public sealed class SignInVerifier
 {
+    public const string KeyFile = "desktop-signin.pem";
     private const int MaxNameLength = 64;
     private readonly JsonWebTokenHandler _handler = new();
     private readonly SignInOptions _options;
@@ -26,13 +27,14 @@ public sealed class SignInVerifier
         _options = options;
         if (options.DesktopIssuerEnabled)
         {
-            var pem = SecretFile.ReadOrCreate(Path.Combine(dataDirectory, "desktop-signin.pem"), () =>
+            var pem = SecretFile.ReadOrCreate(Path.Combine(dataDirectory, KeyFile), () =>
             {
                 using var ecdsa = ECDsa.Create(ECCurve.NamedCurves.nistP256);
                 return ecdsa.ExportPkcs8PrivateKeyPem();
             });
             var ecdsa = ECDsa.Create();
             ecdsa.ImportFromPem(pem);
+            DesktopKeyFingerprint = KeyRecord.Fingerprint(Convert.ToBase64String(ecdsa.ExportSubjectPublicKeyInfo()));
             var key = new ECDsaSecurityKey(ecdsa) { KeyId = "desktop" };
             _desktopCredentials = new SigningCredentials(key, SecurityAlgorithms.EcdsaSha256);
             _issuers[options.DesktopIssuer] = Parameters(options.DesktopIssuer, options.DesktopAudience, [key]);
@@ -43,6 +45,9 @@ public sealed class SignInVerifier
             _issuers[provider.Issuer] = Parameters(provider.Issuer, provider.Audience, keys);
         }
     }
+
+    /// <summary>The desktop issuer's public key as the database records it; null when that issuer is switched off.</summary>
+    public string? DesktopKeyFingerprint { get; }
 
     /// <summary>Mints a token of the desktop issuer, as the desktop sign-in stand-in hands to the game.</summary>
     public string CreateDesktopToken(string accountId, string name)
