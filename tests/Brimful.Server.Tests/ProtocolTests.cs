@@ -98,6 +98,7 @@ public sealed class ProtocolTests(Stores stores) : IClassFixture<Stores>, IAsync
         { "unknown uid", c => c.Encrypt(Level(c, 1, uid: 987_654)) },
         { "key not Base64", c => SetKey(c.Encrypt(Level(c, 1)), "%%%") },
         { "key of another server", c => SetKey(c.Encrypt(Level(c, 1)), Convert.ToBase64String(new byte[256])) },
+        { "key text holding NUL", c => c.Encrypt(Level(c, 1), keyText: "\0" + new string('k', 23)) },
         { "body not JSON", _ => "{\"commonParm\":" },
         { "value of the wrong type", c => c.Encrypt(new JsonObject { ["commonParm"] = c.Envelope(), ["value"] = "one" }) },
     });

@@ -45,14 +45,14 @@ public sealed class GameClient(HttpClient http, string baseAddress, string publi
     /// <summary>
     /// The body of an encrypted request. <paramref name="envelopeAtRoot"/>: the record is the envelope itself.
     /// <paramref name="rewrite"/> changes the JSON text, the same way in the cipher and the body, for text
-    /// no JSON writer makes (a lone surrogate, say).
+    /// no JSON writer makes (a lone surrogate, say). <paramref name="keyText"/> replaces the fresh AES key text.
     /// </summary>
-    public string Encrypt(JsonObject? record, bool envelopeAtRoot = false, Func<string, string>? rewrite = null)
+    public string Encrypt(JsonObject? record, bool envelopeAtRoot = false, Func<string, string>? rewrite = null, string? keyText = null)
     {
         var root = record ?? Envelope();
         var envelope = record is null || envelopeAtRoot ? root : (root["commonParm"] ??= Envelope()).AsObject();
         rewrite ??= text => text;
-        var keyText = Convert.ToBase64String(RandomNumberGenerator.GetBytes(16));
+        keyText ??= Convert.ToBase64String(RandomNumberGenerator.GetBytes(16));
         using var aes = Aes.Create();
         aes.Key = Encoding.UTF8.GetBytes(keyText);
         var cipher = aes.EncryptEcb(Encoding.UTF8.GetBytes(rewrite(root.ToJsonString())), PaddingMode.PKCS7);
