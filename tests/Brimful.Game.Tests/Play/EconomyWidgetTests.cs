@@ -158,4 +158,18 @@ public class EconomyWidgetTests : PlayTestBase
         var chest = ChestbtnStateControlTemplate.Build(Manager.GetManager(Temp)!.mParent, Kit.UiKit.Center, System.Numerics.Vector2.Zero);
         return chest;
     }
+
+    [Fact]
+    public void Coins_fly_to_the_counter_on_screen_and_not_to_a_cached_hidden_page()
+    {
+        var home = CoinAreaControl.GetLastShowCoin;
+        Manager.Push<PlayCompletePanel>(Temp);
+        Run(0.6f);
+        var page = CoinAreaControl.GetLastShowCoin;
+        Assert.NotSame(home, page);   // the page's own counter while the page is shown
+        Manager.Pop(Temp);
+        Run(0.6f);
+        Assert.False(page.GameObject.ActiveInHierarchy);
+        Assert.Same(home, CoinAreaControl.GetLastShowCoin);
+    }
 }
