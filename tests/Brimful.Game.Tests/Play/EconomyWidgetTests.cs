@@ -172,4 +172,16 @@ public class EconomyWidgetTests : PlayTestBase
         Assert.False(page.GameObject.ActiveInHierarchy);
         Assert.Same(home, CoinAreaControl.GetLastShowCoin);
     }
+
+    [Fact]
+    public void Leaving_the_reward_page_during_the_piggy_banks_run_keeps_its_step()
+    {
+        PigControl.GamePigData = 0;
+        Peer.On("/game/levelEnd", 500, "{}");
+        Manager.Push<PlaySliderPanel>(Temp);
+        Run(0.5f);
+        Manager.Pop(Temp);
+        Run(2f);
+        Assert.Equal(PigControl.RunStep, PigControl.GamePigData);
+    }
 }
