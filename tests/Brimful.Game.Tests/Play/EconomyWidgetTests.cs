@@ -184,4 +184,26 @@ public class EconomyWidgetTests : PlayTestBase
         Run(2f);
         Assert.Equal(PigControl.RunStep, PigControl.GamePigData);
     }
+
+    // Next pressed at once after the box video, or while the tapped box still squeezes.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_watched_box_video_is_always_paid_and_no_video_opens_after_the_page_is_left(bool watchFirst)
+    {
+        Peer.On("/free-gift/reward", 200, "{\"diamond\":60,\"totalDiamond\":560}");
+        Manager.Push<PlayCompletePanel>(Temp);
+        var page = Panel<PlayCompletePanel>();
+        Run(1.5f);
+        Tap(page.MBoxControl.Boxs[0]);
+        if (watchFirst) Run(0.65f);   // the squeeze has ended and the video was watched
+        int videos = Native.Methods.Count(m => m == "showRewardedVideo");
+        page.ClickNextbtn();
+        Run(2f);
+
+        Assert.Equal(watchFirst ? 1 : 0, videos);
+        Assert.Equal(videos, Native.Methods.Count(m => m == "showRewardedVideo"));
+        Assert.Equal(videos, Peer.Requests.Count(r => r.PathAndQuery.EndsWith("/free-gift/reward", StringComparison.Ordinal)));
+        Assert.Equal(watchFirst ? 560 : 500, Server.GetCoinValue);
+    }
 }
