@@ -7,7 +7,7 @@ using Brimful.SolverTool;
 // Searches levels with the solver's stroke family and prints a table per level and per chapter, then the level
 // runs per second on all cores. With --check, judges the pack rules instead (per rule: pass or fail, and the
 // stroke that beat the level).
-// Usage: [LEVEL…] [--family cheap|full] [--threads N] [--check] [--assets DIR]
+// Usage: [LEVEL…] [--family cheap|sample|full] [--threads N] [--check] [--assets DIR]
 var levels = new List<string>();
 var family = FamilySize.Full;
 int threads = 0;
@@ -17,7 +17,7 @@ for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
-        case "--family": family = args[++i] == "cheap" ? FamilySize.Cheap : args[i] == "full" ? FamilySize.Full : throw new ArgumentException("--family takes cheap or full"); break;
+        case "--family": family = Enum.TryParse<FamilySize>(args[++i], ignoreCase: true, out var f) ? f : throw new ArgumentException("--family takes cheap, sample or full"); break;
         case "--threads": threads = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--check": check = true; break;
         case "--assets": assets = args[++i]; break;
@@ -48,7 +48,7 @@ if (check)
     {
         var chapters = PackChapters.Read(solver.AssetsDirectory, pack)
             .Select(c => c with { Levels = c.Levels.Where(levels.Contains).ToArray() }).Where(c => c.Levels.Count > 0).ToArray();
-        results.AddRange(PackCheck.Openness(chapters, solver.Solve(levels, FamilySize.Full)));
+        results.AddRange(PackCheck.Openness(chapters, solver.Solve(levels, PackCheck.OpennessFamily)));
     }
     Console.Error.WriteLine();
     foreach (var r in results)

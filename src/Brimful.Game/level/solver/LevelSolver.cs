@@ -94,7 +94,7 @@ public sealed class LevelSolver
     public IReadOnlyList<LevelReport> Solve(IReadOnlyList<string> levels, FamilySize size)
     {
         var facts = levels.Select(Facts).ToArray();
-        var families = facts.Select(f => size == FamilySize.Full ? StrokeFamily.Full(f) : StrokeFamily.Cheap(f)).ToArray();
+        var families = facts.Select(f => StrokeFamily.Of(f, size)).ToArray();
         var jobs = new List<StrokeJob>();
         for (int l = 0; l < levels.Count; l++)
         {

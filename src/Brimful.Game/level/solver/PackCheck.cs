@@ -11,7 +11,7 @@ namespace Brimful.Game.Level.Solver;
 /// <item>the hint forgives a player's hand: at least <see cref="ForgivingShare"/> of its small shifts and tilts
 /// (<see cref="StrokeFamily.HandShifts"/>) still win;</item>
 /// <item>the level's plain answers (its "Plain" strokes) do not win;</item>
-/// <item>over the pack, the chapters' mean openness (full family) falls from each chapter to the next.</item>
+/// <item>over the pack, the chapters' mean openness (<see cref="OpennessFamily"/>) falls from each chapter to the next.</item>
 /// </list>
 /// </summary>
 public sealed class PackCheck(LevelSolver solver)
@@ -24,44 +24,61 @@ public sealed class PackCheck(LevelSolver solver)
 
     public static readonly int[] Seeds = [1234, 7, 99];
 
+    /// <summary>The family the openness rule measures with: a third of the full family keeps the pack check affordable in CI.</summary>
+    public const FamilySize OpennessFamily = FamilySize.Sample;
+
     /// <summary>Three quarters of the shifted hints must win: a player's stroke is rarely the hint to 0.1 units.</summary>
     public const double ForgivingShare = 0.75;
 
-    /// <summary>The per-level rules (1 to 4) for <paramref name="levels"/>, the other levels' hints taken from <paramref name="pack"/>.</summary>
-    public IReadOnlyList<RuleResult> CheckLevels(IReadOnlyList<string> levels, IReadOnlyList<string> pack)
+    public static readonly IReadOnlyList<string> LevelRules = [HintRule, CheapRule, HandRule, PlainRule];
+
+    /// <summary>
+    /// The per-level rules (1 to 4, or those named in <paramref name="rules"/>) for <paramref name="levels"/>, the
+    /// other levels' hints taken from <paramref name="pack"/>; all their runs shared out over the solver's workers at once.
+    /// </summary>
+    public IReadOnlyList<RuleResult> CheckLevels(IReadOnlyList<string> levels, IReadOnlyList<string> pack, IReadOnlyCollection<string>? rules = null)
     {
-        var hints = pack.Select(l => (Level: l, solver.Facts(l).Hint)).ToArray();
+        rules ??= LevelRules;
+        var hints = rules.Contains(CheapRule) ? pack.Select(l => (Level: l, solver.Facts(l).Hint)).ToArray() : [];
         var plan = new List<(string Level, string Rule, Stroke Stroke, int Seed)>();
         foreach (var level in levels)
         {
             var facts = solver.Facts(level);
-            foreach (int seed in Seeds) plan.Add((level, HintRule, facts.Hint, seed));
-            foreach (var s in StrokeFamily.Cheap(facts)) plan.Add((level, CheapRule, s, Seeds[0]));
-            int index = 0;
-            foreach (var (other, hint) in hints)
+            if (rules.Contains(HintRule))
+                foreach (int seed in Seeds) plan.Add((level, HintRule, facts.Hint, seed));
+            if (rules.Contains(CheapRule))
             {
-                if (other == level) continue;
-                foreach (var s in StrokeFamily.OtherHint(other, hint, index++)) plan.Add((level, CheapRule, s, Seeds[0]));
+                foreach (var s in StrokeFamily.Cheap(facts)) plan.Add((level, CheapRule, s, Seeds[0]));
+                int index = 0;
+                foreach (var (other, hint) in hints)
+                {
+                    if (other == level) continue;
+                    foreach (var s in StrokeFamily.OtherHint(other, hint, index++)) plan.Add((level, CheapRule, s, Seeds[0]));
+                }
             }
-            foreach (var s in StrokeFamily.HandShifts(facts.Hint)) plan.Add((level, HandRule, s, Seeds[0]));
-            foreach (var s in facts.Plain) plan.Add((level, PlainRule, s, Seeds[0]));
+            if (rules.Contains(HandRule))
+                foreach (var s in StrokeFamily.HandShifts(facts.Hint)) plan.Add((level, HandRule, s, Seeds[0]));
+            if (rules.Contains(PlainRule))
+                foreach (var s in facts.Plain) plan.Add((level, PlainRule, s, Seeds[0]));
         }
         var outcomes = solver.Play(plan.Select(p => new StrokeJob(p.Level, p.Stroke, p.Seed)).ToArray());
         var results = new List<RuleResult>();
+        var byLevel = plan.Select((p, i) => (p.Level, p.Rule, p.Stroke, p.Seed, Outcome: outcomes[i])).ToLookup(p => p.Level);
         foreach (var level in levels)
         {
-            var mine = plan.Select((p, i) => (p.Rule, p.Stroke, p.Seed, Outcome: outcomes[i])).Where((_, i) => plan[i].Level == level).ToArray();
-            results.Add(Hint(level, mine.Where(m => m.Rule == HintRule).Select(m => (m.Seed, m.Outcome)).ToArray()));
-            results.Add(MustLose(level, CheapRule, mine.Where(m => m.Rule == CheapRule).Select(m => (m.Stroke, m.Outcome)).ToArray(), "cheap strokes"));
-            results.Add(Hand(level, mine.Where(m => m.Rule == HandRule).Select(m => (m.Stroke, m.Outcome)).ToArray()));
-            var plain = mine.Where(m => m.Rule == PlainRule).Select(m => (m.Stroke, m.Outcome)).ToArray();
-            results.Add(plain.Length == 0 ? new RuleResult(level, PlainRule, true, "no plain answers in the scene")
-                : MustLose(level, PlainRule, plain, "plain answers"));
+            var mine = byLevel[level].ToArray();
+            (Stroke, StrokeOutcome)[] Runs(string rule) => mine.Where(m => m.Rule == rule).Select(m => (m.Stroke, m.Outcome)).ToArray();
+            if (rules.Contains(HintRule)) results.Add(Hint(level, mine.Where(m => m.Rule == HintRule).Select(m => (m.Seed, m.Outcome)).ToArray()));
+            if (rules.Contains(CheapRule)) results.Add(MustLose(level, CheapRule, Runs(CheapRule), "cheap strokes"));
+            if (rules.Contains(HandRule)) results.Add(Hand(level, Runs(HandRule)));
+            if (rules.Contains(PlainRule))
+                results.Add(Runs(PlainRule) is { Length: > 0 } plain ? MustLose(level, PlainRule, plain, "plain answers")
+                    : new RuleResult(level, PlainRule, true, "no plain answers in the scene"));
         }
         return results;
     }
 
-    /// <summary>Rule 5 from the chapters' levels' openness (the full family's reports of every level).</summary>
+    /// <summary>Rule 5 from the chapters' levels' openness (reports of every level, made with <see cref="OpennessFamily"/>).</summary>
     public static IReadOnlyList<RuleResult> Openness(IReadOnlyList<PackChapters> chapters, IReadOnlyList<LevelReport> reports)
     {
         var byLevel = reports.ToDictionary(r => r.Level);

@@ -18,6 +18,13 @@ public static class StrokeFamily
     public const float Left = -2.8f, Right = 2.8f, Floor = -4.5f, Top = 5f;
     private const float Margin = 0.15f;
 
+    public static IReadOnlyList<Stroke> Of(LevelFacts level, FamilySize size) => size switch
+    {
+        FamilySize.Cheap => Cheap(level),
+        FamilySize.Sample => Full(level).Where((_, i) => i % 3 == 0).ToArray(),
+        _ => Full(level),
+    };
+
     /// <summary>
     /// Short lines anywhere (a 5 × 7 grid, 0.6 long, tilted ±15°), and from just under each spout: straight lines
     /// in eight directions, two lengths, at three depths, and the slanted line straight to the glass's mouth.

@@ -1,0 +1,47 @@
+using Brimful.Engine.Core;
+
+namespace Brimful.Engine.Tests.Core;
+
+/// <summary>Which runtime is current where: the app's for the whole process, a per-flow one only on its own flow.</summary>
+public sealed class RuntimeTests : EngineTestBase
+{
+    [Fact]
+    public void A_per_flow_runtime_is_current_only_on_its_thread_and_leaves_the_process_runtime_running()
+    {
+        Runtime? seenThere = null, afterDispose = null;
+        int gasThere = -1;
+        var thread = new Thread(() =>
+        {
+            using var mine = new Runtime(new RuntimeOptions { DataDirectory = DataDir, RandomSeed = 1, PerFlow = true });
+            Layers.NameToLayer("Liquid");
+            gasThere = Layers.NameToLayer("Gas");
+            seenThere = Runtime.Current;
+            mine.Dispose();
+            afterDispose = Runtime.Current;
+        });
+        int gasHere = Layers.NameToLayer("Gas");
+        using (ExecutionContext.SuppressFlow()) thread.Start();
+        thread.Join();
+
+        Assert.NotNull(seenThere);
+        Assert.NotSame(Runtime, seenThere);
+        // Once the per-flow runtime ends, its thread falls back to the process's runtime, which kept running.
+        Assert.Same(Runtime, afterDispose);
+        Assert.Same(Runtime, Runtime.Current);
+        // Each runtime numbers its own layers: "Gas" came first here and second there.
+        Assert.Equal("Gas", Layers.LayerToName(gasHere));
+        Assert.NotEqual(gasHere, gasThere);
+    }
+
+    [Fact]
+    public void A_new_per_flow_runtime_replaces_only_the_one_of_its_own_flow()
+    {
+        var first = new Runtime(new RuntimeOptions { DataDirectory = DataDir, PerFlow = true });
+        first.Add(new List<int>());
+        var second = new Runtime(new RuntimeOptions { DataDirectory = DataDir, PerFlow = true });
+        Assert.Same(second, Runtime.Current);
+        Assert.Null(first.Get<List<int>>());
+        second.Dispose();
+        Assert.Same(Runtime, Runtime.Current);
+    }
+}
