@@ -97,16 +97,7 @@ public sealed class RenderSystem : IEngineSystem
         UiPass.Clear();
     }
 
-    /// <summary>
-    /// Whether LateUpdate builds the frame's drawing (on by default). A headless judge that never looks at a frame
-    /// turns it off; nothing in the simulation reads what is drawn.
-    /// </summary>
-    public bool Drawing { get; set; } = true;
-
-    void IEngineSystem.LateUpdate()
-    {
-        if (Drawing) BuildWorld();
-    }
+    void IEngineSystem.LateUpdate() => BuildWorld();
 
     /// <summary>Rebuilds the world pass and the targets' contents from the renderers as they are now.</summary>
     public void BuildWorld()

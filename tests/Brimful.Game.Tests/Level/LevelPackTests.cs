@@ -36,7 +36,12 @@ public sealed class LevelPackTests(PackCheckRun pack, ITestOutputHelper output) 
     {
         var (rules, reports) = pack.Openness;
         foreach (var r in reports) output.WriteLine($"level {r.Level}: openness {r.Openness:P1}");
-        foreach (var r in rules) output.WriteLine(r.ToString());
+        // The chapter means go to the run's own output too, so every CI log shows the ramp.
+        foreach (var r in rules)
+        {
+            output.WriteLine(r.ToString());
+            Console.WriteLine(r.ToString());
+        }
         Assert.All(rules, r => Assert.True(r.Passed, r.ToString()));
     }
 

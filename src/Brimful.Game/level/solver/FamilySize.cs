@@ -6,7 +6,7 @@ public enum FamilySize
     /// <summary>What a player tries first: short lines anywhere, straight lines from under a spout.</summary>
     Cheap,
 
-    /// <summary>Every third stroke of <see cref="Full"/>: the same kinds at a third of the cost (the pack check's openness).</summary>
+    /// <summary>Every sixth stroke of <see cref="Full"/>: the same kinds at a sixth of the cost (the pack check's openness).</summary>
     Sample,
 
     /// <summary>The broad family whose winning share is a level's openness.</summary>

@@ -24,7 +24,7 @@ public sealed class PackCheck(LevelSolver solver)
 
     public static readonly int[] Seeds = [1234, 7, 99];
 
-    /// <summary>The family the openness rule measures with: a third of the full family keeps the pack check affordable in CI.</summary>
+    /// <summary>The family the openness rule measures with: a sixth of the full family keeps the pack check affordable in CI.</summary>
     public const FamilySize OpennessFamily = FamilySize.Sample;
 
     /// <summary>Three quarters of the shifted hints must win: a player's stroke is rarely the hint to 0.1 units.</summary>

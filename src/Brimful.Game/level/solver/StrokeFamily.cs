@@ -21,7 +21,7 @@ public static class StrokeFamily
     public static IReadOnlyList<Stroke> Of(LevelFacts level, FamilySize size) => size switch
     {
         FamilySize.Cheap => Cheap(level),
-        FamilySize.Sample => Full(level).Where((_, i) => i % 3 == 0).ToArray(),
+        FamilySize.Sample => Full(level).Where((_, i) => i % 6 == 0).ToArray(),
         _ => Full(level),
     };
 

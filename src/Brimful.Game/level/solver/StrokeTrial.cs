@@ -1,6 +1,5 @@
 using Brimful.Engine.Core;
 using Brimful.Engine.Physics;
-using Brimful.Engine.Rendering;
 
 namespace Brimful.Game.Level.Solver;
 
@@ -32,8 +31,6 @@ public static class StrokeTrial
     /// <summary>Plays <paramref name="stroke"/> in <paramref name="run"/>, a level loaded and not played yet.</summary>
     public static StrokeOutcome Play(LevelRun run, Stroke stroke, bool stopEarly)
     {
-        // Nobody looks at the frames.
-        RenderSystem.Instance.Drawing = false;
         var game = run.Game;
         var glass = run.Glass;
         run.Draw(stroke.Points);
