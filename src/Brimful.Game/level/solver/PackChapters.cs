@@ -12,7 +12,7 @@ public sealed record PackChapters(string Title, IReadOnlyList<string> Levels)
     public static IReadOnlyList<PackChapters> Read(string assetsDirectory, IReadOnlyList<string> packLevels)
     {
         var path = Path.Combine(assetsDirectory, "Levels", FileName);
-        if (!File.Exists(path)) return [new PackChapters("the pack", packLevels)];
+        if (!File.Exists(path)) return [new PackChapters("1", packLevels)];
         var chapters = JsonSerializer.Deserialize<List<PackChapters>>(File.ReadAllText(path), Json)
             ?? throw new InvalidDataException($"{path}: no chapters.");
         return chapters;
