@@ -15,19 +15,21 @@ internal sealed class LayerNames
         _names[5] = "UI";
     }
 
-    public int NameToLayer(string name)
+    public int Define(string name)
     {
         lock (_gate)
         {
-            int free = -1;
-            for (int i = 0; i < _names.Length; i++)
-            {
-                if (_names[i] == name) return i;
-                if (free < 0 && _names[i] == null) free = i;
-            }
+            int at = Array.IndexOf(_names, name);
+            if (at >= 0) return at;
+            int free = Array.IndexOf(_names, null);
             if (free >= 0) _names[free] = name;
             return free;
         }
+    }
+
+    public int IndexOf(string name)
+    {
+        lock (_gate) return Array.IndexOf(_names, name);
     }
 
     public string LayerToName(int layer)

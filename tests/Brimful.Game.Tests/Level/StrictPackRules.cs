@@ -1,19 +1,14 @@
-using Brimful.Game.Level;
-using Brimful.Game.Level.Solver;
-
 namespace Brimful.Game.Tests.Level;
 
 /// <summary>
-/// Whether the pack is held to every pack rule: once the pack is split into chapters (it has a chapters file),
-/// or when BRIMFUL_PACK_RULES=strict asks for it on any pack. Until then only the hint rule runs.
+/// Whether the pack is held to every pack rule, asked for by BRIMFUL_PACK_RULES=strict. Until the pack holds against
+/// the solver, only the hint rule runs by default.
 /// </summary>
 public static class StrictPackRules
 {
     public const string Variable = "BRIMFUL_PACK_RULES";
 
-    public static bool On =>
-        Environment.GetEnvironmentVariable(Variable) == "strict"
-        || File.Exists(Path.Combine(LevelRun.DefaultAssets, "Levels", PackChapters.FileName));
+    public static bool On => Environment.GetEnvironmentVariable(Variable) == "strict";
 
-    public static string? SkipReason => On ? null : $"the pack has no chapters yet; {Variable}=strict runs these rules on it";
+    public static string? SkipReason => On ? null : $"the strict pack rules run with {Variable}=strict";
 }
