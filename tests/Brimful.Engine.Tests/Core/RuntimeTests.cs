@@ -13,13 +13,13 @@ public sealed class RuntimeTests : EngineTestBase
         var thread = new Thread(() =>
         {
             using var mine = new Runtime(new RuntimeOptions { DataDirectory = DataDir, RandomSeed = 1, PerFlow = true });
-            Layers.NameToLayer("Liquid");
-            gasThere = Layers.NameToLayer("Gas");
+            Layers.Define("Liquid");
+            gasThere = Layers.Define("Gas");
             seenThere = Runtime.Current;
             mine.Dispose();
             afterDispose = Runtime.Current;
         });
-        int gasHere = Layers.NameToLayer("Gas");
+        int gasHere = Layers.Define("Gas");
         using (ExecutionContext.SuppressFlow()) thread.Start();
         thread.Join();
 
@@ -28,9 +28,10 @@ public sealed class RuntimeTests : EngineTestBase
         // Once the per-flow runtime ends, its thread falls back to the process's runtime, which kept running.
         Assert.Same(Runtime, afterDispose);
         Assert.Same(Runtime, Runtime.Current);
-        // Each runtime numbers its own layers: "Gas" came first here and second there.
+        // Each runtime numbers its own layers: "Gas" came first here and second there, and "Liquid" is not known here.
         Assert.Equal("Gas", Layers.LayerToName(gasHere));
         Assert.NotEqual(gasHere, gasThere);
+        Assert.Throws<ArgumentException>(() => Layers.NameToLayer("Liquid"));
     }
 
     [Fact]
