@@ -18,7 +18,8 @@ namespace Brimful.Engine.Core;
 /// Headless and window runs use the same loop; only who calls <see cref="Tick"/> differs.
 /// The app's runtime is current for the whole process (<see cref="Current"/>); a new one replaces it. A runtime made
 /// with <see cref="RuntimeOptions.PerFlow"/> is current only in the async flow (thread, tasks and awaits) that made
-/// it, so headless level runs can play side by side on several threads; it replaces only that flow's runtime.
+/// it, so headless level runs can play side by side on several threads. It stands in front of the runtime its flow
+/// had (without ending it) until it is disposed; threads and tasks started on the flow see it too.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
@@ -27,6 +28,7 @@ public sealed class Runtime : IDisposable
 
     private static Runtime? _process;
     private static readonly AsyncLocal<Runtime?> Flow = new();
+    private readonly Runtime? _beforeOnFlow;
     private readonly List<IEngineSystem> _systems = new();
     private readonly Dictionary<Type, object> _services = new();
     private float _fixedAccumulator;
@@ -53,7 +55,8 @@ public sealed class Runtime : IDisposable
         Random = new Random(Options.RandomSeed);
         if (Options.PerFlow)
         {
-            Flow.Value?.Dispose();
+            // Not ended: a worker started on a flow that had one would otherwise end its starter's runtime.
+            _beforeOnFlow = Flow.Value;
             Flow.Value = this;
         }
         else
@@ -160,7 +163,7 @@ public sealed class Runtime : IDisposable
             if (s is IDisposable d) d.Dispose();
         _services.Clear();
         _systems.Clear();
-        if (Flow.Value == this) Flow.Value = null;
+        if (Flow.Value == this) Flow.Value = _beforeOnFlow;
         else _process = null;
     }
 }

@@ -17,7 +17,8 @@ public sealed record RuntimeOptions
 
     /// <summary>
     /// Current only in the async flow that made it (not process-wide), so several runtimes can run at once on
-    /// different threads; each is ticked and disposed on the flow that made it.
+    /// different threads; it stands in front of the flow's earlier runtime until disposed. Tick and dispose it on
+    /// the flow that made it.
     /// </summary>
     public bool PerFlow { get; init; }
 

@@ -35,14 +35,16 @@ public sealed class RuntimeTests : EngineTestBase
     }
 
     [Fact]
-    public void A_new_per_flow_runtime_replaces_only_the_one_of_its_own_flow()
+    public void A_per_flow_runtime_stands_in_front_of_the_flows_earlier_one_until_it_ends()
     {
-        var first = new Runtime(new RuntimeOptions { DataDirectory = DataDir, PerFlow = true });
+        using var first = new Runtime(new RuntimeOptions { DataDirectory = DataDir, PerFlow = true });
         first.Add(new List<int>());
         var second = new Runtime(new RuntimeOptions { DataDirectory = DataDir, PerFlow = true });
         Assert.Same(second, Runtime.Current);
-        Assert.Null(first.Get<List<int>>());
         second.Dispose();
+        Assert.Same(first, Runtime.Current);
+        Assert.NotNull(first.Get<List<int>>());
+        first.Dispose();
         Assert.Same(Runtime, Runtime.Current);
     }
 }

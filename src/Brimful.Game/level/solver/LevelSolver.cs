@@ -43,11 +43,8 @@ public sealed class LevelSolver
         {
             if (_facts.TryGetValue(level, out var known)) return known;
         }
-        var facts = OnOwnThread(() =>
-        {
-            using var run = new LevelRun(level, assetsDirectory: AssetsDirectory);
-            return LevelFacts.Of(level, run);
-        });
+        LevelFacts facts;
+        using (var run = new LevelRun(level, assetsDirectory: AssetsDirectory)) facts = LevelFacts.Of(level, run);
         lock (_facts) _facts[level] = facts;
         return facts;
     }
@@ -75,7 +72,7 @@ public sealed class LevelSolver
             }
         }
         var workers = new List<Thread>();
-        // Workers must not inherit the caller's flow, or their first run would replace the caller's runtime.
+        // Workers start without the caller's flow and whatever runtime is current on it.
         using (ExecutionContext.SuppressFlow())
         {
             for (int t = 0; t < Math.Min(Threads, Math.Max(1, jobs.Count)); t++)
@@ -116,24 +113,5 @@ public sealed class LevelSolver
             reports.Add(new LevelReport(facts[l], hint, families[l].Count, winners));
         }
         return reports;
-    }
-
-    private static T OnOwnThread<T>(Func<T> work)
-    {
-        T result = default!;
-        Exception? failure = null;
-        Thread thread;
-        using (ExecutionContext.SuppressFlow())
-        {
-            thread = new Thread(() =>
-            {
-                try { result = work(); }
-                catch (Exception e) { failure = e; }
-            });
-            thread.Start();
-        }
-        thread.Join();
-        if (failure != null) throw new InvalidOperationException("Reading a level failed.", failure);
-        return result;
     }
 }
