@@ -77,8 +77,8 @@ public static class Chapter1
             Plain = [[(-2.4, 1.8), (-1.05, -2.95)]],   // the straight ramp from under the kicker
         },
         new("Spread", "pegs scatter the stream: a wide ramp from the shelf by the wall catches it all", Glass(-1.7, -3.0),
-            [Box("Peg", 1.2, 2.2, 0.15, 0.15, angle: 45), Box("Peg", 0.9, 1.75, 0.15, 0.15, angle: 45), Box("Peg", 1.5, 1.75, 0.15, 0.15, angle: 45),
-             Box("Peg", 0.6, 1.3, 0.15, 0.15, angle: 45), Box("Peg", 1.2, 1.3, 0.15, 0.15, angle: 45), Box("Peg", 1.8, 1.3, 0.15, 0.15, angle: 45),
+            [Box("Peg", 1.05, 2.2, 0.15, 0.15, angle: 45), Box("Peg", 0.9, 1.75, 0.15, 0.15, angle: 45), Box("Peg", 1.5, 1.75, 0.15, 0.15, angle: 45),
+             Box("Peg", 0.55, 1.3, 0.15, 0.15, angle: 45), Box("Peg", 1.2, 1.3, 0.15, 0.15, angle: 45), Box("Peg", 1.9, 1.3, 0.15, 0.15, angle: 45),
              Wall("Wall", 2.7, 2.0), Box("Shelf", 2.3, 0.45, 0.6, 0.2), Box("Block", -1.7, -4.15, 1.6, 0.7)],
             [Tap("Tap", 1.2, 3.0)],
             [(2.5, 0.8), (2.05, 0.75), Mouth(-1.7, -3.0, fromLeft: false)])
@@ -86,9 +86,9 @@ public static class Chapter1
             Plain = [[(1.2, 2.0), (-1.25, -2.25)]],   // the straight ramp from under the pegs, which catches part of the spray
         },
         new("Leap", "the stream leaps off the kicker, away from the glass beneath it: a long ramp from the far post catches it in the air", Glass(1.7),
-            [SlopePiece("Kicker", 0.6, 2.8, LeapKicker, -25), Box("Backstop", 2.75, 2.6, 0.1, 0.6), Box("Post", -2.4, -2.1, 0.4, 4.8)],
+            [SlopePiece("Kicker", 0.6, 2.8, LeapKicker, -25), Box("Backstop", 2.75, 2.6, 0.1, 0.6), Box("Post", -2.4, -1.45, 0.4, 6.1)],
             [Tap("Tap", 2.3, 2.9)],
-            [(-2.5, 0.55), (-2.05, 0.5), Mouth(1.7, FloorGlass, fromLeft: true)])
+            [(-2.5, 1.85), (-2.05, 1.8), Mouth(1.7, FloorGlass, fromLeft: true)])
         {
             Plain = [[(2.3, 1.9), (2.15, -2.95)]],   // straight down from under the kicker, under a stream that has already left
         },
