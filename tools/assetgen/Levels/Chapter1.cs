@@ -24,6 +24,44 @@ public static class Chapter1
             [Box("Shelf", -2.2, -0.3, 1.2, 0.2), Wall("Wall", 0.4, -1.6)],
             [Tap("Tap", -0.9, 2.4)],
             [(-2.5, 0.0), (-1.55, -0.05), (0.45, -1.42), Mouth(1.9, FloorGlass, fromLeft: true)]),
+        new("High glass", "the glass stands high: the only support is the peg behind the stream", Glass(-1.9, -0.4),
+            [Box("Pedestal", -1.9, -2.85, 1.6, 3.3), Box("Peg", 2.45, 2.2, 0.5, 0.3)],
+            [Tap("Tap", 1.3, 3.2)],
+            [(2.6, 2.6), (2.0, 2.55), Mouth(-1.9, -0.4, fromLeft: false)])
+        {
+            Plain = [[(1.3, 2.2), (-1.45, 0.35)]],   // the straight ramp from under the spout, with nothing under its high end
+        },
+        new("Split stream", "a wedge splits the stream in two: the ramp starts from the peg beyond both halves", Glass(2.0, -3.4),
+            [Box("Wedge", -1.0, 2.1, 0.4, 0.4, angle: 45), Box("Peg", -2.4, 0.9, 0.5, 0.3),
+             Box("Block", 2.0, -4.35, 1.6, 0.3)],
+            [Tap("Tap", -1.0, 3.0)],
+            [(-2.55, 1.3), (-2.0, 1.25), Mouth(2.0, -3.4, fromLeft: true)])
+        {
+            Plain = [[(-1.0, 2.0), (1.55, -2.65)]],   // the straight ramp from under the wedge, which catches one half
+        },
+        new("Spread", "pegs scatter the stream: a wide ramp from the shelf by the wall catches it all", Glass(-1.7, -3.0),
+            [Box("Peg", 1.05, 2.2, 0.15, 0.15, angle: 45), Box("Peg", 0.9, 1.75, 0.15, 0.15, angle: 45), Box("Peg", 1.5, 1.75, 0.15, 0.15, angle: 45),
+             Box("Peg", 0.55, 1.3, 0.15, 0.15, angle: 45), Box("Peg", 1.2, 1.3, 0.15, 0.15, angle: 45), Box("Peg", 1.9, 1.3, 0.15, 0.15, angle: 45),
+             Wall("Wall", 2.7, 2.0), Box("Shelf", 2.3, 0.45, 0.6, 0.2), Box("Block", -1.7, -4.15, 1.6, 0.7)],
+            [Tap("Tap", 1.2, 3.0)],
+            [(2.5, 0.8), (2.05, 0.75), Mouth(-1.7, -3.0, fromLeft: false)])
+        {
+            Plain = [[(1.2, 2.0), (-1.25, -2.25)]],   // the straight ramp from under the pegs, which catches part of the spray
+        },
+        new("Soft landing", "the glass hides behind a tall wall: a gentle ramp drops the stream softly over it", Glass(1.9),
+            [Wall("Wall", 0.8, 0.0), Box("Peg", -2.4, 0.75, 0.5, 0.3)],
+            [Tap("Tap", -1.5, 2.0)],
+            [(-2.55, 1.15), (-2.0, 1.1), (1.0, 0.15)])
+        {
+            Plain = [[(-1.5, 1.0), (1.45, -2.95)]],   // the straight ramp from under the spout, through the wall
+        },
+        new("Backboard", "the stream leaps the glass: a steep board behind the glass stops it", Glass(-0.6),
+            [SlopePiece("Kicker", -2.8, -1.3, Kicker, 30), Backstop(Kicker), Box("Post", 1.3, -3.1, 0.4, 2.8)],
+            [Tap("Tap", -2.4, 2.8)],
+            [(1.4, -1.45), (0.95, -1.5), Mouth(-0.6, FloorGlass, fromLeft: false)])
+        {
+            Plain = [[(-2.4, 1.8), (-1.05, -2.95)]],   // the straight ramp from under the kicker
+        },
         new("Bridge", "the chute throws the stream back over a gap in the slope below: a bridge under the fall", Glass(1.45, -2.15),
             [SlopePiece("Chute", 0.2, Chute.X, Chute, -28), Box("Backstop", Chute.X - 0.05, Chute.Y + 0.1, 0.1, 0.6),
              SlopePiece("Slope", Valley.X, -1.6, Valley, 20), Backstop(Valley), SlopePiece("Sill", -0.3, 0.55, Valley, 20),
@@ -40,50 +78,12 @@ public static class Chapter1
         {
             Plain = [[(0.0, -1.6), (-1.35, -2.95)]],   // the straight ramp from under the spout, through the roof
         },
-        new("High glass", "the glass stands high: the only support is the peg behind the stream", Glass(-1.9, -0.4),
-            [Box("Pedestal", -1.9, -2.85, 1.6, 3.3), Box("Peg", 2.45, 2.2, 0.5, 0.3)],
-            [Tap("Tap", 1.3, 3.2)],
-            [(2.6, 2.6), (2.0, 2.55), Mouth(-1.9, -0.4, fromLeft: false)])
-        {
-            Plain = [[(1.3, 2.2), (-1.45, 0.35)]],   // the straight ramp from under the spout, with nothing under its high end
-        },
-        new("Split stream", "a wedge splits the stream in two: the ramp starts from the peg beyond both halves", Glass(2.0, -3.4),
-            [Box("Wedge", -0.6, 2.1, 0.4, 0.4, angle: 45), Box("Peg", -2.4, 0.9, 0.5, 0.3),
-             Box("Block", 2.0, -4.35, 1.6, 0.3)],
-            [Tap("Tap", -0.6, 3.0)],
-            [(-2.55, 1.3), (-2.0, 1.25), Mouth(2.0, -3.4, fromLeft: true)])
-        {
-            Plain = [[(-0.6, 2.0), (1.55, -2.65)]],   // the straight ramp from under the wedge, which catches one half
-        },
-        new("Soft landing", "the glass hides behind a tall wall: a gentle ramp drops the stream softly over it", Glass(1.9),
-            [Wall("Wall", 0.8, 0.0), Box("Peg", -2.4, 0.75, 0.5, 0.3)],
-            [Tap("Tap", -1.5, 2.0)],
-            [(-2.55, 1.15), (-2.0, 1.1), (1.0, 0.15)])
-        {
-            Plain = [[(-1.5, 1.0), (1.45, -2.95)]],   // the straight ramp from under the spout, through the wall
-        },
         new("Window", "the wall has one low window: the ramp threads it from the high ledge", Glass(-1.9),
             [Box("Ledge", 2.3, -0.1, 1.0, 0.2), Wall("Lower wall", -0.8, -2.45), Box("Upper wall", -0.8, 1.025, 0.2, 5.55)],
             [Tap("Tap", -0.2, 1.0)],
             Mirror([(-2.6, 0.25), (-1.75, 0.2), (1.5, -2.65)]))
         {
             Plain = [[(-0.2, 0.0), (-1.45, -2.95)]],   // the straight ramp from under the spout, into the wall above the window
-        },
-        new("Backboard", "the stream leaps the glass: a steep board behind the glass stops it", Glass(-0.6),
-            [SlopePiece("Kicker", -2.8, -1.3, Kicker, 30), Backstop(Kicker), Box("Post", 1.3, -3.1, 0.4, 2.8)],
-            [Tap("Tap", -2.4, 2.8)],
-            [(1.4, -1.45), (0.95, -1.5), Mouth(-0.6, FloorGlass, fromLeft: false)])
-        {
-            Plain = [[(-2.4, 1.8), (-1.05, -2.95)]],   // the straight ramp from under the kicker
-        },
-        new("Spread", "pegs scatter the stream: a wide ramp from the shelf by the wall catches it all", Glass(-1.7, -3.0),
-            [Box("Peg", 1.05, 2.2, 0.15, 0.15, angle: 45), Box("Peg", 0.9, 1.75, 0.15, 0.15, angle: 45), Box("Peg", 1.5, 1.75, 0.15, 0.15, angle: 45),
-             Box("Peg", 0.55, 1.3, 0.15, 0.15, angle: 45), Box("Peg", 1.2, 1.3, 0.15, 0.15, angle: 45), Box("Peg", 1.9, 1.3, 0.15, 0.15, angle: 45),
-             Wall("Wall", 2.7, 2.0), Box("Shelf", 2.3, 0.45, 0.6, 0.2), Box("Block", -1.7, -4.15, 1.6, 0.7)],
-            [Tap("Tap", 1.2, 3.0)],
-            [(2.5, 0.8), (2.05, 0.75), Mouth(-1.7, -3.0, fromLeft: false)])
-        {
-            Plain = [[(1.2, 2.0), (-1.25, -2.25)]],   // the straight ramp from under the pegs, which catches part of the spray
         },
         new("Leap", "the stream leaps off the kicker, away from the glass beneath it: a long ramp from the far post catches it in the air", Glass(1.7),
             [SlopePiece("Kicker", 0.6, 2.8, LeapKicker, -25), Box("Backstop", 2.75, 2.6, 0.1, 0.6), Box("Post", -2.4, -1.45, 0.4, 6.1)],
