@@ -31,13 +31,13 @@ public static class Chapter1
         {
             Plain = [[(1.3, 2.2), (-1.45, 0.35)]],   // the straight ramp from under the spout, with nothing under its high end
         },
-        new("Split stream", "a wedge splits the stream in two: the ramp starts from the peg beyond both halves", Glass(2.0, -3.4),
+        new("Split stream", "a wedge splits the stream in two: the ramp starts from the peg beyond both halves", Glass(2.0, -2.4),
             [Box("Wedge", -1.0, 2.1, 0.4, 0.4, angle: 45), Box("Peg", -2.4, 0.9, 0.5, 0.3),
-             Box("Block", 2.0, -4.35, 1.6, 0.3)],
+             Box("Block", 2.0, -3.85, 1.6, 1.3)],
             [Tap("Tap", -1.0, 3.0)],
-            [(-2.55, 1.3), (-2.0, 1.25), Mouth(2.0, -3.4, fromLeft: true)])
+            [(-2.55, 1.3), (-2.0, 1.25), Mouth(2.0, -2.4, fromLeft: true)])
         {
-            Plain = [[(-1.0, 2.0), (1.55, -2.65)]],   // the straight ramp from under the wedge, which catches one half
+            Plain = [[(-1.0, 2.0), (1.55, -1.65)]],   // the straight ramp from under the wedge, which catches one half
         },
         new("Spread", "pegs scatter the stream: a wide ramp from the shelf by the wall catches it all", Glass(-1.7, -3.0),
             [Box("Peg", 1.05, 2.2, 0.15, 0.15, angle: 45), Box("Peg", 0.9, 1.75, 0.15, 0.15, angle: 45), Box("Peg", 1.5, 1.75, 0.15, 0.15, angle: 45),
