@@ -44,6 +44,9 @@ public sealed class Runtime : IDisposable
     /// <summary>True while the last fixed step of this frame ran (physics events are fresh).</summary>
     public int FixedStepsThisFrame { get; private set; }
 
+    /// <summary>How far the time left over after this frame's fixed steps reaches into the next one, 0 to 1.</summary>
+    public float FixedStepFraction => Math.Clamp(_fixedAccumulator / Time.FixedDeltaTime, 0f, 1f);
+
     public Runtime(RuntimeOptions? options = null)
     {
         Options = options ?? new RuntimeOptions();
