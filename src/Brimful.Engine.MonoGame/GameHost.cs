@@ -57,10 +57,15 @@ public sealed class GameHost : Game
         platform.LinkOpener = new DesktopLinkOpener();
         platform.QuitRequested += Exit;
         _input = new WindowInputSource(Window, platform.Clipboard);
+        _input.FullscreenKey += ToggleFullscreen;
         Input.Input.System.Source = _input;
         // Focus and minimising reach the game as app-state notifications, delivered on the main loop.
         Activated += (_, _) => runtime.MainThread.Post(() => platform.NotifyFocus(true));
-        Deactivated += (_, _) => runtime.MainThread.Post(() => platform.NotifyFocus(false));
+        Deactivated += (_, _) =>
+        {
+            _input.ReleaseAll();
+            runtime.MainThread.Post(() => platform.NotifyFocus(false));
+        };
     }
 
     /// <summary>Set when the window could not write its screenshot.</summary>
@@ -86,7 +91,6 @@ public sealed class GameHost : Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (_input.Capture(IsActive)) ToggleFullscreen();
         bool minimized = SdlWindow.IsMinimized(Window.Handle);
         if (minimized != _minimized)
         {

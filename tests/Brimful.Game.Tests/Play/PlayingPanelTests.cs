@@ -1,4 +1,6 @@
+using System.Numerics;
 using Brimful.Engine.Input;
+using Brimful.Engine.Rendering;
 using Brimful.Game.Level;
 
 namespace Brimful.Game.Tests.Play;
@@ -33,6 +35,31 @@ public class PlayingPanelTests : PlayTestBase
         // No free hint left: the button shows the video icon.
         Assert.Equal(0f, Alpha(Bar.HitBtn.Transform.Find("remaininfo")!));
         Assert.Equal(1f, Alpha(Bar.HitBtn.Transform.Find("videoicon")!));
+    }
+
+    [Fact]
+    public void A_press_that_begins_on_the_bar_never_starts_a_line_and_a_tap_within_one_frame_still_clicks()
+    {
+        GameData.GetData.HitRemains = 1;
+        Bar.CheckHitRemaininfo();
+        var hint = ScreenCenter(Bar.HitBtn);
+        var reset = ScreenCenter(Bar.ResetBtn);
+        // A touchpad tap: press and release in one frame.
+        Pointer.Frame(InputEvent.Down(hint), InputEvent.Up(hint));
+        // A tap that slides 12 px, and a drag from Restart down into the level.
+        Pointer.Drag([hint, hint + new Vector2(12f, 0f)], framesPerSegment: 3);
+        Pointer.Drag([reset, reset + new Vector2(0f, 200f)], framesPerSegment: 10);
+        Run(0.6f);
+
+        Assert.All(Level!.Hint, h => Assert.True(h.ActiveSelf));
+        Assert.Equal(0, Level.Creator!.Transform.ChildCount);
+        Assert.Equal(0, Level.clickCont);
+
+        // A stroke that begins in the level still draws.
+        var world = Level.Hint[0].GetComponent<LineRenderer>()!;
+        Pointer.Drag([Input.WorldToScreen(Flat(world.GetPosition(0))), Input.WorldToScreen(Flat(world.GetPosition(1)))], framesPerSegment: 10);
+        Run(0.4f);
+        Assert.Equal(1, Level.clickCont);
     }
 
     [Fact]
