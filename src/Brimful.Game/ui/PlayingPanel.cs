@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Brimful.Engine.Core;
 using Brimful.Engine.Input;
@@ -29,6 +30,12 @@ public class PlayingPanel : UIBase
     /// <summary>True from a replay request until its fade has ended; further requests meanwhile are ignored.</summary>
     [NonSerialized] public bool isReplaying;
 
+    /// <summary>
+    /// The level whose hint the player has paid for (a free hint or a video), 0 for none: it is shown again on
+    /// every Restart and replay of that level until the level is won. Kept for the run, as the panel is.
+    /// </summary>
+    [NonSerialized] public int mHintPaidLevel;
+
     protected override void Start()
     {
         Homebtn.OnClick.AddListener(ClickHomebtn);
@@ -47,7 +54,11 @@ public class PlayingPanel : UIBase
         InitCountDow();
         GameObject.SetActive(true);
         int level = GameServerMgrEampData.MUserInfo?.level ?? 1;
+        // The attempt being left won (its glass still holds the count): its hint has served.
+        if (GlassFill.GetTricont >= GlassFill.WinCount) mHintPaidLevel = 0;
+        var leaving = GameObject.FindObjectOfType<GameManager>();
         Runtime.Current.Scenes.LoadScene(UIGameMgr.Instance.GetTrueLevel(level));
+        if (mHintPaidLevel == level) StartCoroutine(ShowTipWhenStarted(leaving));
         Level.Value = LevelPrefix + level.ToString(CultureInfo.InvariantCulture);
         CheckHitRemaininfo();
         // The left level's pending failure check must not fire into the new one.
@@ -95,14 +106,32 @@ public class PlayingPanel : UIBase
         {
             SDKMgr.ShowADVideos("hint", "hint", watched =>
             {
-                if (watched) ShowTip();
+                if (watched) PaidTip();
             });
             return;
         }
         data.HitRemains--;
         GameData.Save();
-        ShowTip();
+        PaidTip();
         CheckHitRemaininfo();
+    }
+
+    private void PaidTip()
+    {
+        mHintPaidLevel = GameServerMgrEampData.MUserInfo?.level ?? 1;
+        ShowTip();
+    }
+
+    // The level scene loads at the end of the frame and hides its hints when its controller starts.
+    private IEnumerator ShowTipWhenStarted(GameManager? leaving)
+    {
+        GameManager? game;
+        do
+        {
+            yield return null;
+            game = GameObject.FindObjectOfType<GameManager>();
+        } while (game == null || game == leaving || game.Creator == null);
+        ShowTip();
     }
 
     /// <summary>Shows the count of free hints, or the video icon when none are left.</summary>

@@ -38,6 +38,28 @@ public class PlayingPanelTests : PlayTestBase
     }
 
     [Fact]
+    public void A_paid_hint_stays_shown_through_restarts_and_replays_until_the_level_is_won()
+    {
+        GameData.GetData.HitRemains = 0;
+        Bar.CheckHitRemaininfo();
+        Tap(Bar.HitBtn);
+        Run(0.1f);
+        Tap(Bar.ResetBtn);
+        Run(0.2f);
+        Assert.All(Level!.Hint, h => Assert.True(h.ActiveSelf));
+        Bar.AutoRePlayGame();
+        Run(1.6f);
+        Assert.All(Level!.Hint, h => Assert.True(h.ActiveSelf));
+        Assert.Single(Native.Methods, m => m == "showRewardedVideo");
+
+        // Won: the next level (or this one again) starts with its hint hidden.
+        GlassFill.GetTricont = GlassFill.WinCount;
+        Tap(Bar.ResetBtn);
+        Run(0.2f);
+        Assert.All(Level!.Hint, h => Assert.False(h.ActiveSelf));
+    }
+
+    [Fact]
     public void A_press_that_begins_on_the_bar_never_starts_a_line_and_a_tap_within_one_frame_still_clicks()
     {
         GameData.GetData.HitRemains = 1;
