@@ -116,6 +116,10 @@ def glass(x, y=FLOOR_TOP + 0.8, upside_down=False):
                 [[-1.0, -0.8], [-0.81, -0.8], [-0.81, 0.7], [-1.0, 0.7]],
                 [[0.81, -0.8], [1.0, -0.8], [1.0, 0.7], [0.81, 0.7]]]},
             {"type": "GlassOut"}]},
+        # The count so far, over the glass while it fills.
+        {"name": "Count", "components": [
+            {"type": "TextRenderer", "FontSize": 0.3, "Color": "#22305A", "Offset": [0, 1.12], "OutlineWidth": 0.035, "sortingOrder": 25},
+            {"type": "GlassCount"}]},
     ]}
 
 
@@ -326,12 +330,35 @@ LEVELS = [
 ]
 
 
-def build(level):
+# The first levels show a hand drawing the start of the hint: level 1 at once, and the first three again for a
+# player who has not drawn for a while.
+TUTORIAL_LEVELS = 3
+TUTORIAL_STROKE = 1.4
+
+
+def tutorial(points, at_start):
+    (x0, y0), (x1, y1) = points[0], points[1]
+    d = math.hypot(x1 - x0, y1 - y0)
+    k = min(1.0, TUTORIAL_STROKE / d)
+    end = [round(x0 + (x1 - x0) * k, 3), round(y0 + (y1 - y0) * k, 3)]
+    return {"name": "Tutorial", "components": [
+        {"type": "DrawTutorial", "From": [x0, y0], "To": end, "AtStart": at_start,
+         "Hand": {"ref": "Tutorial/Hand"}, "Trail": {"ref": "Tutorial/Trail", "component": "LineRenderer"}},
+    ], "children": [
+        {"name": "Trail", "components": [{"type": "LineRenderer", "Width": 0.1, "Color": INK + "00", "RoundCaps": True, "sortingOrder": 31}]},
+        {"name": "Hand", "active": False, "scale": [1.5, 1.5], "components": [
+            {"type": "SpriteRenderer", "sprite": "Levels/hand", "sortingOrder": 32, "color": "#FFFFFF00"}]},
+    ]}
+
+
+def build(level, number):
     objs = common(ink_budget(level["hint"]))
     g = level["glass_x"]
     objs.append(glass(*g) if isinstance(g, tuple) else glass(g))
     objs += level["pieces"] + level["taps"]
     objs.append(hint([list(p) for p in level["hint"]]))
+    if number <= TUTORIAL_LEVELS:
+        objs.append(tutorial(level["hint"], at_start=number == 1))
     return {"objects": objs}
 
 
@@ -347,7 +374,7 @@ def main(out=ASSETS):
     for i, level in enumerate(LEVELS, start=1):
         name = str(i)
         names.append(name)
-        write(os.path.join(out, "Scenes", name + ".scene.json"), json.dumps(build(level), indent=1) + "\n")
+        write(os.path.join(out, "Scenes", name + ".scene.json"), json.dumps(build(level, i), indent=1) + "\n")
     write(os.path.join(out, "LevelData.txt"), ",".join(names))
     path = os.path.join(ASSETS, "scenes.json")
     build_list = ["Line_Enter", "Line_Main", "Line_Null"]

@@ -27,6 +27,12 @@ public class PlayingPanel : UIBase
     public Transform CountDown = null!;
     public Transform Mask = null!;
 
+    /// <summary>The ink gauge's fill: it follows the running level's pen capacity.</summary>
+    public Image InkBar = null!;
+
+    /// <summary>On the replay cover: how many particles the failed try brought into the glass.</summary>
+    public Text ReplayNote = null!;
+
     /// <summary>True from a replay request until its fade has ended; further requests meanwhile are ignored.</summary>
     [NonSerialized] public bool isReplaying;
 
@@ -46,11 +52,15 @@ public class PlayingPanel : UIBase
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.L)) AutoRePlayGame();
+        var ink = GameObject.FindObjectOfType<GameManager>()?.PenCapacity;
+        if (ink != null) InkBar.FillAmount = ink.Value;
     }
 
     public override void OnEnter()
     {
         UIGameMgr.Instance.IsCanCheckIn = true;
+        // Only the replay's own entry fades its note out with the cover.
+        if (!isReplaying) ReplayNote.Value = "";
         InitCountDow();
         GameObject.SetActive(true);
         int level = GameServerMgrEampData.MUserInfo?.level ?? 1;
@@ -174,6 +184,7 @@ public class PlayingPanel : UIBase
         if (isReplaying || !GameObject.ActiveSelf) return;
         isReplaying = true;
         PlaySound(LineGameSoundType.level_failed);
+        ReplayNote.Value = ReplayNoteFor(GlassFill.GetTricont);
         var group = MCanvasGroup.GetCanvasGourp(Mask);
         Tween.KillAll(group);
         group.FadeTo(1f, ReplayFade).OnComplete(OnEnter);
@@ -181,6 +192,10 @@ public class PlayingPanel : UIBase
         group.Interactable = true;
         group.BlocksRaycasts = true;
     }
+
+    /// <summary>The cover's note for a try that brought <paramref name="count"/> particles into the glass.</summary>
+    public static string ReplayNoteFor(int count) =>
+        (count * 2 >= GameManager.EnoughParticles ? "So close: " : "Try again: ") + GlassCount.Label(count);
 
     private void StopMaskFades()
     {

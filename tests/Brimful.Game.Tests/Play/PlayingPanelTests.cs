@@ -88,9 +88,12 @@ public class PlayingPanelTests : PlayTestBase
     public void A_second_replay_request_during_the_fade_is_ignored_and_the_level_loads_once()
     {
         _loads.Clear();
+        GlassFill.GetTricont = 95;
         Bar.AutoRePlayGame();
         Run(0.5f);
         Assert.True(Bar.isReplaying);
+        // The cover tells how close the try came.
+        Assert.Equal("So close: 95/100", Bar.ReplayNote.Value);
         (Manager.TryGetUIBase<PlayingPanel>(Temp) as PlayingPanel)?.AutoRePlayGame();
         Run(0.7f);
 
