@@ -86,6 +86,8 @@ public sealed class GameHost : Game
         _runtime.Add<ITextMeasurer>(_fonts);
         Screen.SetSize(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         Resources.RasterScale = RasterScaleFor(GraphicsDevice.Adapter.CurrentDisplayMode.Height, Screen.Height);
+        if (_graphics.IsFullScreen) PlaceWindow();
+        Log.Info($"Window open at {Screen.Width}x{Screen.Height}.");
         _onReady();
     }
 
@@ -157,6 +159,15 @@ public sealed class GameHost : Game
             _graphics.PreferredBackBufferHeight = _options.Height;
         }
         _graphics.ApplyChanges();
+        PlaceWindow();
+    }
+
+    // The window takes the mode's size too, with or without a window manager to do it.
+    private void PlaceWindow()
+    {
+        var display = GraphicsDevice.Adapter.CurrentDisplayMode;
+        if (_graphics.IsFullScreen) SdlWindow.Place(Window.Handle, 0, 0, display.Width, display.Height);
+        else SdlWindow.Place(Window.Handle, (display.Width - _options.Width) / 2, (display.Height - _options.Height) / 2, _options.Width, _options.Height);
     }
 
     private void FollowWindowSize()
