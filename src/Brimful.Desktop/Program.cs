@@ -23,7 +23,14 @@ catch (ArgumentException e)
     return 2;
 }
 
-bool devtools = options.ServerTest || options.TourFolder != null;
+// A development build turns on the developer's keys and tools: a Debug build, --dev, and the test console and the
+// tour, which drive those tools.
+#if DEBUG
+const bool debugBuild = true;
+#else
+const bool debugBuild = false;
+#endif
+bool devtools = debugBuild || options.Dev || options.ServerTest || options.TourFolder != null;
 var runtimeOptions = new RuntimeOptions { Development = devtools };
 if (options.DataDirectory != null) runtimeOptions = runtimeOptions with { DataDirectory = Path.GetFullPath(options.DataDirectory) };
 Directory.CreateDirectory(runtimeOptions.DataDirectory);

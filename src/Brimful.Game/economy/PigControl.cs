@@ -1,3 +1,4 @@
+using Brimful.Engine.Platform;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -71,7 +72,8 @@ public sealed class PigControl : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.P)) StartCoroutine(Play());
+        // A developer's key, only in development builds.
+        if (AppPlatform.Current.IsDevelopment && Input.GetKeyDown(Key.P)) StartCoroutine(Play());
     }
 
     public void OnEnter()

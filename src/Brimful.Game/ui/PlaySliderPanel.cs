@@ -1,3 +1,4 @@
+using Brimful.Engine.Platform;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -48,7 +49,8 @@ public class PlaySliderPanel : UIBase
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Space)) StartCoroutine(AniPlay());
+        // A developer's key, only in development builds.
+        if (AppPlatform.Current.IsDevelopment && Input.GetKeyDown(Key.Space)) StartCoroutine(AniPlay());
     }
 
     public override void OnEnter()

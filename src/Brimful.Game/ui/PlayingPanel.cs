@@ -1,3 +1,4 @@
+using Brimful.Engine.Platform;
 using System.Collections;
 using System.Globalization;
 using Brimful.Engine.Core;
@@ -51,7 +52,8 @@ public class PlayingPanel : UIBase
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.L)) AutoRePlayGame();
+        // A developer's key, only in development builds.
+        if (AppPlatform.Current.IsDevelopment && Input.GetKeyDown(Key.L)) AutoRePlayGame();
         var ink = GameObject.FindObjectOfType<GameManager>()?.PenCapacity;
         if (ink != null) InkBar.FillAmount = ink.Value;
     }

@@ -24,7 +24,7 @@ public abstract class PlayTestBase : ServerTestBase
     protected ScriptedInputSource Pointer = null!;
     protected readonly ScriptedNativeHost Native = new();
 
-    protected PlayTestBase()
+    protected PlayTestBase(bool development = true) : base(development)
     {
         SetUpGame();
         GameServerMgrEampData.MUserInfo = new ServerUserInfo { uid = 42, level = 1, diamond = 500 };
