@@ -13,6 +13,8 @@ namespace Brimful.Engine.Input;
 /// </summary>
 public sealed class InputSystem : IEngineSystem
 {
+    public int Order => SystemOrder.Input;
+
     private readonly List<InputEvent> _events = new();
     private readonly List<InputEvent> _carried = new();
     private readonly HashSet<Key> _held = new();
