@@ -1,8 +1,8 @@
-using Brimful.Engine.Platform;
+using System.Numerics;
 using Brimful.Engine.Core;
 using Brimful.Engine.Input;
+using Brimful.Engine.Platform;
 using Brimful.Engine.UI;
-using System.Numerics;
 
 /// <summary>Hands the scene's coin icon template and itself to <see cref="CoinFlyMgr"/>; the C key flies a test burst.</summary>
 public sealed class CoinFlyTest : Component

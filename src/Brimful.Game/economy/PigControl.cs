@@ -1,10 +1,10 @@
-using Brimful.Engine.Platform;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Brimful.Engine.Coroutines;
 using Brimful.Engine.Core;
+using Brimful.Engine.Coroutines;
 using Brimful.Engine.Input;
+using Brimful.Engine.Platform;
 using Brimful.Engine.Preferences;
 using Brimful.Engine.Timers;
 using Brimful.Engine.Tweens;

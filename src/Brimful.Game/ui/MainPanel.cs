@@ -1,5 +1,5 @@
-using Brimful.Engine.Platform;
 using Brimful.Engine.Core;
+using Brimful.Engine.Platform;
 using Brimful.Engine.UI;
 using Brimful.Game.Platform;
 using Brimful.Game.Sound;

@@ -1,12 +1,12 @@
-using Brimful.Engine.Platform;
-using Brimful.Engine.Timers;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Brimful.Engine.Coroutines;
 using Brimful.Engine.Core;
-using Brimful.Engine.Tweens;
+using Brimful.Engine.Coroutines;
 using Brimful.Engine.Input;
+using Brimful.Engine.Platform;
+using Brimful.Engine.Timers;
+using Brimful.Engine.Tweens;
 using Brimful.Engine.UI;
 using Brimful.Game.Economy;
 using Brimful.Game.Level;

@@ -1,8 +1,8 @@
-using Brimful.Engine.Platform;
 using System.Collections;
 using System.Globalization;
 using Brimful.Engine.Core;
 using Brimful.Engine.Input;
+using Brimful.Engine.Platform;
 using Brimful.Engine.Tweens;
 using Brimful.Engine.UI;
 using Brimful.Game.Level;
@@ -43,6 +43,9 @@ public class PlayingPanel : UIBase
     /// </summary>
     [NonSerialized] public int mHintPaidLevel;
 
+    // The running level's controller, found again once its scene is gone.
+    private GameManager? _level;
+
     protected override void Start()
     {
         Homebtn.OnClick.AddListener(ClickHomebtn);
@@ -54,8 +57,8 @@ public class PlayingPanel : UIBase
     {
         // A developer's key, only in development builds.
         if (AppPlatform.Current.IsDevelopment && Input.GetKeyDown(Key.L)) AutoRePlayGame();
-        var ink = GameObject.FindObjectOfType<GameManager>()?.PenCapacity;
-        if (ink != null) InkBar.FillAmount = ink.Value;
+        if (_level is not { GameObject.IsDestroyed: false }) _level = GameObject.FindObjectOfType<GameManager>();
+        if (_level?.PenCapacity is { } ink) InkBar.FillAmount = ink.Value;
     }
 
     public override void OnEnter()
