@@ -1,5 +1,7 @@
 using Brimful.Engine.Core;
+using Brimful.Engine.Rendering;
 using Brimful.Engine.UI;
+using Brimful.Game.Level;
 using Brimful.Game.Devtools;
 using static Brimful.Game.Devtools.GameScreens;
 
@@ -34,11 +36,21 @@ public static class TourSteps
             ready: () => HomeShown, frames: 60),
         Tap("playing", () => Panel<MainPanel>().PlayBtn, ready: () => InLevel("1") && Shown(Panel<PlayingPanel>().HitBtn)),
         Tap("hint", () => Panel<PlayingPanel>().HitBtn, ready: () => Level?.Hint.Single().ActiveSelf == true),
-        new("reward-page", () => Player.DrawHint(Level!), Ready: () => RewardOffered, Timeout: LevelWinFrames),
+        // Mid-stroke: the pencil on the line's end and the ink gauge going down; then the glass's count as it fills.
+        new("drawing", () => Player.DrawHint(Level!), 1, () => Level?.Creator?.activeLine?.GetComponent<LineRenderer>()?.PositionCount >= 12),
+        new("pouring", () => { }, 1, () => GlassFill.GetTricont >= 40, LevelWinFrames),
+        new("reward-page", () => { }, Ready: () => RewardOffered, Timeout: LevelWinFrames),
         Tap("rewarded-video", () => Panel<PlaySliderPanel>().VideoCoinbtn, ready: () => Host.ShowingOverlay?.Name == "RewardedVideo"),
         // The overlay stays until closed; the reward is earned once its countdown has run.
         new("completion", () => { }, Ready: Then(() => VideoRewarded, () => Player.Tap(VideoClose!), () => Player.Idle && CompletionShown)),
         Tap("level-2", () => Panel<PlayCompletePanel>().NextBtn, ready: () => InLevel("2")),
+        // A failed try's cover, as a try that brought 95 particles would leave it; the level then loads again.
+        new("replay-note", () =>
+        {
+            GlassFill.GetTricont = 95;
+            Panel<PlayingPanel>().AutoRePlayGame();
+        }, Ready: () => Alpha(Panel<PlayingPanel>().Mask) >= 0.9f),
+        new("level-2-again", () => { }, Ready: () => InLevel("2") && Alpha(Panel<PlayingPanel>().Mask) == 0f),
         // Home from a level brings the day's check-in prompt over the home screen.
         Tap("check-in", () => Panel<PlayingPanel>().Homebtn, ready: () => Top is CheckInPanel { mConfigLoadSuccess: true }, frames: 60),
 
@@ -79,6 +91,8 @@ public static class TourSteps
             Console.Register();
         }, Ready: () => Logged("server id:")),
     ];
+
+    private static float Alpha(Transform t) => CanvasGroup.StateOf(t.GameObject).Alpha;
 
     private static ScriptedPlayer Player => _player ??= new ScriptedPlayer();
 

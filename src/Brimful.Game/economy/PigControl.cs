@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Brimful.Engine.Coroutines;
 using Brimful.Engine.Core;
+using Brimful.Engine.Coroutines;
 using Brimful.Engine.Input;
+using Brimful.Engine.Platform;
 using Brimful.Engine.Preferences;
 using Brimful.Engine.Timers;
 using Brimful.Engine.Tweens;
@@ -71,7 +72,8 @@ public sealed class PigControl : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.P)) StartCoroutine(Play());
+        // A developer's key, only in development builds.
+        if (AppPlatform.Current.IsDevelopment && Input.GetKeyDown(Key.P)) StartCoroutine(Play());
     }
 
     public void OnEnter()

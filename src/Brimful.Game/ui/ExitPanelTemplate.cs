@@ -9,8 +9,9 @@ internal sealed class ExitPanelTemplate : IGeneratedAsset
     {
         var panel = UiKit.PanelRoot<ExitPanel>(builder.Holder);
         UiKit.Mask(panel.Transform);
-        var card = DialogKit.Card(panel.Transform, "Frame", "See you soon!", new Vector2(860, 560)).Transform;
-        DialogKit.Line(card, "Dec", "Press Esc to go back to the game", UiKit.Center, new Vector2(0, -40), 760);
+        var card = DialogKit.Card(panel.Transform, "Frame", "See you soon!", new Vector2(860, 640)).Transform;
+        DialogKit.Line(card, "Dec", "Come back soon for more levels", UiKit.Center, new Vector2(0, 50), 760);
+        panel.Backbtn = UiKit.Button(card, "Backbtn", ButtonStyle.Primary, "Back to the game", UiKit.Bottom, new Vector2(0, 130), new Vector2(600, 140));
         return TemplateBuilder.Template(panel);
     }
 }

@@ -1,4 +1,5 @@
 using Brimful.Engine.Core;
+using Brimful.Engine.Platform;
 using Brimful.Engine.UI;
 using Brimful.Game.Platform;
 using Brimful.Game.Sound;
@@ -37,6 +38,8 @@ public sealed class MainPanel : UIBase
         if (ShopBtn?.Transform.Parent is { } shopEntry)
             shopEntry.GameObject.SetActive(GameServerMgrEampData.MGlobalConfig?.isExchangeOpen_103 != "0");
         SDKMgr.LogEvent("home_page_show", null, null);
+        // The link tester is a developer's tool: its button shows only in development builds.
+        SKipUrlBtn?.GameObject.SetActive(AppPlatform.Current.IsDevelopment);
         SKipUrlBtn?.OnClick.AddListener(() => UIManager.Instance.Push<CheckUrlPanel>(UIManager.UIType.Temp));
     }
 

@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Brimful.Engine.Coroutines;
 using Brimful.Engine.Core;
+using Brimful.Engine.Coroutines;
 using Brimful.Engine.Input;
+using Brimful.Engine.Platform;
 using Brimful.Engine.Tweens;
 using Brimful.Engine.UI;
 using Brimful.Game.Economy;
@@ -48,7 +49,8 @@ public class PlayCompletePanel : UIBase
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Space)) StartCoroutine(Show());
+        // A developer's key, only in development builds.
+        if (AppPlatform.Current.IsDevelopment && Input.GetKeyDown(Key.Space)) StartCoroutine(Show());
     }
 
     public override void OnEnter()

@@ -1,10 +1,15 @@
-using Brimful.Engine.Timers;
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
+using Brimful.Engine.Core;
 using Brimful.Engine.Coroutines;
 using Brimful.Engine.Input;
+using Brimful.Engine.Platform;
+using Brimful.Engine.Timers;
+using Brimful.Engine.Tweens;
 using Brimful.Engine.UI;
 using Brimful.Game.Economy;
+using Brimful.Game.Level;
 using Brimful.Game.Platform;
 using Brimful.Game.Sound;
 using LocalGameServer;
@@ -27,6 +32,11 @@ public class PlaySliderPanel : UIBase
     public Text CoinText = null!;
     public PigControl mPigControl = null!;
 
+    /// <summary>The star slots on the panel's edge; each child's "Full" star pops in for a star the level earned.</summary>
+    public Transform Stars = null!;
+
+    public const float StarPop = 0.35f, StarGap = 0.2f;
+
     // Per opening: answers meant for an earlier opening of this cached page change nothing on screen.
     [NonSerialized] private int opening;
     [NonSerialized] private bool isLoaded;
@@ -40,7 +50,8 @@ public class PlaySliderPanel : UIBase
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Space)) StartCoroutine(AniPlay());
+        // A developer's key, only in development builds.
+        if (AppPlatform.Current.IsDevelopment && Input.GetKeyDown(Key.Space)) StartCoroutine(AniPlay());
     }
 
     public override void OnEnter()
@@ -49,8 +60,21 @@ public class PlaySliderPanel : UIBase
         base.OnEnter();
         LoadRewardInfo();
         mPigControl.OnEnter();
+        ShowStars(GameObject.FindObjectOfType<GlassFill>()?.Star ?? 0);
         StartCoroutine(AniPlay());
         PlayingPanel.PlaySound(LineGameSoundType.level_rewardpage);
+    }
+
+    /// <summary>Pops in the first <paramref name="earned"/> gold stars one after another; the others stay empty slots.</summary>
+    public void ShowStars(int earned)
+    {
+        for (int i = 0; i < Stars.ChildCount; i++)
+        {
+            var full = Stars.GetChild(i).Find("Full")!;
+            Tween.KillAll(full);
+            full.LocalScale = Vector3.Zero;
+            if (i < earned) Sequence.Create().AppendInterval(0.3f + i * StarGap).Append(full.ScaleTo(Vector3.One, StarPop, Ease.OutBack));
+        }
     }
 
     /// <summary>

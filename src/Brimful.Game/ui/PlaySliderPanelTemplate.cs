@@ -21,6 +21,7 @@ internal sealed class PlaySliderPanelTemplate : IGeneratedAsset
         var panel = UiKit.PanelRoot<PlaySliderPanel>(builder.Holder);
         var frame = PageFrame(panel.Transform, out var counter, out panel.Closebtn);
         UiKit.Title(frame, "Title", "WELL DONE!", UiKit.Top, new Vector2(0, -110), 800);
+        panel.Stars = Stars(frame);
 
         panel.mPigControl = PiggyBank(frame, counter.coinIcon!);
 
@@ -40,6 +41,23 @@ internal sealed class PlaySliderPanelTemplate : IGeneratedAsset
         counter = UiKit.CoinCounter(root, "CoinArea", UiKit.Top, new Vector2(0, -160));
         home = UiKit.IconButton(root, "Closebtn", "home", "", UiKit.TopLeft, new Vector2(118, -160), sizePx: 130);
         return UiKit.Panel(root, "Frame", Vector2.Zero, new Vector2(920, 1180)).Transform;
+    }
+
+    /// <summary>Three star slots on the panel's top edge, the middle one raised; each holds its gold star "Full".</summary>
+    private static Transform Stars(Transform frame)
+    {
+        var stars = UiKit.Node("Stars", frame, UiKit.Top, new Vector2(0, 20), new Vector2(560, 200)).Transform;
+        for (int i = 0; i < 3; i++)
+        {
+            float size = i == 1 ? 190 : 150;
+            var slot = UiKit.Image(UiKit.Node("Star" + i, stars, UiKit.Center, new Vector2((i - 1) * 175, i == 1 ? 22 : 0), new Vector2(size, size)),
+                UiKit.Art("star_slot"));
+            slot.RaycastTarget = false;
+            var full = UiKit.Image(UiKit.Stretched("Full", slot.Transform), UiKit.Art("star"));
+            full.RaycastTarget = false;
+            full.Transform.LocalScale = Vector3.Zero;
+        }
+        return stars;
     }
 
     private static PigControl PiggyBank(Transform frame, Transform coinTarget)

@@ -109,9 +109,21 @@ public class InviteAndExitTests : PanelTestBase
         Assert.IsType<ExitPanel>(Top);
         Assert.False(main.GameObject.ActiveSelf);
 
-        UIManager.Instance.Pop(UIManager.UIType.Temp);
+        // Its button leads back, as the back key does.
+        Frames();
+        ((ExitPanel)Top!).Backbtn!.OnClick.Invoke();
         Assert.Same(main, Top);
         Assert.True(main.GameObject.ActiveSelf);
         Assert.Null(UIManager.Instance.TryGetUIBase<ExitPanel>(UIManager.UIType.Temp));
+    }
+
+    [Fact]
+    public void The_link_tester_closes_with_its_button()
+    {
+        var main = Open<MainPanel>();
+        var tester = Open<CheckUrlPanel>();
+        Frames();
+        tester.Closebtn.OnClick.Invoke();
+        Assert.Same(main, Top);
     }
 }

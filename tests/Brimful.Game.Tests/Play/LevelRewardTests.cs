@@ -20,6 +20,17 @@ public class LevelRewardTests : PlayTestBase
     }
 
     [Fact]
+    public void The_page_shows_the_stars_the_level_earned_and_empty_slots_for_the_rest()
+    {
+        Peer.On("/game/levelEnd", 200, LevelEnd);
+        Brimful.Engine.Core.GameObject.FindObjectOfType<Brimful.Game.Level.GlassFill>()!.Star = 2;
+        Won(1);
+        Run(1.2f);
+        var stars = Panel<PlaySliderPanel>().Stars;
+        Assert.Equal([1f, 1f, 0f], Enumerable.Range(0, 3).Select(i => stars.GetChild(i).Find("Full")!.LocalScale.X));
+    }
+
+    [Fact]
     public void A_failed_report_is_retried_with_growing_pauses_and_a_tap_meanwhile_shows_one_toast()
     {
         Peer.On("/game/levelEnd", 500, "{}");

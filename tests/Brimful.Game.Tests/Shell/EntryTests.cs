@@ -77,6 +77,12 @@ public class EntryTests : ServerTestBase
         Tap(page.Closebtn!);
         Assert.Null(GameObject.FindObjectOfType<PrivitePage>());
         Assert.True(window.GameObject.ActiveSelf);
+        // The back key closes it as well.
+        Tap(window.Skipbtn!);
+        _pointer.KeyPress(Key.Escape);
+        Frames(3);
+        Assert.Null(GameObject.FindObjectOfType<PrivitePage>());
+        Assert.True(window.GameObject.ActiveSelf);
         Assert.False(PriviteWin.IsAgreePrivacy);
 
         Tap(window.ExitBtn!);

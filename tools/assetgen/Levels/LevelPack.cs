@@ -40,7 +40,7 @@ public static class LevelPack
                 names.Add(name);
                 numbers.Add(name);
                 if (level.Teaches) teaching.Add(name);
-                Save($"Scenes/{name}.scene.json", LevelScene.Text(level));
+                Save($"Scenes/{name}.scene.json", LevelScene.Text(level, names.Count));
             }
             // A chapter still being drafted holds no level and is left out.
             if (numbers.Count == 0) continue;
