@@ -25,6 +25,7 @@ public class PlaySliderPanel : UIBase
     public const string LoadingText = "Loading..";
     public const string LoadingToast = "Loading data...";
     public const float VideoToNext = 1.5f;
+    public const string ClaimRefusedToast = "Request Faild,Please try again later";
 
     public Button Closebtn = null!;
     public Button Giveupbtn = null!;
@@ -131,14 +132,22 @@ public class PlaySliderPanel : UIBase
     }
 
     /// <summary>
-    /// Claims the watched reward. A failed claim leaves the server's event unclaimed, so it is asked again with
-    /// a growing pause, even once the player has left the page; the page only moves on once the coins are paid
-    /// (the server pays an event once, so a retry never pays twice).
+    /// Claims the watched reward. A failed exchange leaves the server's event unclaimed, so it is asked again with
+    /// a growing pause, even once the player has left the page (the server pays an event once, so a retry never
+    /// pays twice). A claim the server refuses will never be paid: the page says so and moves on.
     /// </summary>
     private void Claim(int current, int eventId, RetryDelay retry)
     {
+        bool refused = false;
         MGameServer.Instance.Diamond_Add(eventId, 1, (added, _) =>
         {
+            if (refused)
+            {
+                if (current != opening) return;
+                MAndroidAPI.Toast(ClaimRefusedToast);
+                MoveOnAfterVideo(current);
+                return;
+            }
             if (!added)
             {
                 this.After(retry.Next(), () => Claim(current, eventId, retry));
@@ -148,13 +157,16 @@ public class PlaySliderPanel : UIBase
             if (current != opening) return;
             UIGameMgr.Instance.PlayCoinFly(MGameServer.Instance.GetCoinValue,
                 VideoCoinbtn.Transform.Find("icon")!.Position, mPigControl.CoinTarget.Position);
-            this.After(VideoToNext, () =>
-            {
-                // Only while this opening is still on top: Give up, Home or Next may have moved on already.
-                if (current == opening && UIManager.Instance.GetTopPanel(UIManager.UIType.Temp) == this) ClickGiveup();
-            });
-        });
+            MoveOnAfterVideo(current);
+        }, () => refused = true);
     }
+
+    private void MoveOnAfterVideo(int current) =>
+        this.After(VideoToNext, () =>
+        {
+            // Only while this opening is still on top: Give up, Home or Next may have moved on already.
+            if (current == opening && UIManager.Instance.GetTopPanel(UIManager.UIType.Temp) == this) ClickGiveup();
+        });
 
     /// <summary>The opening animation: the piggy bank runs, the video button pops in after 1 s.</summary>
     public IEnumerator AniPlay()

@@ -73,6 +73,26 @@ public class LevelRewardTests : PlayTestBase
         Assert.Equal("LEVEL 1", Panel<PlayCompletePanel>().Leveinfo.Value);
     }
 
+    // A refused claim is never paid, however often it is asked; an exchange that failed is asked again.
+    [Theory]
+    [InlineData(400, 1, true)]
+    [InlineData(503, 3, false)]
+    public void A_claim_the_server_refuses_ends_with_a_toast_and_the_page_moves_on(int status, int minClaims, bool movesOn)
+    {
+        Peer.On("/game/levelEnd", 200, LevelEnd);
+        Peer.On("/add-diamond", status, "{}");
+        Won(1);
+        var page = Panel<PlaySliderPanel>();
+        Run(1.5f);
+        Tap(page.VideoCoinbtn);
+        Run(4f);
+        int claims = Peer.Requests.Count(r => r.PathAndQuery.EndsWith("/add-diamond", StringComparison.Ordinal));
+        Assert.InRange(claims, minClaims, movesOn ? 1 : 100);
+        Assert.Equal(movesOn, Top is PlayCompletePanel);
+        Assert.Equal(movesOn ? [PlaySliderPanel.ClaimRefusedToast] : [], Native.Toasts);
+        Assert.Equal(500, Server.GetCoinValue);
+    }
+
     [Fact]
     public void Interstitials_after_level_20_show_on_the_first_and_every_third_next_unless_the_boxes_video_was_watched()
     {
