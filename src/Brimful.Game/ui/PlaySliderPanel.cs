@@ -93,7 +93,11 @@ public class PlaySliderPanel : UIBase
         {
             if (!isLoaded) MAndroidAPI.Toast(LoadingToast);
         });
-        SendGameEnd(GameServerMgrEampData.MUserInfo?.level ?? 1, current, new RetryDelay());
+        // The level reported is the one the playing panel entered, whatever the server has said since.
+        int won = (UIManager.Instance.TryGetUIBase<PlayingPanel>(UIManager.UIType.Temp) as PlayingPanel)?.PlayingLevel
+                  ?? GameServerMgrEampData.MUserInfo?.level ?? 1;
+        UIGameMgr.Instance.LevelEndsInFlight++;
+        SendGameEnd(won, current, new RetryDelay());
     }
 
     private void SendGameEnd(int level, int current, RetryDelay retry)
@@ -108,6 +112,7 @@ public class PlaySliderPanel : UIBase
             }
             // The server has raised the level even when the player has left this page meanwhile.
             if (GameServerMgrEampData.MUserInfo != null) GameServerMgrEampData.MUserInfo.level = reward.level;
+            UIGameMgr.Instance.LevelEndsInFlight--;
             if (current != opening) return;
             UI.Ani_ShowScale(Giveupbtn.Transform, 0.3f, null);
             CoinText.Value = reward.diamond.ToString(CultureInfo.InvariantCulture);

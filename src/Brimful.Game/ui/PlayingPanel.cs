@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Brimful.Engine.Core;
+using Brimful.Engine.Coroutines;
 using Brimful.Engine.Input;
 using Brimful.Engine.Platform;
 using Brimful.Engine.Tweens;
@@ -43,6 +44,9 @@ public class PlayingPanel : UIBase
     /// </summary>
     [NonSerialized] public int mHintPaidLevel;
 
+    /// <summary>The level number this panel entered last: the one shown, played and reported when won.</summary>
+    public int PlayingLevel { get; private set; } = 1;
+
     // The running level's controller, found again once its scene is gone.
     private GameManager? _level;
 
@@ -68,7 +72,23 @@ public class PlayingPanel : UIBase
         if (!isReplaying) ReplayNote.Value = "";
         InitCountDow();
         GameObject.SetActive(true);
+        if (UIGameMgr.Instance.LevelEndsInFlight > 0) StartCoroutine(EnterWhenLevelIsKnown());
+        else EnterLevel();
+    }
+
+    // The server has not answered a won level yet: its answer says which level comes next.
+    private IEnumerator EnterWhenLevelIsKnown()
+    {
+        int loading = UIGameMgr.Instance.ShowLoading(0f);
+        yield return new WaitUntil(() => UIGameMgr.Instance.LevelEndsInFlight == 0);
+        UIGameMgr.Instance.HideLoading(loading);
+        EnterLevel();
+    }
+
+    private void EnterLevel()
+    {
         int level = GameServerMgrEampData.MUserInfo?.level ?? 1;
+        PlayingLevel = level;
         // The attempt being left won (its glass still holds the count): its hint has served.
         if (GlassFill.GetTricont >= GlassFill.WinCount) mHintPaidLevel = 0;
         var leaving = GameObject.FindObjectOfType<GameManager>();

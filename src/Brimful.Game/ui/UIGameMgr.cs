@@ -28,6 +28,7 @@ public sealed class UIGameMgr : VornGameTools.Singlton<UIGameMgr>
         public int LoopLevel = 1;
         public bool IsCanCheckIn;
         public bool IsChecked;
+        public int LevelEndsInFlight;
     }
 
     private UIGameMgr() { }
@@ -44,6 +45,12 @@ public sealed class UIGameMgr : VornGameTools.Singlton<UIGameMgr>
 
     /// <summary>Set once the automatic check-in test has run.</summary>
     public bool IsChecked { get => S.IsChecked; set => S.IsChecked = value; }
+
+    /// <summary>
+    /// Won levels reported to the server and not yet answered. The answer raises the player's level, so a level
+    /// entered meanwhile waits for it: otherwise the level just won would be played again under its old number.
+    /// </summary>
+    public int LevelEndsInFlight { get => S.LevelEndsInFlight; set => S.LevelEndsInFlight = value; }
 
     /// <summary>
     /// The level that levels beyond the end of the level list wrap back to: past the last entry, play goes

@@ -94,6 +94,35 @@ public class LevelRewardTests : PlayTestBase
     }
 
     [Fact]
+    public void Play_before_the_servers_answer_to_a_won_level_waits_for_it_so_shown_played_and_sent_levels_agree()
+    {
+        var answer = new TaskCompletionSource();
+        Peer.Hold("/game/levelEnd", 200, LevelEnd, answer.Task);
+        Won(1);
+        Runtime.Tick(Step);
+        Panel<PlaySliderPanel>().ClickClose();
+        Runtime.Tick(Step);
+        Panel<MainPanel>().ClickPlay();
+        for (int i = 0; i < 30; i++) Runtime.Tick(Step);
+        // Level 1 is not played again under its old number while the answer is on its way.
+        Assert.Equal("Line_Null", Runtime.Scenes.ActiveScene.Name);
+
+        answer.SetResult();
+        Run(1f);
+        Assert.Equal("2", Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal("LEVEL 2", Panel<PlayingPanel>().Level.Value);
+        Assert.Equal(2, Panel<PlayingPanel>().PlayingLevel);
+
+        Peer.On("/game/levelEnd", 200, LevelEnd.Replace("\"level\":2", "\"level\":3"));
+        Manager.Push<PlaySliderPanel>(Temp);
+        Run(0.5f);
+        var sent = Peer.Requests.Where(r => r.PathAndQuery.EndsWith("/game/levelEnd", StringComparison.Ordinal)).Select(r => Peer.Open(r.Body)).ToArray();
+        Assert.Equal(2, sent.Length);
+        Assert.EndsWith(",\"value\":1}", sent[0]);
+        Assert.EndsWith(",\"value\":2}", sent[1]);
+    }
+
+    [Fact]
     public void Interstitials_after_level_20_show_on_the_first_and_every_third_next_unless_the_boxes_video_was_watched()
     {
         var shown = new List<int>();
