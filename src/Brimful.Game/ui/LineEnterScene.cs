@@ -15,10 +15,10 @@ internal sealed class LineEnterScene : IGeneratedAsset
         var root = canvas.Transform;
         UiKit.Sky(root);
 
-        var logo = UiKit.Node("Logo", root, UiKit.Center, new Vector2(0, 420), new Vector2(900, 420));
-        UiKit.Image(UiKit.Node("Coin", logo.Transform, UiKit.Center, new Vector2(0, 90), new Vector2(200, 200)), UiKit.Art("coin"));
-        UiKit.Label(logo.Transform, "Name", "Brimful", 140, UiKit.Colors.TextOnLight, FontNames.Title, UiKit.Center,
-            new Vector2(0, -110), new Vector2(900, 180));
+        var logo = UiKit.Node("Logo", root, UiKit.Center, new Vector2(0, 330), new Vector2(900, 720));
+        BrandArt.Scene(logo.Transform, "Picture", UiKit.Center, new Vector2(-20, 110), 540);
+        UiKit.Label(logo.Transform, "Name", "Brimful", 150, UiKit.Colors.TextOnLight, FontNames.Title, UiKit.Center,
+            new Vector2(0, -250), new Vector2(900, 180));
 
         var enter = canvas.GameObject.AddComponent<Line_Enter>();
         enter.Logo = logo.Transform;
