@@ -112,4 +112,22 @@ public class InviteAndExitTests : PanelTestBase
         Assert.True(main.GameObject.ActiveSelf);
         Assert.Null(UIManager.Instance.TryGetUIBase<ExitPanel>(UIManager.UIType.Temp));
     }
+
+    [Fact]
+    public void The_exit_panels_cancel_brings_the_main_panel_back_and_quit_asks_the_app_to_quit()
+    {
+        var main = Open<MainPanel>();
+        UIManager.Instance.Pop(UIManager.UIType.Temp);
+        var choice = Top!.GetComponentInChildren<ExitChoice>()!;
+        Frames();
+        choice.CancelBtn!.OnClick.Invoke();
+        Assert.Same(main, Top);
+        Assert.False(AppPlatform.Current.IsQuitRequested);
+
+        UIManager.Instance.Pop(UIManager.UIType.Temp);
+        choice = Top!.GetComponentInChildren<ExitChoice>()!;
+        Frames();
+        choice.QuitBtn!.OnClick.Invoke();
+        Assert.True(AppPlatform.Current.IsQuitRequested);
+    }
 }
