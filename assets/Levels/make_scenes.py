@@ -35,7 +35,7 @@ def box(name, x, y, w, h, color=STATIC, tag=None, body="Static", angle=0.0, extr
 
 def hot(name, x, y, w, h, extra=None, **kw):
     """A piece that turns liquid to steam: red, with a warm halo drawn behind it."""
-    return box(name, x, y, w, h, color="#FFFFFF", tag="Hot", sprite="Levels/hot", extra=[{"type": "HotGlow"}] + (extra or []), **kw)
+    return box(name, x, y, w, h, color="#FFFFFF", tag="Hot", sprite="Levels/hot", extra=[{"type": "HotGlow"}, {"type": "HotEmbers", "sortingOrder": 2}] + (extra or []), **kw)
 
 
 def prop(name, x, y, w, h, motion, angle=0.0, hot_prop=False):
@@ -86,14 +86,15 @@ KIND_MARK = {"LAVA": "#FF6B2C", "GAS": "#C9D6E3"}
 def tap(name, x, y, kind="WATER", force=None):
     force = force or ((0, 120) if kind == "GAS" else (0, -120))
     o = {"name": name, "tag": "Interactive", "position": [x, y], "rotation": 180 if kind == "GAS" else 0, "components": [
-        {"type": "SpriteRenderer", "sprite": "Levels/tap", "sortingOrder": 2},
+        # Over the liquid (order 3), so the stream comes out of the spout rather than across it.
+        {"type": "SpriteRenderer", "sprite": "Levels/tap", "sortingOrder": 5},
         {"type": "AudioSource", "PlayOnAwake": False, "Loop": True},
         {"type": "ParticleGenerator", "particleForce": [force[0], force[1], 0], "particlesState": kind,
          "particlesParent": {"ref": "Particles"}},
     ]}
     if kind in KIND_MARK:
         o["children"] = [{"name": "Kind", "position": [-0.17, 0.17], "scale": [0.9, 0.9], "components": [
-            {"type": "SpriteRenderer", "sprite": "Levels/blob", "color": KIND_MARK[kind], "sortingOrder": 3}]}]
+            {"type": "SpriteRenderer", "sprite": "Levels/blob", "color": KIND_MARK[kind], "sortingOrder": 6}]}]
     return o
 
 
@@ -104,10 +105,13 @@ def glass(x, y=FLOOR_TOP + 0.8, upside_down=False):
              [[0.7, -0.8], [0.8, -0.8], [0.8, 0.8], [0.7, 0.8]],
              [[-0.7, -0.8], [0.7, -0.8], [0.7, -0.7], [-0.7, -0.7]]]
     return {"name": "Glass", "tag": "GlassParent", "position": [x, y], "rotation": 180 if upside_down else 0, "components": [
+        # The glass's outline and shine go over the liquid (order 3), its pale fill behind it, so the liquid
+        # inside keeps its colour.
         {"type": "SpriteRenderer", "sprite": "Levels/glass", "sortingOrder": 4},
         {"type": "PolygonCollider2D", "paths": walls, "density": 200},
         {"type": "Rigidbody2D", "useAutoMass": True, "freezeRotation": True},
     ], "children": [
+        {"name": "Back", "components": [{"type": "SpriteRenderer", "sprite": "Levels/glass_back", "sortingOrder": 2}]},
         {"name": "Fill", "components": [
             {"type": "BoxCollider2D", "isTrigger": True, "size": [1.38, 1.3], "offset": [0, -0.04]},
             {"type": "GlassFill"}]},

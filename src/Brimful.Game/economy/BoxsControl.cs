@@ -24,6 +24,12 @@ public sealed class BoxsControl : Component
     public Transform CoinInfo = null!;
     public Text CoinText = null!;
 
+    /// <summary>The line over the boxes: what to do, then what the box held.</summary>
+    public Text? Tip;
+
+    public const string OpenTip = "Open a box for bonus coins";
+    public const string FoundTip = "You found {0} bonus coins!";
+
     /// <summary>The boxes' video was watched during this showing of the page.</summary>
     public bool IsViewVideo { get; private set; }
 
@@ -47,6 +53,7 @@ public sealed class BoxsControl : Component
         IsViewVideo = false;
         foreach (var box in Boxs) Animation(box).DefaluState();
         CoinText.Value = "";
+        if (Tip != null) Tip.Value = OpenTip;
     }
 
     public void ClickBox()
@@ -76,7 +83,8 @@ public sealed class BoxsControl : Component
     private void ShowReward(DiamondResult result)
     {
         PlayingPanel.PlaySound(LineGameSoundType.openchest);
-        CoinText.Value = "+" + result.Diamond.ToString(CultureInfo.InvariantCulture);
+        RewardPanel.CountUp(CoinText, result.Diamond);
+        if (Tip != null) Tip.Value = string.Format(CultureInfo.InvariantCulture, FoundTip, result.Diamond);
         CoinInfo.LocalScale = Vector3.Zero;
         UI.Show(CoinInfo);
         CoinInfo.ScaleTo(Vector3.One, 0.5f);

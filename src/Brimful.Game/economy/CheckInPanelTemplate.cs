@@ -41,6 +41,5 @@ internal sealed class CheckInPanelTemplate : IGeneratedAsset
         return TemplateBuilder.Template(panel);
     }
 
-    private static Sprite Art(string name) =>
-        Resources.Load<Sprite>("UIPanel/CheckIn/" + name) ?? throw new FileNotFoundException($"No check-in art \"UIPanel/CheckIn/{name}\".");
+    private static Sprite Art(string name) => UiKit.PanelArt("CheckIn", name);
 }

@@ -40,6 +40,11 @@ public sealed class PigControl : Component
     public Transform Coininfo = null!;
     public FrameAnimation PigAnimation = null!;
 
+    /// <summary>The bar's label: how full the pig is.</summary>
+    public Text? SchduleText;
+
+    public const string SavedFormat = "{0} / {1} coins saved";
+
     /// <summary>The scale the coins start a run at.</summary>
     public static readonly Vector3 coinsDefalutScale = new(0.6f, 0.6f, 0.6f);
 
@@ -94,7 +99,7 @@ public sealed class PigControl : Component
         UI.Hide(Coininfo);
         UI.Hide(Videobtn.Transform);
         UI.Show(Schduleifno.Transform);
-        SchduleValue.FillAmount = GamePigData * 0.01f;
+        ShowSchdule(GamePigData);
 
         var coins = Coins.Children.ToArray();
         if (coins.Length > 0)
@@ -140,7 +145,14 @@ public sealed class PigControl : Component
 
     /// <summary>Rolls the bar from the stored progress to <paramref name="targetvalue"/> over <paramref name="time"/> s; the stored value is not changed.</summary>
     public void UpdateSchduleFillvalue(int targetvalue, float time) =>
-        Tween.Value(GamePigData, targetvalue, time, v => SchduleValue.FillAmount = v * 0.01f).SetLink(SchduleValue);
+        Tween.Value(GamePigData, targetvalue, time, ShowSchdule).SetLink(SchduleValue);
+
+    private void ShowSchdule(int value)
+    {
+        SchduleValue.FillAmount = value * 0.01f;
+        if (SchduleText != null)
+            SchduleText.Value = string.Format(CultureInfo.InvariantCulture, SavedFormat, Math.Min(value, Full), Full);
+    }
 
     public void PlayPigScaleAni()
     {
@@ -183,7 +195,7 @@ public sealed class PigControl : Component
     {
         var rest = Coininfo.Position;
         Coininfo.Position = Pig.Position;
-        Coininfo.Find("Text")!.GetComponent<Text>()!.Value = "+" + result.Diamond.ToString(CultureInfo.InvariantCulture);
+        RewardPanel.CountUp(Coininfo.Find("Text")!.GetComponent<Text>()!, result.Diamond);
         UI.Show(Coininfo, 0.5f);
         Coininfo.MoveTo(rest, 0.5f).OnComplete(() => UI.Hide(Coininfo, 0.5f));
         mRewardTimer.Disposable = Observable.Timer(TimeSpan.FromSeconds(0.5)).Subscribe(_ =>
