@@ -1,6 +1,7 @@
 using Brimful.Engine.Core;
 using Brimful.Engine.UI;
 using Brimful.Game.Devtools;
+using Brimful.Game.Level;
 using Brimful.Game.Platform;
 using static Brimful.Game.Devtools.GameScreens;
 
@@ -35,7 +36,10 @@ public static class TourSteps
             ready: () => HomeShown, frames: 60),
         Tap("playing", () => Panel<MainPanel>().PlayBtn, ready: () => InLevel("1") && Shown(Panel<PlayingPanel>().HitBtn)),
         Tap("hint", () => Panel<PlayingPanel>().HitBtn, ready: () => Level?.Hint.Single().ActiveSelf == true),
-        new("reward-page", () => Player.DrawHint(Level!), Ready: () => RewardOffered, Timeout: LevelWinFrames),
+        // The stream from the tap and the water in the glass, halfway to the win.
+        new("pouring", () => Player.DrawHint(Level!), Frames: 1,
+            Ready: () => GameObject.FindObjectOfType<GlassFill>() is { trigCont: >= 60 }, Timeout: LevelWinFrames),
+        new("reward-page", () => { }, Ready: () => RewardOffered, Timeout: LevelWinFrames),
         Tap("rewarded-video", () => Panel<PlaySliderPanel>().VideoCoinbtn, ready: () => Host.ShowingOverlay?.Name == "RewardedVideo"),
         // The overlay stays until closed; the reward is earned once its countdown has run.
         new("completion", () => { }, Ready: Then(() => VideoRewarded, () => Player.Tap(VideoClose!), () => Player.Idle && CompletionShown)),

@@ -204,8 +204,11 @@ public sealed class PigControl : Component
             UpdateSchduleFillvalue(0, 1f);
             var from = Coininfo.Find("Image")!.Position;
             var to = CoinTarget.Position;
-            CoinFlyMgr.FlyPath2(10, 0.7f, 1f, new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
-            Observable.Timer(TimeSpan.FromSeconds(0.7)).Subscribe(_ => MGameServer.Instance.Diamond_Update(result.TotalDiamond));
+            UIGameMgr.WhenInView(() =>
+            {
+                CoinFlyMgr.FlyPath2(10, 0.7f, 1f, new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
+                Observable.Timer(TimeSpan.FromSeconds(0.7)).Subscribe(_ => MGameServer.Instance.Diamond_Update(result.TotalDiamond));
+            });
         });
     }
 }

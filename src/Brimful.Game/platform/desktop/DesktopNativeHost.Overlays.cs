@@ -32,6 +32,8 @@ public sealed partial class DesktopNativeHost
     /// <summary>The overlay on screen, by name ("RewardedVideo", "Interstitial", "Offerwall", "SignIn"), or null.</summary>
     public GameObject? ShowingOverlay => Transform.Children.Select(c => c.GameObject).LastOrDefault(g => !g.IsDestroyed && g.Name != "Toast");
 
+    public bool CoversGame => ShowingOverlay != null;
+
     private void UpdateOverlays(float now)
     {
         if (_video is { IsDestroyed: false } && !_videoRewarded)
