@@ -14,7 +14,8 @@ internal sealed class ExitPanelTemplate : IGeneratedAsset
         // Staying is the main answer; quitting sits beside it, plainer.
         var choice = card.GameObject.AddComponent<ExitChoice>();
         choice.QuitBtn = UiKit.Button(card, "QuitBtn", ButtonStyle.Secondary, "Quit", UiKit.Bottom, new Vector2(-185, 130), new Vector2(330, 140));
-        choice.CancelBtn = UiKit.Button(card, "CancelBtn", ButtonStyle.Primary, "Cancel", UiKit.Bottom, new Vector2(185, 130), new Vector2(330, 140));
+        UiKit.Button(card, "CancelBtn", ButtonStyle.Primary, "Cancel", UiKit.Bottom, new Vector2(185, 130), new Vector2(330, 140))
+            .GameObject.AddComponent<PanelCloseButton>();
         return TemplateBuilder.Template(panel);
     }
 }

@@ -21,7 +21,7 @@ internal sealed class MainPanelTemplate : IGeneratedAsset
             ButtonStyle.Secondary, 120);
         UiKit.Label(content, "Title", "Brimful", 130, UiKit.Colors.TextOnLight, Brimful.Engine.Rendering.FontNames.Title, UiKit.Top,
             new Vector2(0, -310), new Vector2(900, 170));
-        BrandArt.Scene(content, "Hero", UiKit.Center, new Vector2(-24, 150), 700);
+        BrandArt.Scene(content, "Hero", UiKit.Center, new Vector2(12, 150), 700);
 
         // Under PLAY, the level it starts; the panel fills in the number.
         main.PlayBtn = UiKit.Button(content, "PlayBtn", ButtonStyle.Primary, "PLAY", UiKit.Center, new Vector2(0, -420),

@@ -81,7 +81,7 @@ internal sealed class PlaySliderPanelTemplate : IGeneratedAsset
         pig.SchduleValue = fill;
 
         // The page's coin video stays the one orange button: breaking the full pig is the quieter blue one.
-        pig.Videobtn = UiKit.Button(pigRoot.Transform, "Videobtn", ButtonStyle.Secondary, "BREAK IT", UiKit.Center, new Vector2(0, -225),
+        pig.Videobtn = UiKit.Button(pigRoot.Transform, "Videobtn", ButtonStyle.Secondary, "BREAK IT", UiKit.Center, new Vector2(0, -245),
             new Vector2(440, 110), "play");
         PlayingPanelTemplate.Hidden(pig.Videobtn.GameObject);
 

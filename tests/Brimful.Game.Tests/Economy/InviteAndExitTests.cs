@@ -118,14 +118,14 @@ public class InviteAndExitTests : PanelTestBase
     {
         var main = Open<MainPanel>();
         UIManager.Instance.Pop(UIManager.UIType.Temp);
-        var choice = Top!.GetComponentInChildren<ExitChoice>()!;
+        var cancel = Top!.GetComponentInChildren<PanelCloseButton>()!;
         Frames();
-        choice.CancelBtn!.OnClick.Invoke();
+        cancel.GetComponent<Button>()!.OnClick.Invoke();
         Assert.Same(main, Top);
         Assert.False(AppPlatform.Current.IsQuitRequested);
 
         UIManager.Instance.Pop(UIManager.UIType.Temp);
-        choice = Top!.GetComponentInChildren<ExitChoice>()!;
+        var choice = Top!.GetComponentInChildren<ExitChoice>()!;
         Frames();
         choice.QuitBtn!.OnClick.Invoke();
         Assert.True(AppPlatform.Current.IsQuitRequested);
