@@ -95,11 +95,15 @@ public sealed class PigControl : Component
     /// <summary>One run: the coins fan out, fly into the pig one by one, the bar grows by a quarter between the first and the last arrival.</summary>
     public IEnumerator Play()
     {
+        // The step is stored as the run starts: a player who leaves the page mid-run keeps it.
+        int before = GamePigData;
+        int target = before + RunStep;
+        GamePigData = target;
         UI.Show(Coins);
         UI.Hide(Coininfo);
         UI.Hide(Videobtn.Transform);
         UI.Show(Schduleifno.Transform);
-        ShowSchdule(GamePigData);
+        ShowSchdule(before);
 
         var coins = Coins.Children.ToArray();
         if (coins.Length > 0)
@@ -124,17 +128,15 @@ public sealed class PigControl : Component
             maxtime = Math.Max(maxtime, duration);
             mintime = Math.Min(mintime, duration);
         }
-        int target = GamePigData + RunStep;
         float grow = maxtime - mintime;
         // The pig swells and the bar grows from the first coin's arrival to the last one's.
         yield return new WaitForSeconds(mintime);
         PlayPigScaleAni();
-        UpdateSchduleFillvalue(target, grow);
+        RollBar(before, target, grow);
         yield return new WaitForSeconds(grow);
 
         UI.Hide(Coins);
-        GamePigData += RunStep;
-        if (GamePigData >= Full)
+        if (target >= Full)
         {
             IDebug.LogError("获得奖励");
             UI.Hide(Schduleifno.Transform);
@@ -144,8 +146,9 @@ public sealed class PigControl : Component
     }
 
     /// <summary>Rolls the bar from the stored progress to <paramref name="targetvalue"/> over <paramref name="time"/> s; the stored value is not changed.</summary>
-    public void UpdateSchduleFillvalue(int targetvalue, float time) =>
-        Tween.Value(GamePigData, targetvalue, time, ShowSchdule).SetLink(SchduleValue);
+    public void UpdateSchduleFillvalue(int targetvalue, float time) => RollBar(GamePigData, targetvalue, time);
+
+    private void RollBar(int from, int to, float time) => Tween.Value(from, to, time, ShowSchdule).SetLink(SchduleValue);
 
     private void ShowSchdule(int value)
     {
@@ -198,7 +201,7 @@ public sealed class PigControl : Component
         RewardPanel.CountUp(Coininfo.Find("Text")!.GetComponent<Text>()!, result.Diamond);
         UI.Show(Coininfo, 0.5f);
         Coininfo.MoveTo(rest, 0.5f).OnComplete(() => UI.Hide(Coininfo, 0.5f));
-        mRewardTimer.Disposable = Observable.Timer(TimeSpan.FromSeconds(0.5)).Subscribe(_ =>
+        mRewardTimer.Disposable = this.After(0.5f, () =>
         {
             GamePigData = 0;
             UpdateSchduleFillvalue(0, 1f);
@@ -207,7 +210,7 @@ public sealed class PigControl : Component
             UIGameMgr.WhenInView(() =>
             {
                 CoinFlyMgr.FlyPath2(10, 0.7f, 1f, new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
-                Observable.Timer(TimeSpan.FromSeconds(0.7)).Subscribe(_ => MGameServer.Instance.Diamond_Update(result.TotalDiamond));
+                this.After(0.7f, () => MGameServer.Instance.Diamond_Update(result.TotalDiamond));
             });
         });
     }

@@ -69,8 +69,8 @@ public sealed class ShopPanel : UIBase
             row.Transform.Find("btn")!.GetComponent<Button>()!.OnClick.AddListener(() => ClickExchange(minfo));
             RowText(row, "coin").Value = minfo.diamond.ToString(CultureInfo.InvariantCulture);
             // The region alone ("US") says nothing; the list holds PayPal payouts only.
-            RowText(row, "unit").Value = string.IsNullOrEmpty(minfo.area) ? PayoutName : PayoutName + " · " + minfo.area;
-            RowText(row, "btn/price").Value = MoneyText.Format(minfo.currency, minfo.price.ToString(CultureInfo.InvariantCulture));
+            RowText(row, "unit").ShowPlain(string.IsNullOrEmpty(minfo.area) ? PayoutName : PayoutName + " · " + minfo.area);
+            RowText(row, "btn/price").ShowPlain(MoneyText.Format(minfo.currency, minfo.price.ToString(CultureInfo.InvariantCulture)));
         }
         var currency = mlist[0].currency ?? "";
         UIGameMgr.Instance.GetCardRotio(ratio =>
@@ -84,8 +84,8 @@ public sealed class ShopPanel : UIBase
     {
         int coins = MGameServer.Instance.GetCoinValue;
         float money = ratios > 0 ? coins / ratios : 0f;
-        CoinRatio.Value = string.Format(CultureInfo.InvariantCulture, "{0} ≈ {1}", coins,
-            MoneyText.Format(currency, money.ToString("0.00", CultureInfo.InvariantCulture)));
+        CoinRatio.ShowPlain(string.Format(CultureInfo.InvariantCulture, "{0} ≈ {1}", coins,
+            MoneyText.Format(currency, money.ToString("0.00", CultureInfo.InvariantCulture))));
     }
 
     public void ClickExchange(CardAPI.CartInfo minfo)

@@ -120,7 +120,7 @@ public sealed partial class DesktopNativeHost : Component, INativeHost
                 new Vector2(ToastTextWidth, 400));
             _toast.Wrap = true;
         }
-        _toast.Value = ToastWording.Shown(text);
+        _toast.ShowPlain(ToastWording.Shown(text));
         var textRect = RectTransform.Of(_toast.GameObject);
         textRect.SizeDelta = UiKit.Px(new Vector2(ToastTextWidth, 400));
         var shown = _toast.PreferredSize;
@@ -174,11 +174,11 @@ public sealed partial class DesktopNativeHost : Component, INativeHost
         Toast("Copied to the clipboard: paste it where you want to share it");
         platform.NotifyFocus(false);
         platform.NotifyPause(true);
-        Observable.Timer(TimeSpan.FromSeconds(ShareSeconds), TimerSystem.Current.Realtime).Subscribe(_ =>
+        this.After(ShareSeconds, () =>
         {
             platform.NotifyPause(false);
             platform.NotifyFocus(true);
-        });
+        }, realTime: true);
     }
 
     /// <summary>
