@@ -45,7 +45,7 @@ public static class TourSteps
         new("completion", () => { }, Ready: Then(() => VideoRewarded, () => Player.Tap(VideoClose!), () => Player.Idle && CompletionShown)),
         // A box opened for a video: the chest opens on its coins and the won amount counts up.
         new("box-opened", () => Player.Tap(Panel<PlayCompletePanel>().MBoxControl.Boxs[1]),
-            Frames: 12, Ready: AfterVideo(() => BoxOpened), Timeout: LevelWinFrames),
+            Frames: 1, Ready: AfterVideo(() => BoxOpened, idle: false), Timeout: LevelWinFrames),
         Tap("level-2", () => Panel<PlayCompletePanel>().NextBtn, ready: () => InLevel("2")),
         // Home from a level brings the day's check-in prompt over the home screen.
         Tap("check-in", () => Panel<PlayingPanel>().Homebtn, ready: () => Top is CheckInPanel { mConfigLoadSuccess: true }, frames: 60),
@@ -98,7 +98,9 @@ public static class TourSteps
         }, Ready: () => Logged("server id:")),
     ];
 
-    private static bool BoxOpened => Top is PlayCompletePanel done && done.MBoxControl.Tip?.Value.StartsWith("You found", StringComparison.Ordinal) == true;
+    // The won amount is up over the open box (it shows for about a second).
+    private static bool BoxOpened => Top is PlayCompletePanel done && done.MBoxControl.Tip?.Value.StartsWith("You found", StringComparison.Ordinal) == true
+        && done.MBoxControl.CoinInfo.LocalScale.X > 0.8f;
 
     private static bool SpinWon => Top is SpinPanel { WinInfo: { } win } && CanvasGroup.StateOf(win.GameObject).Alpha > 0.99f && win.LocalScale.X > 0.99f;
 
@@ -125,11 +127,14 @@ public static class TourSteps
             open();
         }, frames, ready);
 
-    /// <summary>Ready once <paramref name="done"/> holds; a rewarded video that shows meanwhile is closed once it has paid.</summary>
-    private static Func<bool> AfterVideo(Func<bool> done) => () =>
+    /// <summary>
+    /// Ready once <paramref name="done"/> holds (and the pointer is idle, unless <paramref name="idle"/> is false, for a
+    /// moment that passes quickly); a rewarded video that shows meanwhile is closed once it has paid.
+    /// </summary>
+    private static Func<bool> AfterVideo(Func<bool> done, bool idle = true) => () =>
     {
         if (Player.Idle && VideoRewarded) Player.Tap(VideoClose!);
-        return Player.Idle && done();
+        return (Player.Idle || !idle) && done();
     };
 
     /// <summary>Ready once <paramref name="first"/> held, <paramref name="then"/> ran after it, and <paramref name="done"/> holds.</summary>

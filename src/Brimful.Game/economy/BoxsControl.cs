@@ -72,17 +72,26 @@ public sealed class BoxsControl : Component
             IsViewVideo = true;
             _opened = false;
             RequestReward();
-            var middle = Boxs[2].Transform.Position;
-            Boxs[0].Transform.MoveTo(middle, MergeTime);
-            Boxs[1].Transform.MoveTo(middle, MergeTime).OnComplete(() =>
+            // The boxes merge and open where the player can see them, once the video's screen has gone.
+            UIGameMgr.WhenInView(() =>
             {
-                UI.Hide(Boxs[0].Transform);
-                UI.Hide(Boxs[1].Transform);
-                Animation(Boxs[2]).Play(1, 0.02f, () =>
-                {
-                    _opened = true;
-                    ShowUnshown();
-                });
+                if (IsAlive && GameObject.ActiveInHierarchy) OpenMiddleBox();
+            });
+        });
+    }
+
+    private void OpenMiddleBox()
+    {
+        var middle = Boxs[2].Transform.Position;
+        Boxs[0].Transform.MoveTo(middle, MergeTime);
+        Boxs[1].Transform.MoveTo(middle, MergeTime).OnComplete(() =>
+        {
+            UI.Hide(Boxs[0].Transform);
+            UI.Hide(Boxs[1].Transform);
+            Animation(Boxs[2]).Play(1, 0.02f, () =>
+            {
+                _opened = true;
+                ShowUnshown();
             });
         });
     }

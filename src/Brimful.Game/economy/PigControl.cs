@@ -184,12 +184,18 @@ public sealed class PigControl : Component
         if (GamePigData < Full) return;
         SDKMgr.ShowADVideos(_ =>
         {
-            // The reward is asked for whatever the video reported.
+            // The reward is asked for whatever the video reported; the pig breaks where the player can see it.
             UI.Hide(Videobtn.Transform);
-            PigAnimation.Play(1, 0.02f, null);
+            UIGameMgr.WhenInView(() =>
+            {
+                if (IsAlive) PigAnimation.Play(1, 0.02f, null);
+            });
             MGameServer.Instance.GetFreeReward(IGameAPI.GiftType.money_box, (ok, result) =>
             {
-                if (ok && IsAlive) ShowReward(result);
+                if (ok && IsAlive) UIGameMgr.WhenInView(() =>
+                {
+                    if (IsAlive) ShowReward(result);
+                });
             });
         });
     }
@@ -207,11 +213,8 @@ public sealed class PigControl : Component
             UpdateSchduleFillvalue(0, 1f);
             var from = Coininfo.Find("Image")!.Position;
             var to = CoinTarget.Position;
-            UIGameMgr.WhenInView(() =>
-            {
-                CoinFlyMgr.FlyPath2(10, 0.7f, 1f, new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
-                this.After(0.7f, () => MGameServer.Instance.Diamond_Update(result.TotalDiamond));
-            });
+            CoinFlyMgr.FlyPath2(10, 0.7f, 1f, new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
+            this.After(0.7f, () => MGameServer.Instance.Diamond_Update(result.TotalDiamond));
         });
     }
 }

@@ -44,8 +44,8 @@ internal sealed class PlayCompletePanelTemplate : IGeneratedAsset
         var control = row.AddComponent<BoxsControl>();
         control.Boxs = boxes;
         control.Tip = line;
-        // The won coins pop up just over the boxes and rise from there.
-        var info = UiKit.Node("CoinInfo", frame, UiKit.Center, new Vector2(0, 70), new Vector2(320, 110));
+        // The won coins pop up over the open box and rise to rest between it and the caption.
+        var info = UiKit.Node("CoinInfo", frame, UiKit.Center, new Vector2(0, -40), new Vector2(320, 110));
         control.CoinText = UiKit.Label(info.Transform, "Text", "", UiKit.Sizes.Title, UiKit.Colors.Coin, FontNames.Title, UiKit.Center,
             new Vector2(40, 0), new Vector2(230, 110));
         UiKit.Image(UiKit.Node("Image", info.Transform, UiKit.Center, new Vector2(-120, 0), new Vector2(80, 80)), UiKit.Art("coin")).RaycastTarget = false;
