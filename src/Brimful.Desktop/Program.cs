@@ -65,6 +65,7 @@ var hostOptions = new GameHostOptions
     Height = options.Height,
     Fullscreen = options.Fullscreen,
     FontsDirectory = Path.Combine(runtimeOptions.AssetsDirectory, "Fonts"),
+    Icon = Resources.Load<Brimful.Engine.Rendering.Texture2D>("UI/window_icon"),
     ScreenshotPath = options.ScreenshotPath,
     Frames = options.Frames,
 };

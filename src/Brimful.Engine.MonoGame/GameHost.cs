@@ -80,6 +80,8 @@ public sealed class GameHost : Game
 
     protected override void LoadContent()
     {
+        // The window MonoGame shows is made during initialisation, so its icon is set only now.
+        if (_options.Icon != null && !SdlWindow.SetIcon(Window.Handle, _options.Icon)) Log.Warning("The window icon could not be set.");
         _fonts = new FontLibrary(_options.FontsDirectory);
         _renderer = new DrawListRenderer(GraphicsDevice, _fonts);
         _audio = MonoGameAudioBackend.CreateOrSilent();

@@ -9,9 +9,12 @@ internal sealed class ExitPanelTemplate : IGeneratedAsset
     {
         var panel = UiKit.PanelRoot<ExitPanel>(builder.Holder);
         UiKit.Mask(panel.Transform);
-        var card = DialogKit.Card(panel.Transform, "Frame", "See you soon!", new Vector2(860, 640)).Transform;
-        DialogKit.Line(card, "Dec", "Come back soon for more levels", UiKit.Center, new Vector2(0, 50), 760);
-        panel.Backbtn = UiKit.Button(card, "Backbtn", ButtonStyle.Primary, "Back to the game", UiKit.Bottom, new Vector2(0, 130), new Vector2(600, 140));
+        var card = DialogKit.Card(panel.Transform, "Frame", "See you soon!", new Vector2(860, 620)).Transform;
+        UiKit.Body(card, "Dec", "Quit the game? Your progress and coins are saved.", UiKit.Center, new Vector2(0, 40), new Vector2(720, 150));
+        // Staying is the main answer; quitting sits beside it, plainer.
+        var choice = card.GameObject.AddComponent<ExitChoice>();
+        choice.QuitBtn = UiKit.Button(card, "QuitBtn", ButtonStyle.Secondary, "Quit", UiKit.Bottom, new Vector2(-185, 130), new Vector2(330, 140));
+        panel.Backbtn = UiKit.Button(card, "CancelBtn", ButtonStyle.Primary, "Cancel", UiKit.Bottom, new Vector2(185, 130), new Vector2(330, 140));
         return TemplateBuilder.Template(panel);
     }
 }

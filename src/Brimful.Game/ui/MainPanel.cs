@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brimful.Engine.Core;
 using Brimful.Engine.Platform;
 using Brimful.Engine.UI;
@@ -23,6 +24,9 @@ public sealed class MainPanel : UIBase
     public Button? PlayBtn;
     public Transform? mPanel;
     public Button? SKipUrlBtn;
+
+    /// <summary>The level Play starts, under its label.</summary>
+    public Text? LevelText;
 
     protected override void Start()
     {
@@ -141,6 +145,7 @@ public sealed class MainPanel : UIBase
     {
         base.OnEnter();
         GameObject.SetActive(true);
+        ShowLevel();
     }
 
     /// <summary>Covered by a panel that does not say its name: the content fades out, the panel stays.</summary>
@@ -159,6 +164,7 @@ public sealed class MainPanel : UIBase
     {
         if (mPanel != null) UI.Show(mPanel, 0.1f);
         if (!GameObject.ActiveSelf) GameObject.SetActive(true);
+        ShowLevel();
         var shell = UIGameMgr.Instance;
         if (shell.IsCanCheckIn && !shell.IsChecked)
         {
@@ -176,6 +182,12 @@ public sealed class MainPanel : UIBase
 
     /// <summary>The back key does nothing on the home screen.</summary>
     public override void ClickExit() { }
+
+    private void ShowLevel()
+    {
+        if (LevelText != null)
+            LevelText.Value = PlayingPanel.LevelPrefix + (GameServerMgrEampData.MUserInfo?.level ?? 1).ToString(CultureInfo.InvariantCulture);
+    }
 
     private static void ClickSound() => SoundMgr.Instance?.PlaySound(LineGameSoundType.click_button.ToString(), 1f, false);
 }

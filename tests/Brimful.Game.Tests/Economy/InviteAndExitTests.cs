@@ -126,4 +126,22 @@ public class InviteAndExitTests : PanelTestBase
         tester.Closebtn.OnClick.Invoke();
         Assert.Same(main, Top);
     }
+
+    [Fact]
+    public void The_exit_panels_cancel_brings_the_main_panel_back_and_quit_asks_the_app_to_quit()
+    {
+        var main = Open<MainPanel>();
+        UIManager.Instance.Pop(UIManager.UIType.Temp);
+        var exit = Assert.IsType<ExitPanel>(Top);
+        Frames();
+        exit.Backbtn!.OnClick.Invoke();
+        Assert.Same(main, Top);
+        Assert.False(AppPlatform.Current.IsQuitRequested);
+
+        UIManager.Instance.Pop(UIManager.UIType.Temp);
+        var choice = Top!.GetComponentInChildren<ExitChoice>()!;
+        Frames();
+        choice.QuitBtn!.OnClick.Invoke();
+        Assert.True(AppPlatform.Current.IsQuitRequested);
+    }
 }

@@ -117,6 +117,8 @@ public static class LevelScene
             {
                 "components", new[]
                 {
+                    // The outline and shine go over the liquid (order 3), the pale fill ("Back") behind it, so the
+                    // liquid inside keeps its colour.
                     new Obj { { "type", "SpriteRenderer" }, { "sprite", "Levels/glass" }, { "sortingOrder", 4 } },
                     new Obj { { "type", "PolygonCollider2D" }, { "paths", walls }, { "density", 200 } },
                     new Obj { { "type", "Rigidbody2D" }, { "useAutoMass", true }, { "freezeRotation", true } },
@@ -125,6 +127,7 @@ public static class LevelScene
             {
                 "children", new[]
                 {
+                    new Obj { { "name", "Back" }, { "components", new[] { new Obj { { "type", "SpriteRenderer" }, { "sprite", "Levels/glass_back" }, { "sortingOrder", 2 } } } } },
                     new Obj
                     {
                         { "name", "Fill" },
