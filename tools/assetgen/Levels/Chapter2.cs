@@ -7,6 +7,7 @@ public static class Chapter2
 {
     // Level 13's ledge, trapdoor and far ledge lie on one slope.
     private static readonly Point TrapSlope = (-2.7, -0.4);
+    private static readonly Point SeesawShelf = (-2.8, -1.0);
     private const int TrapAngle = 33;
 
     public static Chapter Make() => new("Things move",
@@ -34,27 +35,32 @@ public static class Chapter2
         {
             Plain = [[(0.7, 1.2), (-1.45, GlassRim - 0.05)]],   // the ramp from under the spout where it starts
         },
+        // The plank under the tap looks like the shelf to lay the ramp on, but it is held only until the line is
+        // drawn; the ledge below it is the support.
+        new("False shelf", "the plank under the tap falls away with a line laid on it: rest the ramp on the low ledge", Glass(-1.9),
+            [Falling("Plank", 0.9, -0.2, 0.8, 0.15, angle: 12), Box("Ledge", 2.3, -1.7, 1.0, 0.2)],
+            [Tap("Tap", 0.8, 2.6)],
+            Mirror(LedgeRamp(-2.6, -1.8, -1.6, 1.9)))
+        {
+            Plain = [Mirror([(-1.25, 0.05), (-0.5, -0.1), (1.45, GlassRim - 0.05)])],   // a ramp laid on the plank
+        },
         new("Rocker", "a rocking plank throws the stream both ways: one long gutter under both throws", Glass(-1.9),
             [Prop("Rocker", 0.7, 0.6, 1.0, 0.12, Rock(18, 2.2)), Box("Post", 2.25, -0.9, 0.2, 0.2)],
             [Tap("Tap", 0.7, 2.4)],
-            [(2.35, -0.66), (-1.45, GlassRim - 0.05)])
+            [.. Over((2.15, -0.8), (-1.1, GlassRim), before: 0.25), (-1.45, GlassRim - 0.05)])
         {
             Plain = [[(0.7, -0.2), (-1.45, GlassRim - 0.05)]],   // a ramp from under the rocker, which misses the throws to the right
         },
         // The lift carries the glass up and down by 0.8; its rim is highest at -1.0. The stream runs off the roof's
         // low end, so the line runs from the ledge over the peg and stops above the glass's highest rim.
-        new("Lift", "the glass rides a lift: end the line on the peg above its highest rim, not on the rim", Glass(1.7, FloorTop + 1.7),
+        new("Lift", "the glass rides a lift: end the line on the peg above its highest rim, not on the rim", Glass(1.7, FloorTop + 1.7) with { Motion = Slide(0, 0.8, 1.3) },
             [
                 SlopePiece("Roof", 0.1, 2.3, (2.3, 1.3), -30), Box("Roof stop", 2.25, 1.45, 0.1, 0.5),
                 Box("Ledge", -0.9, -0.25, 0.8, 0.2), Box("Peg", 0.55, -1.1, 0.2, 0.2),
-                Prop("Lift", 1.7, FloorTop + 0.8, 2.2, 0.2, Slide(0, 0.8, 1.3)),
-                Prop("Near lip", 0.75, FloorTop + 1.0, 0.1, 0.3, Slide(0, 0.8, 1.3)), Prop("Far lip", 2.65, FloorTop + 1.0, 0.1, 0.3, Slide(0, 0.8, 1.3)),
+                Prop("Lift", 1.7, FloorTop + 0.8, 1.8, 0.2, Slide(0, 0.8, 1.3)),
             ],
             [Tap("Tap", 1.6, 1.5)],
-            [(-1.0, 0.34), (0.55, -0.92), (1.05, -1.08)])
-        {
-            Plain = [[(-1.0, 0.34), (0.55, -0.92), (1.3, -1.55)]],   // a ramp over the peg that ends on the rim, where the glass is while it is drawn
-        },
+            [(-1.0, 0.34), (0.55, -0.92), (1.05, -1.08)]),
         new("Loose crate", "a crate on the straight way falls once released: arch over it, not under, where it lands", Glass(1.9),
             [Box("Shelf", -2.2, -1.5, 1.2, 0.2), Backstop((-2.8, -1.4)), Falling("Crate", -0.1, -2.3, 0.5, 0.5)],
             [Tap("Tap", -0.8, 2.6)],
@@ -76,6 +82,8 @@ public static class Chapter2
         {
             Plain = [[(2.5, -0.43), (1.6, -0.55), (-1.45, GlassRim - 0.05)]],   // the ramp from the shelf, across the piston's lane
         },
+        Seesaw(SeesawShelf, 15, 2.0),
+        Pulsing(1.6),
         // The plank held over the glass falls flat onto its rim as a lid. A strut from the rim up under the plank's
         // end tips it as it lands, and it slides off outside the glass.
         new("Lid", "a plank above the glass would land on its mouth: a strut from the rim tips it off", Glass(0.0),
@@ -85,7 +93,69 @@ public static class Chapter2
         {
             Plain = [[(-1.2, -1.3), (-0.3, -1.3)]],   // a shelf for the plank, which lands on the rim anyway
         },
+        // The sweep of level 14 over the lift of level 17: the gutter under the whole sweep ends on the peg above the
+        // glass's highest rim.
+        new("Sweep and lift", "the tap sweeps and the glass rides a lift: a gutter under the sweep that stops above the highest rim", Glass(1.8, FloorTop + 1.7) with { Motion = Slide(0, 0.8, 1.3) },
+            [
+                Box("Bracket", -2.55, 0.3, 0.3, 0.2), Box("Peg", 0.85, -1.0, 0.2, 0.2),
+                Prop("Lift", 1.8, FloorTop + 0.8, 1.8, 0.2, Slide(0, 0.8, 1.3)),
+            ],
+            [Moving(Tap("Tap", 0.0, 2.4), Slide(1.3, 0, 1.6))],
+            [.. Over((-2.4, 0.4), (0.95, -0.9), before: 0.15), (1.3, -1.05)])
+        {
+            Plain = [[(-0.5, -0.2), (0.95, -0.82), (1.6, -1.95)]],   // a ramp from under the spout into the glass where it stands
+        },
+        // The rocker of level 16 over the lift of level 17: the gutter takes both throws and ends on the peg above the
+        // glass's highest rim.
+        new("Rocker and lift", "the rocker throws both ways and the glass rides a lift: a gutter under both throws, ending above the highest rim", Glass(1.8, FloorTop + 1.7) with { Motion = Slide(0, 0.8, 1.3) },
+            [
+                Prop("Rocker", -1.0, 0.9, 1.0, 0.12, Rock(12, 2.2)), Box("Bracket", -2.6, 0.2, 0.3, 0.2), Box("Wall", -2.75, 1.05, 0.1, 1.5), Box("Peg", 0.85, -1.0, 0.2, 0.2),
+                Prop("Lift", 1.8, FloorTop + 0.8, 1.8, 0.2, Slide(0, 0.8, 1.3)),
+            ],
+            [Tap("Tap", -1.0, 2.6)],
+            [.. Over((-2.45, 0.3), (0.95, -0.9), before: 0.2), (1.3, -1.05)])
+        {
+            Plain = [[(-1.0, -0.2), (0.95, -0.82), (1.3, -1.05)]],   // a gutter from under the rocker, which misses the throws to the left
+        },
     ]);
+
+    /// <summary>A rocking plank under the tap flings water both ways; a tilted shelf at the left sends what lands there on.</summary>
+    private static Level Seesaw(Point topLeft, int angle, double glassX, double x1 = -1.6) =>
+        new("Seesaw", "a rocking plank throws water both ways: the ramp along the tilted shelf catches both", Glass(glassX),
+            [SlopePiece("Shelf", topLeft.X, x1, topLeft, angle), Backstop(topLeft), Prop("Seesaw", -0.9, 0.2, 1.0, 0.12, Rock(15, 2))],
+            [Tap("Tap", -0.9, 2.8)],
+            Along(topLeft, angle, x1, glassX))
+        {
+            Plain = [[(-0.9, -0.3), (glassX - 0.45, GlassRim - 0.05)]],   // a ramp from under the plank, which misses the throws to the left
+        };
+
+    /// <summary>
+    /// A bumper set into a thick shelf (which hides its lower half) pulses under the tap and splashes the stream off
+    /// the shelf's back, so the ramp from the shelf's free end gets little. The line is a roof from the perch over the
+    /// bumper into the glass, drawn clear of the bumper's largest size: a line resting on the bumper is thrown about.
+    /// </summary>
+    private static Level Pulsing(double glassX)
+    {
+        Point centre = (-1.95, -1.45);
+        double mean = 0.6, swing = 0.4;
+        var perch = Box("Perch", -2.55, -0.4, 0.45, 0.25);
+        // The roof lies on the perch's right corner and runs from a little behind it into the glass's mouth.
+        Point corner = (-2.55 + 0.225, -0.4 + 0.125 + 0.06), mouth = (glassX - 0.45, GlassRim - 0.05);
+        double startX = corner.X - 0.25;
+        double slope = Degrees(Math.Atan2(corner.Y - mouth.Y, mouth.X - corner.X));
+        Point[] roof = [(Round(startX, 2), Round(OnSlope(startX, corner, slope), 2)), mouth];
+        var (p0, p1) = (roof[0], roof[1]);
+        double length = Math.Sqrt((p1.X - p0.X) * (p1.X - p0.X) + (p1.Y - p0.Y) * (p1.Y - p0.Y));
+        double gap = Math.Abs((p1.Y - p0.Y) * (centre.X - p0.X) - (p1.X - p0.X) * (centre.Y - p0.Y)) / length;
+        if (gap - 0.05 - (mean + swing) / 2 <= 0.15) throw new InvalidOperationException("the roof must stay clear of the swollen bumper");
+        return new("Pulse", "a pulsing bumper splashes the stream: a roof from the perch keeps the stream off it", Glass(glassX),
+            [Box("Shelf", -1.8, -1.65, 1.6, 0.5), perch, Bumper("Bumper", centre.X, centre.Y, mean, Pulse(swing, 8))],
+            [Tap("Tap", -2.05, 2.4)],
+            roof)
+        {
+            Plain = [[(-1.4, -1.25), (-1.05, -1.28), (glassX - 0.45, GlassRim - 0.05)]],   // the ramp from the shelf's free end, under the splash
+        };
+    }
 
     /// <summary>For <see cref="SlopePiece"/>: a slab that falls once the line is drawn.</summary>
     private static Obj FallingSlab(string name, double x, double y, double w, double h, Num angle) => Falling(name, x, y, w, h, angle);
@@ -95,11 +165,11 @@ public static class Chapter2
 
     /// <summary>
     /// The two ends of a straight line that rests on corners <paramref name="p"/> and <paramref name="q"/> (its centre
-    /// line 0.085 above them, square to the line), run on by <paramref name="before"/> and <paramref name="after"/> in x.
+    /// line 0.14 above them, square to the line, so a hand a little low still clears them), run on by <paramref name="before"/> and <paramref name="after"/> in x.
     /// </summary>
     private static Point[] Over(Point p, Point q, double before = 0, double after = 0)
     {
-        const double clearance = 0.085;
+        const double clearance = 0.14;
         double slope = (q.Y - p.Y) / (q.X - p.X);
         double lift = clearance * Math.Sqrt(1 + slope * slope);
         double dir = Math.Sign(q.X - p.X);
