@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using Brimful.Game.Level;
 
 namespace Brimful.Game.Tests.Level;
@@ -30,28 +31,29 @@ public sealed class LevelPackTests
         Assert.False(run.RunUntilWin(GameManager.CheckDelay), $"level {level} is won without a real line");
     }
 
-    // Where a level's twist is meant to change the answer, the answer of the plain ramp levels must fail there.
-    public static TheoryData<string, float[]> AnswersThatIgnoreTheTwist() => new()
+    // Where a level's twist is meant to change the answer, its scene lists the answers that ignore the twist as
+    // inactive "Plain" strokes: none of them may win there.
+    public static TheoryData<string, int> PlainStrokes()
     {
-        { "7", [-1.25f, 0.05f, -0.5f, -0.1f, 1.45f, -2.95f] },               // a ramp laid on the trapdoor
-        { "8", [-2.6f, -1.25f, -1.55f, -1.28f, 1.45f, -2.95f] },             // the straight ramp, stopped by the crate
-        { "11", [-1.4f, -1.25f, -1.05f, -1.28f, 1.45f, -2.95f] },            // the ramp from the shelf's free end, below the bumper that splashes the stream
-        { "12", [-2.6f, -0.35f, -1.8f, -0.38f, 1.45f, -2.95f] },             // the ramp from the high shelf, across the piston's lane
-        { "13", [-0.4f, -1.3f, 1.45f, -2.95f] },                             // a ramp that leaves the heater bare
-        { "15", [-2.5f, -0.3f, -0.65f, -0.3f] },                             // a shelf line: gas needs a roof over the tap
-        { "16", [-2.3f, -1.2f, 1.0f, -2.95f] },                              // the ramp from the left, under a stream that meets the roof
-        { "18", [-2.6f, -0.35f, -1.8f, -0.4f, 1.45f, -2.95f] },              // the straight ramp, through the hot column
-        { "23", [-2.6f, -0.53f, -1.55f, -0.56f, 1.55f, -3f] },               // the straight ramp, stopped by the post
-    };
+        var data = new TheoryData<string, int>();
+        foreach (var level in LevelRun.PackLevels())
+        {
+            using var scene = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "Scenes", level + ".scene.json")));
+            int count = scene.RootElement.GetProperty("objects").EnumerateArray().Count(o => o.GetProperty("name").GetString() == "Plain");
+            for (int i = 0; i < count; i++) data.Add(level, i);
+        }
+        return data;
+    }
 
     [Theory]
-    [MemberData(nameof(AnswersThatIgnoreTheTwist))]
-    public void The_plain_ramp_does_not_solve_a_level_whose_twist_changes_the_answer(string level, float[] xy)
+    [MemberData(nameof(PlainStrokes))]
+    public void An_answer_that_ignores_the_twist_does_not_win(string level, int plain)
     {
         using var run = new LevelRun(level);
-        run.Draw(Enumerable.Range(0, xy.Length / 2).Select(i => new Vector2(xy[2 * i], xy[2 * i + 1])).ToList());
+        var stroke = run.Runtime.Scenes.ActiveScene.Roots.Where(o => o.Name == "Plain").ElementAt(plain).Transform.Children;
+        run.Draw(stroke.Select(c => new Vector2(c.Position.X, c.Position.Y)).ToList());
         Assert.Equal(1, run.Game.clickCont);
-        Assert.False(run.RunUntilWin(GameManager.CheckDelay), $"level {level} is won by an answer that ignores its twist");
+        Assert.False(run.RunUntilWin(GameManager.CheckDelay), $"level {level} is won by plain stroke {plain}, which ignores its twist");
     }
 
     [Fact]
