@@ -54,7 +54,7 @@ var hostOptions = new GameHostOptions
 
 bool Packaged(string name) => File.Exists(Path.Combine(runtimeOptions.AssetsDirectory, "Scenes", name + ".scene.json"));
 
-// Until the entry scene is packaged, a plain start opens the demo.
+// A plain start opens the build list's first scene (the entry scene); the demo only when no scene is packaged.
 string scene = options.ServerTest ? "ServerTest" : options.Scene ?? (runtime.Scenes.BuildList.Count > 0 && Packaged(runtime.Scenes.BuildList[0]) ? runtime.Scenes.BuildList[0] : DemoScene.Name);
 if (scene != DemoScene.Name && scene != NativeHostTour.SceneName && scene != TextSamples.Name && !Packaged(scene))
 {

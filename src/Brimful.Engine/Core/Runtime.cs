@@ -41,7 +41,7 @@ public sealed class Runtime : IDisposable
     public Random Random { get; }
     internal ComponentLifecycle Lifecycle { get; } = new();
 
-    /// <summary>True while the last fixed step of this frame ran (physics events are fresh).</summary>
+    /// <summary>How many fixed steps this frame has run so far (0 in a frame too short for one).</summary>
     public int FixedStepsThisFrame { get; private set; }
 
     public Runtime(RuntimeOptions? options = null)
@@ -70,7 +70,12 @@ public sealed class Runtime : IDisposable
     {
         if (_services.TryGetValue(typeof(T), out var old) && old is IEngineSystem oldSystem) _systems.Remove(oldSystem);
         _services[typeof(T)] = service;
-        if (service is IEngineSystem system) _systems.Add(system);
+        if (service is IEngineSystem system)
+        {
+            // Kept sorted by order; a system joins after those of its own order already there.
+            int at = _systems.FindIndex(other => other.Order > system.Order);
+            _systems.Insert(at < 0 ? _systems.Count : at, system);
+        }
     }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds.</summary>

@@ -160,11 +160,11 @@ public sealed partial class DesktopNativeHost : Component, INativeHost
         Toast("Copied to the clipboard: paste it where you want to share it");
         platform.NotifyFocus(false);
         platform.NotifyPause(true);
-        Observable.Timer(TimeSpan.FromSeconds(ShareSeconds), TimerSystem.Current.Realtime).Subscribe(_ =>
+        this.After(ShareSeconds, () =>
         {
             platform.NotifyPause(false);
             platform.NotifyFocus(true);
-        });
+        }, realTime: true);
     }
 
     /// <summary>
