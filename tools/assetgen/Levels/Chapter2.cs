@@ -35,14 +35,18 @@ public static class Chapter2
         {
             Plain = [[(0.7, 1.2), (-1.45, GlassRim - 0.05)]],   // the ramp from under the spout where it starts
         },
-        // The plank under the tap looks like the shelf to lay the ramp on, but it is held only until the line is
-        // drawn; the ledge below it is the support.
-        new("False shelf", "the plank under the tap falls away with a line laid on it: rest the ramp on the low ledge", Glass(-1.9),
-            [Falling("Plank", 0.9, -0.2, 0.8, 0.15, angle: 12), Box("Ledge", 2.3, -1.7, 1.0, 0.2)],
-            [Tap("Tap", 0.8, 2.6)],
-            Mirror(LedgeRamp(-2.6, -1.8, -1.6, 1.9)))
+        // The plank under the tap slopes towards the glass on its ledge like a shelf to lay the ramp on, but it is
+        // held only until the line is drawn, and nothing under it catches a line that falls with it; the one support
+        // is the peg high behind the tap.
+        new("False shelf", "the plank under the tap falls once the line is drawn: hang the ramp from the high peg instead", Glass(-1.9, -0.4),
+            [
+                Box("Glass ledge", -1.85, -1.3, 1.9, 0.2), Box("Glass stop", -2.75, -0.95, 0.1, 0.5),
+                Falling("Plank", 0.9, 0.3, 1.2, 0.15, angle: 15), Box("Peg", 2.45, 1.8, 0.2, 0.2),
+            ],
+            [Tap("Tap", 1.0, 2.6)],
+            [.. Over((2.35, 1.9), (-1.1, 0.4), before: 0.15), (-1.45, 0.35)])
         {
-            Plain = [Mirror([(-1.25, 0.05), (-0.5, -0.1), (1.45, GlassRim - 0.05)])],   // a ramp laid on the plank
+            Plain = [[(1.45, 0.6), (0.35, 0.3), (-1.45, 0.35)]],   // a ramp laid on the plank
         },
         new("Rocker", "a rocking plank throws the stream both ways: one long gutter under both throws", Glass(-1.9),
             [Prop("Rocker", 0.7, 0.6, 1.0, 0.12, Rock(18, 2.2)), Box("Post", 2.25, -0.9, 0.2, 0.2)],
