@@ -48,12 +48,12 @@ public static class Chapter2
         {
             Plain = [[(1.45, 0.6), (0.35, 0.3), (-1.45, 0.35)]],   // a ramp laid on the plank
         },
-        new("Rocker", "a rocking plank throws the stream both ways: one long gutter under both throws", Glass(-1.9),
-            [Prop("Rocker", 0.7, 0.6, 1.0, 0.12, Rock(18, 2.2)), Box("Post", 2.25, -0.9, 0.2, 0.2)],
-            [Tap("Tap", 0.7, 2.4)],
-            [.. Over((2.15, -0.8), (-1.1, GlassRim), before: 0.25), (-1.45, GlassRim - 0.05)])
+        new("Rocker", "a rocking plank throws the stream both ways: one long gutter under both throws", Glass(1.9),
+            [Prop("Rocker", -0.7, 0.6, 1.0, 0.12, Rock(18, 2.2)), Box("Post", -2.25, -0.9, 0.2, 0.2)],
+            [Tap("Tap", -0.7, 2.4)],
+            Mirror([.. Over((2.15, -0.8), (-1.1, GlassRim), before: 0.25), (-1.45, GlassRim - 0.05)]))
         {
-            Plain = [[(0.7, -0.2), (-1.45, GlassRim - 0.05)]],   // a ramp from under the rocker, which misses the throws to the right
+            Plain = [Mirror([(0.7, -0.2), (-1.45, GlassRim - 0.05)])],   // a ramp from under the rocker, which misses the throws to the left
         },
         // The lift carries the glass up and down by 0.8; its rim is highest at -1.0. The stream runs off the roof's
         // low end, so the line runs from the ledge over the peg and stops above the glass's highest rim.
@@ -65,12 +65,12 @@ public static class Chapter2
             ],
             [Tap("Tap", 1.6, 1.5)],
             [(-1.0, 0.34), (0.55, -0.92), (1.05, -1.08)]),
-        new("Loose crate", "a crate on the straight way falls once released: arch over it, not under, where it lands", Glass(1.9),
-            [Box("Shelf", -2.2, -1.5, 1.2, 0.2), Backstop((-2.8, -1.4)), Falling("Crate", -0.1, -2.3, 0.5, 0.5)],
-            [Tap("Tap", -0.8, 2.6)],
-            [(-2.6, -1.25), (-1.55, -1.28), (0.35, -1.85), (1.5, -3.15)])
+        new("Loose crate", "a crate on the straight way falls once released: arch over it, not under, where it lands", Glass(-1.9),
+            [Box("Shelf", 2.2, -1.5, 1.2, 0.2), Box("Backstop", 2.75, -1.3, 0.1, 0.6), Falling("Crate", 0.1, -2.3, 0.5, 0.5)],
+            [Tap("Tap", 0.8, 2.6)],
+            Mirror([(-2.6, -1.25), (-1.55, -1.28), (0.35, -1.85), (1.5, -3.15)]))
         {
-            Plain = [[(-2.6, -1.25), (-1.55, -1.28), (1.45, -2.95)]],   // the straight ramp, stopped by the crate
+            Plain = [Mirror([(-2.6, -1.25), (-1.55, -1.28), (1.45, GlassRim - 0.05)])],   // the straight ramp, stopped by the crate
         },
         // Every 2.4 s the piston shoots off to the left and comes back in from the right, sweeping its whole lane. The
         // shelf sits on the lane and the block under it rises to the lane, so nothing drawn under the spout survives
