@@ -65,12 +65,12 @@ public static class Chapter2
             ],
             [Tap("Tap", 1.6, 1.5)],
             [(-1.0, 0.34), (0.55, -0.92), (1.05, -1.08)]),
-        new("Loose crate", "a crate on the straight way falls once released: arch over it, not under, where it lands", Glass(-1.9),
-            [Box("Shelf", 2.2, -1.5, 1.2, 0.2), Box("Backstop", 2.75, -1.3, 0.1, 0.6), Falling("Crate", 0.1, -2.3, 0.5, 0.5)],
-            [Tap("Tap", 0.8, 2.6)],
-            Mirror([(-2.6, -1.25), (-1.55, -1.28), (0.35, -1.85), (1.5, -3.15)]))
+        new("Loose crate", "a crate on the straight way falls once released: arch over it, not under, where it lands", Glass(1.9),
+            [Box("Shelf", -2.2, -1.5, 1.2, 0.2), Backstop((-2.8, -1.4)), Falling("Crate", -0.1, -2.3, 0.5, 0.5)],
+            [Tap("Tap", -0.8, 2.6)],
+            [(-2.6, -1.25), (-1.55, -1.28), (0.35, -1.85), (1.5, -3.15)])
         {
-            Plain = [Mirror([(-2.6, -1.25), (-1.55, -1.28), (1.45, GlassRim - 0.05)])],   // the straight ramp, stopped by the crate
+            Plain = [[(-2.6, -1.25), (-1.55, -1.28), (1.45, GlassRim - 0.05)]],   // the straight ramp, stopped by the crate
         },
         // Every 2.4 s the piston shoots off to the left and comes back in from the right, sweeping its whole lane. The
         // shelf sits on the lane and the block under it rises to the lane, so nothing drawn under the spout survives
@@ -109,17 +109,18 @@ public static class Chapter2
         {
             Plain = [[(-0.5, -0.2), (0.95, -0.82), (1.6, -1.95)]],   // a ramp from under the spout into the glass where it stands
         },
-        // The rocker of level 16 over the lift of level 17: the gutter takes both throws and ends on the peg above the
+        // The rocker of level 16 over the lift of level 17, the other way round from level 23: a wall at the right
+        // edge sends the right throws back onto the gutter, which takes both throws and ends on the peg above the
         // glass's highest rim.
-        new("Rocker and lift", "the rocker throws both ways and the glass rides a lift: a gutter under both throws, ending above the highest rim", Glass(1.8, FloorTop + 1.7) with { Motion = Slide(0, 0.8, 1.3) },
+        new("Rocker and lift", "the rocker throws both ways and the glass rides a lift: a gutter under both throws, ending above the highest rim", Glass(-1.8, FloorTop + 1.7) with { Motion = Slide(0, 0.8, 1.3) },
             [
-                Prop("Rocker", -1.0, 0.9, 1.0, 0.12, Rock(12, 2.2)), Box("Bracket", -2.6, 0.2, 0.3, 0.2), Box("Wall", -2.75, 1.05, 0.1, 1.5), Box("Peg", 0.85, -1.0, 0.2, 0.2),
-                Prop("Lift", 1.8, FloorTop + 0.8, 1.8, 0.2, Slide(0, 0.8, 1.3)),
+                Prop("Rocker", 1.0, 0.9, 1.0, 0.12, Rock(12, 2.2)), Box("Bracket", 2.6, 0.2, 0.3, 0.2), Box("Wall", 2.75, 1.05, 0.1, 1.5), Box("Peg", -0.85, -1.0, 0.2, 0.2),
+                Prop("Lift", -1.8, FloorTop + 0.8, 1.8, 0.2, Slide(0, 0.8, 1.3)),
             ],
-            [Tap("Tap", -1.0, 2.6)],
-            [.. Over((-2.45, 0.3), (0.95, -0.9), before: 0.2), (1.3, -1.05)])
+            [Tap("Tap", 1.0, 2.6)],
+            Mirror([.. Over((-2.45, 0.3), (0.95, -0.9), before: 0.2), (1.3, -1.05)]))
         {
-            Plain = [[(-1.0, -0.2), (0.95, -0.82), (1.3, -1.05)]],   // a gutter from under the rocker, which misses the throws to the left
+            Plain = [Mirror([(-1.0, -0.2), (0.95, -0.82), (1.3, -1.05)])],   // a gutter from under the rocker, which misses the throws to the right
         },
     ]);
 
