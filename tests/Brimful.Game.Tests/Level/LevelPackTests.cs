@@ -1,59 +1,48 @@
-using System.Numerics;
-using System.Text.Json;
 using Brimful.Game.Level;
+using Brimful.Game.Level.Solver;
+using Xunit.Abstractions;
 
 namespace Brimful.Game.Tests.Level;
 
-/// <summary>Every level of the pack is a real puzzle: its hint wins in time, a line that blocks nothing does not.</summary>
-public sealed class LevelPackTests
+/// <summary>
+/// Every level of the pack is a real puzzle, judged by the solver (see <see cref="PackCheck"/>): its hint wins
+/// with three stars on several seeds; no cheap stroke and no other level's hint wins it; its hint still wins when
+/// drawn a little off; its plain answers lose; and the chapters' openness falls. A failing level names itself
+/// and the stroke that beat it.
+/// </summary>
+public sealed class LevelPackTests(PackCheckRun pack, ITestOutputHelper output) : IClassFixture<PackCheckRun>
 {
     public static TheoryData<string> Levels() => new(LevelRun.PackLevels());
 
-    private static readonly Vector2[] CornerStroke = [new(-2.6f, 4.2f), new(-2.1f, 4.2f)];
-
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void The_hint_stroke_wins_before_the_six_second_check(string level)
+    public static TheoryData<string, string> StrictRules()
     {
-        using var run = new LevelRun(level);
-        run.Draw(run.HintPoints());
-        Assert.True(run.RunUntilWin(GameManager.CheckDelay), $"level {level}: {GlassFill.GetTricont} particles in the glass after 6 s");
-        Assert.True(GlassFill.GetTricont > GameManager.EnoughParticles);
-    }
-
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void A_short_line_in_a_corner_does_not_win(string level)
-    {
-        using var run = new LevelRun(level);
-        run.Draw(CornerStroke);
-        Assert.Equal(1, run.Game.clickCont);
-        Assert.False(run.RunUntilWin(GameManager.CheckDelay), $"level {level} is won without a real line");
-    }
-
-    // Where a level's twist is meant to change the answer, its scene lists the answers that ignore the twist as
-    // inactive "Plain" strokes: none of them may win there.
-    public static TheoryData<string, int> PlainStrokes()
-    {
-        var data = new TheoryData<string, int>();
+        var rows = new TheoryData<string, string>();
         foreach (var level in LevelRun.PackLevels())
-        {
-            using var scene = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "Scenes", level + ".scene.json")));
-            int count = scene.RootElement.GetProperty("objects").EnumerateArray().Count(o => o.GetProperty("name").GetString() == "Plain");
-            for (int i = 0; i < count; i++) data.Add(level, i);
-        }
-        return data;
+            foreach (var rule in (string[])[PackCheck.CheapRule, PackCheck.HandRule, PackCheck.PlainRule])
+                rows.Add(level, rule);
+        return rows;
     }
 
     [Theory]
-    [MemberData(nameof(PlainStrokes))]
-    public void An_answer_that_ignores_the_twist_does_not_win(string level, int plain)
+    [MemberData(nameof(Levels))]
+    public void The_hint_wins_with_three_stars_on_every_seed(string level) => Hold(pack.Rule(level, PackCheck.HintRule));
+
+    [StrictPackTheory]
+    [MemberData(nameof(StrictRules))]
+    public void The_level_holds_against_the_solver(string level, string rule) => Hold(pack.Rule(level, rule));
+
+    [StrictPackFact]
+    public void The_openness_falls_from_each_chapter_to_the_next()
     {
-        using var run = new LevelRun(level);
-        var stroke = run.Runtime.Scenes.ActiveScene.Roots.Where(o => o.Name == "Plain").ElementAt(plain).Transform.Children;
-        run.Draw(stroke.Select(c => new Vector2(c.Position.X, c.Position.Y)).ToList());
-        Assert.Equal(1, run.Game.clickCont);
-        Assert.False(run.RunUntilWin(GameManager.CheckDelay), $"level {level} is won by plain stroke {plain}, which ignores its twist");
+        var (rules, reports) = pack.Openness;
+        foreach (var r in reports) output.WriteLine($"level {r.Level}: openness {r.Openness:P1}");
+        // The chapter means go to the run's own output too, so every CI log shows the ramp.
+        foreach (var r in rules)
+        {
+            output.WriteLine(r.ToString());
+            Console.WriteLine(r.ToString());
+        }
+        Assert.All(rules, r => Assert.True(r.Passed, r.ToString()));
     }
 
     [Fact]
@@ -69,5 +58,11 @@ public sealed class LevelPackTests
         int first = Count();
         Assert.InRange(first, 1, 200);
         Assert.Equal(first, Count());
+    }
+
+    private void Hold(RuleResult result)
+    {
+        output.WriteLine(result.ToString());
+        Assert.True(result.Passed, result.ToString());
     }
 }
