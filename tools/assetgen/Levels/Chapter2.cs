@@ -64,11 +64,11 @@ public static class Chapter2
                 Prop("Lift", 1.7, FloorTop + 0.8, 1.8, 0.2, Slide(0, 0.8, 1.3)),
             ],
             [Tap("Tap", 1.6, 1.5)],
-            [(-1.0, 0.34), (0.55, -0.92), (1.05, -1.08)]),
+            [.. Over((-0.5, -0.15), (0.65, -1.0), before: 0.5), (1.2, -0.93)]),
         new("Loose crate", "a crate on the straight way falls once released: arch over it, not under, where it lands", Glass(1.9),
             [Box("Shelf", -2.2, -1.5, 1.2, 0.2), Backstop((-2.8, -1.4)), Falling("Crate", -0.1, -2.3, 0.5, 0.5)],
             [Tap("Tap", -0.8, 2.6)],
-            [(-2.6, -1.25), (-1.55, -1.28), (0.35, -1.85), (1.5, -3.15)])
+            [(-2.6, -1.17), (-1.55, -1.2), (0.35, -1.77), (1.45, GlassRim - 0.1)])
         {
             Plain = [[(-2.6, -1.25), (-1.55, -1.28), (1.45, GlassRim - 0.05)]],   // the straight ramp, stopped by the crate
         },
@@ -82,7 +82,7 @@ public static class Chapter2
                 Prop("Piston", 0.7, -1.2, 0.8, 0.3, Lunge(-0.4, 1.3)),
             ],
             [Tap("Tap", 2.35, 0.25)],
-            [(1.5, -1.75), (0.55, -1.78), (-1.45, GlassRim - 0.05)])
+            [(1.5, -1.67), (0.55, -1.7), (-1.5, GlassRim - 0.05)])
         {
             Plain = [[(2.5, -0.43), (1.6, -0.55), (-1.45, GlassRim - 0.05)]],   // the ramp from the shelf, across the piston's lane
         },
@@ -129,7 +129,7 @@ public static class Chapter2
         new("Seesaw", "a rocking plank throws water both ways: the ramp along the tilted shelf catches both", Glass(glassX),
             [SlopePiece("Shelf", topLeft.X, x1, topLeft, angle), Backstop(topLeft), Prop("Seesaw", -0.9, 0.2, 1.0, 0.12, Rock(15, 2))],
             [Tap("Tap", -0.9, 2.8)],
-            Along(topLeft, angle, x1, glassX))
+            [.. Along(topLeft, angle, x1, glassX).Select(p => new Point(p.X, p.Y + 0.08))])
         {
             Plain = [[(-0.9, -0.3), (glassX - 0.45, GlassRim - 0.05)]],   // a ramp from under the plank, which misses the throws to the left
         };
@@ -145,7 +145,7 @@ public static class Chapter2
         double mean = 0.6, swing = 0.4;
         var perch = Box("Perch", -2.55, -0.4, 0.45, 0.25);
         // The roof lies on the perch's right corner and runs from a little behind it into the glass's mouth.
-        Point corner = (-2.55 + 0.225, -0.4 + 0.125 + 0.06), mouth = (glassX - 0.45, GlassRim - 0.05);
+        Point corner = (-2.55 + 0.225, -0.4 + 0.125 + 0.14), mouth = (glassX - 0.35, GlassRim + 0.05);
         double startX = corner.X - 0.25;
         double slope = Degrees(Math.Atan2(corner.Y - mouth.Y, mouth.X - corner.X));
         Point[] roof = [(Round(startX, 2), Round(OnSlope(startX, corner, slope), 2)), mouth];
@@ -166,15 +166,15 @@ public static class Chapter2
     private static Obj FallingSlab(string name, double x, double y, double w, double h, Num angle) => Falling(name, x, y, w, h, angle);
 
     /// <summary>A waypoint just above the slope through <paramref name="through"/> at x, where a line laid there rests.</summary>
-    private static Point OnTop(double x, Point through, int angle) => (x, Round(OnSlope(x, through, angle) + 0.09, 3));
+    private static Point OnTop(double x, Point through, int angle) => (x, Round(OnSlope(x, through, angle) + 0.2, 3));
 
     /// <summary>
     /// The two ends of a straight line that rests on corners <paramref name="p"/> and <paramref name="q"/> (its centre
-    /// line 0.14 above them, square to the line, so a hand a little low still clears them), run on by <paramref name="before"/> and <paramref name="after"/> in x.
+    /// line 0.22 above them, square to the line, so a hand a little low still clears them), run on by <paramref name="before"/> and <paramref name="after"/> in x.
     /// </summary>
     private static Point[] Over(Point p, Point q, double before = 0, double after = 0)
     {
-        const double clearance = 0.14;
+        const double clearance = 0.22;
         double slope = (q.Y - p.Y) / (q.X - p.X);
         double lift = clearance * Math.Sqrt(1 + slope * slope);
         double dir = Math.Sign(q.X - p.X);
