@@ -115,14 +115,14 @@ public static class LevelScene
         {
             { "name", "Glass" }, { "tag", "GlassParent" }, { "position", new[] { spot.X, spot.Y } }, { "rotation", spot.UpsideDown ? 180 : 0 },
             {
-                "components", new[]
+                "components", new Obj[]
                 {
                     // The outline and shine go over the liquid (order 3), the pale fill ("Back") behind it, so the
                     // liquid inside keeps its colour.
-                    new Obj { { "type", "SpriteRenderer" }, { "sprite", "Levels/glass" }, { "sortingOrder", 4 } },
-                    new Obj { { "type", "PolygonCollider2D" }, { "paths", walls }, { "density", 200 } },
-                    new Obj { { "type", "Rigidbody2D" }, { "useAutoMass", true }, { "freezeRotation", true } },
-                }
+                    new() { { "type", "SpriteRenderer" }, { "sprite", "Levels/glass" }, { "sortingOrder", 4 } },
+                    new() { { "type", "PolygonCollider2D" }, { "paths", walls }, { "density", 200 } },
+                    new() { { "type", "Rigidbody2D" }, { "useAutoMass", true }, { "freezeRotation", true } },
+                }.Concat(spot.Motion is { } motion ? [motion] : Array.Empty<Obj>()).ToList()
             },
             {
                 "children", new[]
