@@ -49,6 +49,9 @@ public sealed class Runtime : IDisposable
     /// <summary>How many fixed steps this frame has run so far (0 in a frame too short for one).</summary>
     public int FixedStepsThisFrame { get; private set; }
 
+    /// <summary>How far the time left over after this frame's fixed steps reaches into the next one, 0 to 1.</summary>
+    public float FixedStepFraction => Math.Clamp(_fixedAccumulator / Time.FixedDeltaTime, 0f, 1f);
+
     public Runtime(RuntimeOptions? options = null)
     {
         Options = options ?? new RuntimeOptions();

@@ -26,6 +26,12 @@ public sealed class BoxsControl : Component
     public Transform CoinInfo = null!;
     public Text CoinText = null!;
 
+    /// <summary>The line over the boxes: what to do, then what the box held.</summary>
+    public Text? Tip;
+
+    public const string OpenTip = "Open a box for bonus coins";
+    public const string FoundTip = "You found {0} bonus coins!";
+
     /// <summary>The boxes' video was watched during this showing of the page.</summary>
     public bool IsViewVideo { get; private set; }
 
@@ -54,6 +60,7 @@ public sealed class BoxsControl : Component
         IsViewVideo = false;
         foreach (var box in Boxs) Animation(box).DefaluState();
         CoinText.Value = "";
+        if (Tip != null) Tip.Value = OpenTip;
     }
 
     public void ClickBox()
@@ -65,17 +72,26 @@ public sealed class BoxsControl : Component
             IsViewVideo = true;
             _opened = false;
             RequestReward();
-            var middle = Boxs[2].Transform.Position;
-            Boxs[0].Transform.MoveTo(middle, MergeTime);
-            Boxs[1].Transform.MoveTo(middle, MergeTime).OnComplete(() =>
+            // The boxes merge and open where the player can see them, once the video's screen has gone.
+            UIGameMgr.WhenInView(() =>
             {
-                UI.Hide(Boxs[0].Transform);
-                UI.Hide(Boxs[1].Transform);
-                Animation(Boxs[2]).Play(1, 0.02f, () =>
-                {
-                    _opened = true;
-                    ShowUnshown();
-                });
+                if (IsAlive && GameObject.ActiveInHierarchy) OpenMiddleBox();
+            });
+        });
+    }
+
+    private void OpenMiddleBox()
+    {
+        var middle = Boxs[2].Transform.Position;
+        Boxs[0].Transform.MoveTo(middle, MergeTime);
+        Boxs[1].Transform.MoveTo(middle, MergeTime).OnComplete(() =>
+        {
+            UI.Hide(Boxs[0].Transform);
+            UI.Hide(Boxs[1].Transform);
+            Animation(Boxs[2]).Play(1, 0.02f, () =>
+            {
+                _opened = true;
+                ShowUnshown();
             });
         });
     }
@@ -111,7 +127,8 @@ public sealed class BoxsControl : Component
     private void ShowReward(DiamondResult result)
     {
         PlayingPanel.PlaySound(LineGameSoundType.openchest);
-        CoinText.Value = "+" + result.Diamond.ToString(CultureInfo.InvariantCulture);
+        RewardPanel.CountUp(CoinText, result.Diamond);
+        if (Tip != null) Tip.Value = string.Format(CultureInfo.InvariantCulture, FoundTip, result.Diamond);
         CoinInfo.LocalScale = Vector3.Zero;
         UI.Show(CoinInfo);
         CoinInfo.ScaleTo(Vector3.One, 0.5f);

@@ -36,9 +36,9 @@ public class EconomyWidgetTests : PlayTestBase
         var pig = Panel<PlaySliderPanel>().mPigControl;
         Run(3.5f);
         pig.ClickVidoebtn();
-        Run(0.4f);
+        Run(1.9f);
+        // The won amount has counted up to the server's reward.
         Assert.Equal("+120", pig.Coininfo.Find("Text")!.GetComponent<Engine.UI.Text>()!.Value);
-        Run(1.5f);
 
         Assert.Equal(0, PigControl.GamePigData);
         Assert.Equal(620, Server.GetCoinValue);
@@ -106,8 +106,9 @@ public class EconomyWidgetTests : PlayTestBase
         Assert.True(boxes.IsViewVideo);
         Assert.Equal(0f, Alpha(boxes.Boxs[0].Transform));
         Assert.Equal(0f, Alpha(boxes.Boxs[1].Transform));
+        Run(0.8f);
         Assert.Equal("+60", boxes.CoinText.Value);
-        Run(0.6f);
+        Assert.Equal(BoxsControl.FoundTip.Replace("{0}", "60", StringComparison.Ordinal), boxes.Tip!.Value);
         Assert.Equal(560, Server.GetCoinValue);
         Assert.Contains("level_box", Peer.Open(Peer.Requests.Last(r => r.PathAndQuery.EndsWith("/free-gift/reward", StringComparison.Ordinal)).Body));
     }

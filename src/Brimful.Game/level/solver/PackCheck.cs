@@ -7,7 +7,8 @@ namespace Brimful.Game.Level.Solver;
 /// <list type="number">
 /// <item>the hint wins with three stars on each of <see cref="Seeds"/>;</item>
 /// <item>no cheap stroke wins: the cheap family (<see cref="StrokeFamily.Cheap"/>) and the hint of every other
-/// level, as it stands and moved slightly;</item>
+/// level, as it stands and moved slightly; a teaching level (its chapter lists it under "teaching") is meant to be
+/// won by the obvious stroke, so the strokes from under its spout are left out for it (<see cref="ObviousStrokes"/>);</item>
 /// <item>the hint forgives a player's hand: at least <see cref="ForgivingShare"/> of its small shifts and tilts
 /// (<see cref="StrokeFamily.HandShifts"/>) still win;</item>
 /// <item>the level's plain answers (its "Plain" strokes) do not win;</item>
@@ -32,6 +33,9 @@ public sealed class PackCheck(LevelSolver solver)
 
     public static readonly IReadOnlyList<string> LevelRules = [HintRule, CheapRule, HandRule, PlainRule];
 
+    /// <summary>The cheap strokes that are a teaching level's own answer: lines from under a spout and the ramp into the glass.</summary>
+    public static readonly IReadOnlySet<string> ObviousStrokes = new HashSet<string> { StrokeFamily.UnderSpout, StrokeFamily.RampToGlass };
+
     /// <summary>
     /// The per-level rules (1 to 4, or those named in <paramref name="rules"/>) for <paramref name="levels"/>, the
     /// other levels' hints taken from <paramref name="pack"/>; all their runs shared out over the solver's workers at once.
@@ -40,6 +44,7 @@ public sealed class PackCheck(LevelSolver solver)
     {
         rules ??= LevelRules;
         var hints = rules.Contains(CheapRule) ? pack.Select(l => (Level: l, solver.Facts(l).Hint)).ToArray() : [];
+        var teaching = PackChapters.TeachingLevels(PackChapters.Read(solver.AssetsDirectory, pack));
         var plan = new List<(string Level, string Rule, Stroke Stroke, int Seed)>();
         foreach (var level in levels)
         {
@@ -48,7 +53,8 @@ public sealed class PackCheck(LevelSolver solver)
                 foreach (int seed in Seeds) plan.Add((level, HintRule, facts.Hint, seed));
             if (rules.Contains(CheapRule))
             {
-                foreach (var s in StrokeFamily.Cheap(facts)) plan.Add((level, CheapRule, s, Seeds[0]));
+                foreach (var s in StrokeFamily.Cheap(facts))
+                    if (!teaching.Contains(level) || !ObviousStrokes.Contains(s.Kind)) plan.Add((level, CheapRule, s, Seeds[0]));
                 int index = 0;
                 foreach (var (other, hint) in hints)
                 {

@@ -16,6 +16,9 @@ namespace Brimful.Game.Level.Solver;
 public static class StrokeFamily
 {
     public const float Left = -2.8f, Right = 2.8f, Floor = -4.5f, Top = 5f;
+
+    /// <summary>Kinds of the cheap strokes that start under a spout: the obvious answer a teaching level is won by.</summary>
+    public const string UnderSpout = "line under the spout", RampToGlass = "ramp to the glass";
     private const float Margin = 0.15f;
 
     public static IReadOnlyList<Stroke> Of(LevelFacts level, FamilySize size) => size switch
@@ -43,8 +46,8 @@ public static class StrokeFamily
             if (start == null) continue;
             foreach (float angle in (float[])[-40f, -20f, 0f, 20f, 140f, 160f, 180f, 200f])
             foreach (float length in (float[])[1.2f, 2.4f])
-                strokes.Add(Segment("line under the spout", start.Value, angle, length, centred: false));
-            strokes.Add(new Stroke("ramp to the glass", [start.Value, level.GlassMouth + new Vector2(0, 0.1f)]));
+                strokes.Add(Segment(UnderSpout, start.Value, angle, length, centred: false));
+            strokes.Add(new Stroke(RampToGlass, [start.Value, level.GlassMouth + new Vector2(0, 0.1f)]));
         }
         return Clean(strokes);
     }

@@ -68,7 +68,7 @@ public sealed class LevelSolverTests
             objects.Add(PlainObject(hint.Points));
             File.WriteAllText(scenePath, scene.ToJsonString());
             File.WriteAllText(Path.Combine(assets, "Levels", PackChapters.FileName),
-                """[{"title": "Pour", "levels": ["1", "2"]}, {"title": "Heat", "levels": ["3"]}]""");
+                """[{"title": "Pour", "levels": ["1", "2"], "teaching": ["1"]}, {"title": "Heat", "levels": ["3"]}]""");
 
             var solver = new LevelSolver(assetsDirectory: assets);
             var facts = solver.Facts("1");
@@ -81,6 +81,15 @@ public sealed class LevelSolverTests
             var chapters = PackChapters.Read(assets, ["1", "2", "3"]);
             Assert.Equal(["Pour", "Heat"], chapters.Select(c => c.Title));
             Assert.Equal(["1", "2"], chapters[0].Levels);
+            Assert.Equal(["1"], PackChapters.TeachingLevels(chapters));
+
+            // A teaching level is meant to fall to the line from under its spout: only the other cheap strokes count against it.
+            var taught = Assert.Single(new PackCheck(solver).CheckLevels(["1"], ["1"], [PackCheck.CheapRule]));
+            File.WriteAllText(Path.Combine(assets, "Levels", PackChapters.FileName), """[{"title": "Pour", "levels": ["1", "2"]}]""");
+            var plain = Assert.Single(new PackCheck(new LevelSolver(assetsDirectory: assets)).CheckLevels(["1"], ["1"], [PackCheck.CheapRule]));
+            int Tried(RuleResult r) => int.Parse(r.Detail.Split(' ')[r.Passed ? 1 : 2], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(Tried(plain) - StrokeFamily.Cheap(facts).Count(s => PackCheck.ObviousStrokes.Contains(s.Kind)), Tried(taught));
+            Assert.True(taught.Beaten == null || !PackCheck.ObviousStrokes.Contains(taught.Beaten.Kind));
         }
         finally
         {

@@ -15,10 +15,10 @@ internal sealed class LineEnterScene : IGeneratedAsset
         var root = canvas.Transform;
         UiKit.Sky(root);
 
-        var logo = UiKit.Node("Logo", root, UiKit.Center, new Vector2(0, 420), new Vector2(900, 420));
-        UiKit.Image(UiKit.Node("Coin", logo.Transform, UiKit.Center, new Vector2(0, 90), new Vector2(200, 200)), UiKit.Art("coin"));
-        UiKit.Label(logo.Transform, "Name", "Brimful", 140, UiKit.Colors.TextOnLight, FontNames.Title, UiKit.Center,
-            new Vector2(0, -110), new Vector2(900, 180));
+        var logo = UiKit.Node("Logo", root, UiKit.Center, new Vector2(0, 330), new Vector2(900, 720));
+        BrandArt.Scene(logo.Transform, "Picture", UiKit.Center, new Vector2(-20, 110), 540);
+        UiKit.Label(logo.Transform, "Name", "Brimful", 150, UiKit.Colors.TextOnLight, FontNames.Title, UiKit.Center,
+            new Vector2(0, -250), new Vector2(900, 180));
 
         var enter = canvas.GameObject.AddComponent<Line_Enter>();
         enter.Logo = logo.Transform;
@@ -63,13 +63,14 @@ internal sealed class LineEnterScene : IGeneratedAsset
         var win = UiKit.Stretched("PriviteWin", root).AddComponent<PriviteWin>();
         UiKit.Mask(win.Transform);
         // The text's box is about its three lines high, so it sits right under the title.
-        var panel = UiKit.Panel(win.Transform, "Panel", Vector2.Zero, new Vector2(920, 1000)).Transform;
+        var panel = UiKit.Panel(win.Transform, "Panel", Vector2.Zero, new Vector2(920, 900)).Transform;
         UiKit.Title(panel, "Title", "Your privacy", UiKit.Top, new Vector2(0, -110));
         UiKit.Body(panel, "Body", "We keep your progress and coins on our server, tied to this device and your sign-in. " +
             "Agree to start playing.", UiKit.Top, new Vector2(0, -300), new Vector2(780, 200));
-        win.Skipbtn = UiKit.Button(panel, "Skipbtn", ButtonStyle.Secondary, "READ POLICY", UiKit.Bottom, new Vector2(0, 470), new Vector2(560, 130));
-        win.AgreeBtn = UiKit.Button(panel, "AgreeBtn", ButtonStyle.Primary, "AGREE", UiKit.Bottom, new Vector2(0, 290));
-        win.ExitBtn = UiKit.Button(panel, "ExitBtn", ButtonStyle.Secondary, "EXIT", UiKit.Bottom, new Vector2(0, 120), new Vector2(360, 120));
+        // Agree is the one main button; reading the policy and leaving are the quiet choices under it.
+        win.AgreeBtn = UiKit.Button(panel, "AgreeBtn", ButtonStyle.Primary, "AGREE", UiKit.Bottom, new Vector2(0, 300), new Vector2(600, 170));
+        win.Skipbtn = UiKit.Button(panel, "Skipbtn", ButtonStyle.Secondary, "READ POLICY", UiKit.Bottom, new Vector2(-165, 120), new Vector2(310, 110));
+        win.ExitBtn = UiKit.Button(panel, "ExitBtn", ButtonStyle.Secondary, "EXIT", UiKit.Bottom, new Vector2(165, 120), new Vector2(310, 110));
         win.GameObject.SetActive(false);
         return win;
     }

@@ -22,30 +22,30 @@ internal sealed class PlayCompletePanelTemplate : IGeneratedAsset
         var title = UiKit.Title(frame, "Title", "LEVEL COMPLETE", UiKit.Top, new Vector2(0, -120), 840);
         panel.Leveinfo = UiKit.Label(frame, "Leveinfo", "LEVEL 1", UiKit.Sizes.Title, UiKit.Colors.Secondary, FontNames.Title, UiKit.Top,
             new Vector2(0, -250), new Vector2(700, 110));
-        var line = UiKit.Body(frame, "Tip", "Open a box for bonus coins", UiKit.Top, new Vector2(0, -370), new Vector2(800, 80));
+        var line = UiKit.Body(frame, "Tip", BoxsControl.OpenTip, UiKit.Top, new Vector2(0, -370), new Vector2(800, 80));
 
         var row = UiKit.Node("Boxs", frame, UiKit.Center, new Vector2(0, -110), new Vector2(820, 260));
         var boxes = new Button[3];
         float[] xs = [-270, 0, 270];
         for (int i = 0; i < 3; i++)
         {
-            boxes[i] = UiKit.IconButton(row.Transform, "Box" + i, "gift", "", UiKit.Center, new Vector2(xs[i], 0), ButtonStyle.Video, 220);
-            // The box's own white gift is its flip-book, so it turns into the coin in the coin's own colours.
-            var art = boxes[i].Transform.Find("Icon")!.GameObject.GetComponent<Image>()!;
-            art.GameObject.Name = "BoxAni";
-            var rect = RectTransform.Of(art.GameObject);
-            rect.SizeDelta = UiKit.Px(new Vector2(123, 123));
-            rect.AnchoredPosition = Vector2.Zero;
+            // A small chest on a warm disc; the chest is the box's flip-book and opens onto its coins.
+            var face = UiKit.Image(UiKit.Node("Box" + i, row.Transform, UiKit.Center, new Vector2(xs[i], 0), new Vector2(230, 230)),
+                UiKit.Art("disc"), Color.FromHex("#FFF1C9"));
+            boxes[i] = face.GameObject.AddComponent<Button>();
+            var art = UiKit.Image(UiKit.Node("BoxAni", face.Transform, UiKit.Center, new Vector2(0, 6), ChestPanelTemplate.ChestSize),
+                ChestPanelTemplate.Frames[0]);
             art.RaycastTarget = false;
-            art.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
+            art.Transform.LocalScale = new Vector3(0.48f, 0.48f, 1f);
             var flip = art.GameObject.AddComponent<FrameAnimation>();
             flip.MImage = art;
-            flip.AllSprites = [UiKit.IconArt("gift"), UiKit.Art("coin")];
+            flip.AllSprites = ChestPanelTemplate.Frames;
         }
         var control = row.AddComponent<BoxsControl>();
         control.Boxs = boxes;
-        // The won coins pop up just over the boxes and rise from there.
-        var info = UiKit.Node("CoinInfo", frame, UiKit.Center, new Vector2(0, 70), new Vector2(320, 110));
+        control.Tip = line;
+        // The won coins pop up over the open box and rise to rest between it and the caption.
+        var info = UiKit.Node("CoinInfo", frame, UiKit.Center, new Vector2(0, -40), new Vector2(320, 110));
         control.CoinText = UiKit.Label(info.Transform, "Text", "", UiKit.Sizes.Title, UiKit.Colors.Coin, FontNames.Title, UiKit.Center,
             new Vector2(40, 0), new Vector2(230, 110));
         UiKit.Image(UiKit.Node("Image", info.Transform, UiKit.Center, new Vector2(-120, 0), new Vector2(80, 80)), UiKit.Art("coin")).RaycastTarget = false;

@@ -9,8 +9,8 @@ internal sealed class PrivitePageTemplate : IGeneratedAsset
         "Brimful keeps your progress, coin total and daily rewards on our game server. To do that we store an " +
         "identifier of this device and the account you sign in with. We use it only to run the game and its " +
         "rewards, and never sell it.\n\nAds and offers are shown by partners who may use their own identifiers " +
-        "to measure them. You can stop at any time by uninstalling the game; ask us to delete your data from " +
-        "the settings page.";
+        "to measure them. Uninstalling the game removes what it keeps on this device. The game itself has no " +
+        "button to delete what our server keeps; to have it deleted, write to us through the game's store page.";
 
     public string Path => PrivitePage.TemplatePath + ".prefab.json";
 

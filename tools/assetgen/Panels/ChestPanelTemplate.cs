@@ -8,6 +8,18 @@ internal sealed class ChestPanelTemplate : IGeneratedAsset
 {
     public string Path => "UIPanel/ChestPanel.prefab.json";
 
+    /// <summary>The chest art's size in reference pixels (its SVGs are drawn at this size).</summary>
+    public static readonly Vector2 ChestSize = new(420, 380);
+
+    /// <summary>
+    /// The chest opening as a flip-book of 0.02 s frames: closed, the lid lifting on a glow for most of the
+    /// play so the eye catches it, then open on its coins.
+    /// </summary>
+    public static Sprite[] Frames =>
+        [ChestArt("closed"), .. Enumerable.Repeat(ChestArt("opening"), 10), ChestArt("open")];
+
+    private static Sprite ChestArt(string name) => UiKit.PanelArt("Chest", name);
+
     public string Build(TemplateBuilder builder)
     {
         var panel = UiKit.PanelRoot<ChestPanel>(builder.Holder);
@@ -17,17 +29,11 @@ internal sealed class ChestPanelTemplate : IGeneratedAsset
         UiKit.Title(frame, "Title", "TREASURE CHEST", UiKit.Top, new Vector2(0, -110), 800);
         panel.Closebtn = UiKit.IconButton(frame, "Closebtn", "close", "", UiKit.TopRight, new Vector2(-40, -40), sizePx: 110);
 
-        // A white gift on a face of the video button's colours, as the completion page's boxes; it opens to the
-        // coin in the coin's own colours.
-        UiKit.ButtonFace(frame, "ChestFace", ButtonStyle.Video, UiKit.Center, new Vector2(0, -30), new Vector2(380, 380)).RaycastTarget = false;
-        var holder = UiKit.Node("ChestHolder", frame, UiKit.Center, new Vector2(0, -22), new Vector2(123, 123));
-        holder.Transform.LocalScale = new Vector3(2.2f, 2.2f, 1f);
-        var chest = UiKit.Image(UiKit.Node("Chest", holder.Transform, UiKit.Center, Vector2.Zero, new Vector2(123, 123)),
-            UiKit.IconArt("gift"));
+        var chest = UiKit.Image(UiKit.Node("Chest", frame, UiKit.Center, new Vector2(0, -40), ChestSize), Frames[0]);
         chest.RaycastTarget = false;
         var flip = chest.GameObject.AddComponent<FrameAnimation>();
         flip.MImage = chest;
-        flip.AllSprites = [UiKit.IconArt("gift"), UiKit.Art("coin")];
+        flip.AllSprites = Frames;
         panel.mAnimation = flip;
 
         // The label rises two units when the chest opens: from here it comes to rest between the chest and the title.

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brimful.Engine;
 using Brimful.Engine.Rendering;
 using Brimful.Engine.UI;
 using Brimful.Game.Kit;
@@ -16,12 +15,11 @@ internal sealed class GameRatePanelTemplate : IGeneratedAsset
         var card = DialogKit.Card(root, "Frame", "Enjoying the game?", new Vector2(940, 900)).Transform;
         DialogKit.Line(card, "Hint", "Slide to rate us", UiKit.Top, new Vector2(0, -200), 800);
         var stars = UiKit.Node("Starts", card, UiKit.Center, new Vector2(0, 40), new Vector2(800, 150)).Transform;
-        var star = Resources.Load<Sprite>("Levels/star") ?? throw new FileNotFoundException("No star art \"Levels/star\".");
         for (int i = 0; i < 5; i++)
         {
-            var slot = UiKit.Image(UiKit.Node("Star" + (i + 1), stars, UiKit.Center, new Vector2((i - 2) * 160, 0), new Vector2(140, 140)), star, Color.FromHex("#E3EAF3"));
+            var slot = UiKit.Image(UiKit.Node("Star" + (i + 1), stars, UiKit.Center, new Vector2((i - 2) * 160, 0), new Vector2(140, 140)), UiKit.Art("star_empty"));
             slot.RaycastTarget = false;
-            UiKit.Image(UiKit.Node("icon", slot.Transform, UiKit.Center, Vector2.Zero, new Vector2(140, 140)), star, UiKit.Colors.Coin).RaycastTarget = false;
+            UiKit.Image(UiKit.Node("icon", slot.Transform, UiKit.Center, Vector2.Zero, new Vector2(140, 140)), UiKit.Art("star")).RaycastTarget = false;
         }
         panel.Starts = stars;
         var track = UiKit.Image(UiKit.Node("StartSlider", card, UiKit.Center, new Vector2(0, -140), new Vector2(700, 40)), UiKit.Art("bar_back"), type: ImageType.Sliced);

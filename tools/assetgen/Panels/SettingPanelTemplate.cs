@@ -33,7 +33,9 @@ internal sealed class SettingPanelTemplate : IGeneratedAsset
         Switch<MusicControl>(frame, "MusicSwitch", "Music", -670);
         Switch<ShakeControl>(frame, "ShakeSwitch", "Vibration", -800);
         panel.Version = DialogKit.Line(frame, "Version", "", UiKit.Top, new Vector2(0, -930), RowWidth, UiKit.Sizes.Small);
+        // The package id is kept for support, out of the player's sight: the panel shows the version only.
         panel.PackName = DialogKit.Line(frame, "PackName", "", UiKit.Top, new Vector2(0, -990), RowWidth, UiKit.Sizes.Small);
+        panel.PackName.GameObject.SetActive(false);
         panel.PrivateBtn = UiKit.Button(frame, "PrivateBtn", ButtonStyle.Secondary, "Privacy", UiKit.Bottom, new Vector2(0, 150));
         panel.CloseBtn = DialogKit.Close(frame, "CloseBtn");
         return TemplateBuilder.Template(panel);

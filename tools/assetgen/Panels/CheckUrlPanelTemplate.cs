@@ -9,9 +9,11 @@ internal sealed class CheckUrlPanelTemplate : IGeneratedAsset
     {
         var panel = UiKit.PanelRoot<CheckUrlPanel>(builder.Holder);
         UiKit.Mask(panel.Transform);
-        var card = DialogKit.Card(panel.Transform, "Frame", "Open a link", new Vector2(940, 640)).Transform;
-        panel.Input = DialogKit.Input(card, "Input", "https://", UiKit.Center, new Vector2(0, 20), new Vector2(800, 120));
+        var card = DialogKit.Card(panel.Transform, "Frame", "Open a link", new Vector2(940, 760)).Transform;
+        DialogKit.Line(card, "Hint", "Type a web address to open it in your browser", UiKit.Top, new Vector2(0, -200), 800, UiKit.Sizes.Small);
+        panel.Input = DialogKit.Input(card, "Input", "https://", UiKit.Center, new Vector2(0, 10), new Vector2(800, 120));
         panel.SKip = UiKit.Button(card, "SKip", ButtonStyle.Primary, "Open", UiKit.Bottom, new Vector2(0, 130));
+        panel.Closebtn = DialogKit.Close(card, "Closebtn");
         return TemplateBuilder.Template(panel);
     }
 }

@@ -34,6 +34,12 @@ internal sealed class SpinPanelTemplate : IGeneratedAsset
         panel.Table = table.Transform;
         panel.RewardItems = slots;
         UiKit.Icon(card, "Pointer", "play", UiKit.Center, new Vector2(0, 520), 110, UiKit.Colors.Coin).Transform.LocalEulerAngles = new Vector3(0, 0, -90);
+        var win = UiKit.Panel(card, "WinInfo", new Vector2(0, 80), new Vector2(560, 320)).Transform;
+        UiKit.Title(win, "Title", "You won", UiKit.Top, new Vector2(0, -85), 480);
+        UiKit.Image(UiKit.Node("Image", win, UiKit.Center, new Vector2(-110, -45), new Vector2(110, 110)), UiKit.Art("coin")).RaycastTarget = false;
+        UiKit.Label(win, "Text", "+0", 90, UiKit.Colors.Coin, FontNames.Title, UiKit.Center, new Vector2(60, -45), new Vector2(260, 120));
+        PlayingPanelTemplate.Hidden(win.GameObject);
+        panel.WinInfo = win;
         panel.RemainInfo = DialogKit.Line(card, "RemainInfo", "", UiKit.Bottom, new Vector2(0, 300), 800);
         var at = new Vector2(0, 150);
         panel.Btn_Spin = UiKit.Button(card, "Btn_Spin", ButtonStyle.Video, "Spin", UiKit.Bottom, at);

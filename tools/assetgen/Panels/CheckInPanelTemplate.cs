@@ -27,6 +27,7 @@ internal sealed class CheckInPanelTemplate : IGeneratedAsset
             float face = k < 6 ? 190 : 400;
             var icon = UiKit.Image(UiKit.Node("icon", tile, UiKit.Center, new Vector2(0, 0), new Vector2(face, 250)), panel.AllItemIcons[k < 6 ? 0 : 2]);
             icon.RaycastTarget = false;
+            UiKit.Image(UiKit.Node("Coin", tile, UiKit.Center, new Vector2(0, 0), new Vector2(96, 96)), UiKit.Art("coin")).RaycastTarget = false;
             var head = UiKit.Node("Image", tile, UiKit.Top, new Vector2(0, -56), new Vector2(face - 30, 50)).Transform;
             DialogKit.Line(head, "Text", "D" + (k + 1), UiKit.Center, Vector2.Zero, face - 30, UiKit.Sizes.Small);
             DialogKit.Line(tile, "Text", "Loading", UiKit.Bottom, new Vector2(0, 64), face - 30, UiKit.Sizes.Small);
@@ -40,6 +41,5 @@ internal sealed class CheckInPanelTemplate : IGeneratedAsset
         return TemplateBuilder.Template(panel);
     }
 
-    private static Sprite Art(string name) =>
-        Resources.Load<Sprite>("UIPanel/CheckIn/" + name) ?? throw new FileNotFoundException($"No check-in art \"UIPanel/CheckIn/{name}\".");
+    private static Sprite Art(string name) => UiKit.PanelArt("CheckIn", name);
 }
