@@ -12,18 +12,27 @@ public static class Chapter1
 
     public static Chapter Make() => new("First lines",
     [
-        new("First drop", "a short line from the ledge's end into the mouth", Glass(1.5, -3.0),
-            [Box("Ledge", -1.7, -1.7, 2.2, 0.2), Box("Block", 1.5, -4.15, 1.6, 0.7)],
-            [Tap("Tap", 0.2, 1.2)],
-            [(-1.1, -1.4), (-0.5, -1.43), Mouth(1.5, -3.0, fromLeft: true)]),
+        new("First drop", "a short line from the ledge's end into the mouth", Glass(1.25, -3.0),
+            [Box("Ledge", -1.425, -1.7, 2.75, 0.2), Box("Block", 1.25, -4.15, 1.6, 0.7)],
+            [Tap("Tap", 0.2, 0.8)],
+            [(-0.9, -1.4), (-0.1, -1.43), Mouth(1.25, -3.0, fromLeft: true)])
+        {
+            Teaches = true,
+        },
         new("Ramp", "the stream falls between a shelf far right and the glass far left: a long ramp", Glass(-1.9),
             [Box("Shelf", 2.2, -0.6, 1.2, 0.2)],
             [Tap("Tap", 0.8, 2.6)],
-            [(2.5, -0.3), (1.55, -0.33), Mouth(-1.9, FloorGlass, fromLeft: false)]),
+            [(2.5, -0.3), (1.55, -0.33), Mouth(-1.9, FloorGlass, fromLeft: false)])
+        {
+            Teaches = true,
+        },
         new("Over the wall", "the ramp passes over the wall and rests on it", Glass(1.9),
             [Box("Shelf", -2.2, -0.3, 1.2, 0.2), Wall("Wall", 0.4, -1.6)],
             [Tap("Tap", -0.9, 2.4)],
-            [(-2.5, 0.0), (-1.55, -0.05), (0.45, -1.42), Mouth(1.9, FloorGlass, fromLeft: true)]),
+            [(-2.5, 0.0), (-1.55, -0.05), (0.45, -1.42), Mouth(1.9, FloorGlass, fromLeft: true)])
+        {
+            Teaches = true,
+        },
         new("High glass", "the glass stands high: the only support is the peg behind the stream", Glass(-1.9, -0.4),
             [Box("Pedestal", -1.9, -2.85, 1.6, 3.3), Box("Peg", 2.45, 2.2, 0.5, 0.3)],
             [Tap("Tap", 1.3, 3.2)],
