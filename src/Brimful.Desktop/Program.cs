@@ -40,6 +40,7 @@ GameBootstrap.Start(options.Server ?? server!.BaseAddress);
 DesktopNativeHost.Attach(server == null ? null : new EmbeddedDesktopServer(server));
 NativeHostTour.Register(runtime.Scenes);
 DemoScene.Register(runtime.Scenes);
+TextSamples.Register(runtime.Scenes);
 
 var hostOptions = new GameHostOptions
 {
@@ -53,9 +54,9 @@ var hostOptions = new GameHostOptions
 
 bool Packaged(string name) => File.Exists(Path.Combine(runtimeOptions.AssetsDirectory, "Scenes", name + ".scene.json"));
 
-// Until the entry scene is packaged, a plain start opens the demo.
+// A plain start opens the build list's first scene (the entry scene); the demo only when no scene is packaged.
 string scene = options.ServerTest ? "ServerTest" : options.Scene ?? (runtime.Scenes.BuildList.Count > 0 && Packaged(runtime.Scenes.BuildList[0]) ? runtime.Scenes.BuildList[0] : DemoScene.Name);
-if (scene != DemoScene.Name && scene != NativeHostTour.SceneName && !Packaged(scene))
+if (scene != DemoScene.Name && scene != NativeHostTour.SceneName && scene != TextSamples.Name && !Packaged(scene))
 {
     Console.Error.WriteLine($"No scene '{scene}' in {runtimeOptions.AssetsDirectory}.");
     return 2;

@@ -178,8 +178,12 @@ public sealed class DrawListRenderer : IDisposable
         var frame = new PixelRect(0, 0, viewport.Width, viewport.Height);
         float ppu = viewport.Height / (2f * view.HalfHeight);
         _spriteBatch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        for (int i = first; i <= last; i++) TextLayout.Draw(_spriteBatch, _fonts, batches[i].Text!, view, frame, ppu);
-        _spriteBatch.End();
+        // End the batch whatever a text does, so one bad frame cannot leave it open for every frame after.
+        try
+        {
+            for (int i = first; i <= last; i++) TextLayout.Draw(_spriteBatch, _fonts, batches[i].Text!, view, frame, ppu);
+        }
+        finally { _spriteBatch.End(); }
     }
 
     internal static XnaColor ToXna(EngineColor c) => new(c.R, c.G, c.B, c.A);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brimful.Engine.Rendering;
+using Brimful.Engine.UI;
 using FontStashSharp;
 
 namespace Brimful.Engine.MonoGame;
@@ -22,9 +23,11 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     public FontLibrary(string fontsDirectory)
     {
         var body = File.ReadAllBytes(Path.Combine(fontsDirectory, BodyFile));
-        _body = new FontSystem();
+        // A character the faces lack draws as the replacement mark, not as nothing.
+        var settings = new FontSystemSettings();
+        _body = new FontSystem(settings) { DefaultCharacter = TextElements.Replacement };
         _body.AddFont(body);
-        _title = new FontSystem();
+        _title = new FontSystem(settings) { DefaultCharacter = TextElements.Replacement };
         _title.AddFont(File.ReadAllBytes(Path.Combine(fontsDirectory, TitleFile)));
         _title.AddFont(body);
     }
@@ -36,7 +39,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     {
         var f = Get(font, MeasureSize);
         float widest = 0;
-        var lines = text.Split('\n');
+        var lines = TextElements.Safe(text).Split('\n');
         foreach (var line in lines) widest = Math.Max(widest, f.MeasureString(line).X);
         return new Vector2(widest, lines.Length * f.LineHeight) * (fontSize / MeasureSize);
     }

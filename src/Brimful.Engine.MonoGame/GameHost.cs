@@ -28,6 +28,7 @@ public sealed class GameHost : Game
     private DrawListRenderer? _renderer;
     private IAudioBackend? _audio;
     private int _framesDrawn;
+    private readonly HashSet<string> _drawFaults = [];
     private string? _capturePath;
     private bool _minimized;
 
@@ -102,7 +103,12 @@ public sealed class GameHost : Game
     {
         var pp = GraphicsDevice.PresentationParameters;
         Screen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
-        _renderer!.Draw(RenderSystem.Instance, pp.BackBufferWidth, pp.BackBufferHeight);
+        try { _renderer!.Draw(RenderSystem.Instance, pp.BackBufferWidth, pp.BackBufferHeight); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // One frame that cannot be drawn is lost, not the game: the next frame draws afresh.
+            if (_drawFaults.Add(e.GetType().FullName + ": " + e.Message)) Log.Error("A frame could not be drawn: " + e);
+        }
         _framesDrawn++;
         if (_options.ScreenshotPath != null && _framesDrawn >= _options.Frames)
         {

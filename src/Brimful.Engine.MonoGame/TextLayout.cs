@@ -1,4 +1,5 @@
 using Brimful.Engine.Rendering;
+using Brimful.Engine.UI;
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
 using Vector2 = System.Numerics.Vector2;
@@ -74,7 +75,8 @@ internal static class TextLayout
         IEnumerable<(string Text, Rendering.Color Color)> runs = cmd.Runs ?? [(cmd.Text, cmd.Color)];
         foreach (var (text, color) in runs)
         {
-            var parts = text.Split('\n');
+            // Whatever the text holds, the font only sees what it can draw (a lone surrogate would throw there).
+            var parts = TextElements.Safe(text).Split('\n');
             for (int i = 0; i < parts.Length; i++)
             {
                 if (i > 0) lines.Add(new List<Segment>());

@@ -138,7 +138,7 @@ public sealed class DemoWindowTests(DemoWindowFixture fixture) : IClassFixture<D
         Assert.True(Near(actual, expected), $"{what} at {p}: expected {expected.ToHex()}, got {actual.ToHex()}");
     }
 
-    private static int CountNear(ImageResult image, Vector2 worldMin, Vector2 worldMax, Color color)
+    internal static int CountNear(ImageResult image, Vector2 worldMin, Vector2 worldMax, Color color)
     {
         var (x0, y1) = Px(image, worldMin);
         var (x1, y0) = Px(image, worldMax);

@@ -1,9 +1,10 @@
+using Brimful.AssetGen.Levels;
 using Brimful.Engine;
 using Brimful.Engine.Core;
 using Brimful.Engine.Serialization;
 using Brimful.Game.Kit;
 
-// Writes the panel templates and scenes that code describes into the repository's assets folder.
+// Writes the panel templates, shell scenes and the level pack that code describes into the repository's assets folder.
 // Usage: dotnet run --project tools/assetgen [ASSETS_DIR]
 var assets = Path.GetFullPath(args.Length > 0 ? args[0] : Path.Combine(AppContext.BaseDirectory, "../../../../../assets"));
 if (!Directory.Exists(Path.Combine(assets, "UI")))
@@ -19,4 +20,5 @@ using var runtime = new Runtime(new RuntimeOptions
 Resources.Install(runtime);
 ComponentRegistry.RegisterAssembly(typeof(IGeneratedAsset).Assembly);
 foreach (var path in GeneratedAssets.WriteAll(assets)) Console.WriteLine("wrote " + path);
+foreach (var path in LevelPack.Write(assets, assets)) Console.WriteLine("wrote " + path);
 return 0;

@@ -44,8 +44,8 @@ with open(os.path.join(os.path.dirname(out), "extra.txt"), "w", encoding="utf-8"
 print(f"{len(chars)} characters beyond Latin")
 PY
 
-# Basic Latin, Latin-1, general punctuation, currency signs.
-latin="U+0020-007E,U+00A0-00FF,U+2010-2027,U+2030-203A,U+20AC,U+2122,U+2190-2193"
+# Basic Latin, Latin-1, general punctuation, currency signs, and the replacement mark that stands for any character the faces lack.
+latin="U+0020-007E,U+00A0-00FF,U+2010-2027,U+2030-203A,U+20AC,U+2122,U+2190-2193,U+FFFD"
 common=(--layout-features='*' --no-hinting --desubroutinize --name-IDs='*' --name-languages='*')
 
 # The display face also keeps the extra symbols it has (numbers read best in it); the rest fall back to the body face.

@@ -1,6 +1,9 @@
 namespace Brimful.Engine.Core;
 
-/// <summary>Named layers (0 to 31). Layer 0 is "Default"; scenes and code add names as they need them.</summary>
+/// <summary>
+/// Named layers (0 to 31). Layer 0 is "Default". Scene files and installers define the names they use; code
+/// looks names up, and an unknown name there is an error rather than a new, empty layer.
+/// </summary>
 public static class Layers
 {
     private static readonly string?[] Names = new string?[32];
@@ -8,21 +11,30 @@ public static class Layers
 
     static Layers() => Reset();
 
-    /// <summary>The index of a layer, created on first use of its name; -1 when all 32 are taken.</summary>
-    public static int NameToLayer(string name)
+    /// <summary>The index of the layer named <paramref name="name"/>, made on its first definition; -1 when all 32 are taken.</summary>
+    public static int Define(string name)
     {
         lock (Gate)
         {
-            int free = -1;
-            for (int i = 0; i < Names.Length; i++)
-            {
-                if (Names[i] == name) return i;
-                if (free < 0 && Names[i] == null) free = i;
-            }
+            int at = IndexOf(name);
+            if (at >= 0) return at;
+            int free = Array.IndexOf(Names, null);
             if (free >= 0) Names[free] = name;
             return free;
         }
     }
+
+    /// <summary>The index of a defined layer; a name no scene or installer has defined (a misspelling) throws.</summary>
+    public static int NameToLayer(string name)
+    {
+        lock (Gate)
+        {
+            int at = IndexOf(name);
+            return at >= 0 ? at : throw new ArgumentException($"No layer is named '{name}'.", nameof(name));
+        }
+    }
+
+    private static int IndexOf(string name) => Array.IndexOf(Names, name);
 
     public static string LayerToName(int layer) => layer is >= 0 and < 32 ? Names[layer] ?? "" : "";
 
@@ -30,11 +42,7 @@ public static class Layers
     public static int GetMask(params string[] names)
     {
         int mask = 0;
-        foreach (var n in names)
-        {
-            int l = NameToLayer(n);
-            if (l >= 0) mask |= 1 << l;
-        }
+        foreach (var n in names) mask |= 1 << NameToLayer(n);
         return mask;
     }
 

@@ -41,7 +41,7 @@ public sealed class Runtime : IDisposable
     public Random Random { get; }
     internal ComponentLifecycle Lifecycle { get; } = new();
 
-    /// <summary>True while the last fixed step of this frame ran (physics events are fresh).</summary>
+    /// <summary>How many fixed steps this frame has run so far (0 in a frame too short for one).</summary>
     public int FixedStepsThisFrame { get; private set; }
 
     public Runtime(RuntimeOptions? options = null)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Brimful.Engine.Core;
@@ -12,8 +13,9 @@ public enum InputContentType { Standard, IntegerNumber, DecimalNumber, Alphanume
 /// A one-line text field. Selecting it focuses it with all its text selected; while focused it takes typed
 /// and pasted text, Backspace, Delete, Left and Right (with Shift to extend the selection), Home, End and
 /// Control + A, and Enter or losing the selection ends the edit. A press on a focused field puts the caret
-/// there; dragging selects. Characters the content type does not allow, and those beyond
-/// <see cref="CharacterLimit"/> (0: none), are dropped. It shows its text in <see cref="TextComponent"/>
+/// there; dragging selects. Editing works on whole text elements (an emoji with its modifiers, a letter
+/// with its marks), so no edit splits one. Text elements the content type does not allow, and those beyond
+/// <see cref="CharacterLimit"/> text elements (0: none), are dropped. It shows its text in <see cref="TextComponent"/>
 /// (masked for passwords) and <see cref="Placeholder"/> while empty, and draws the caret and selection.
 /// </summary>
 public class InputField : Selectable, IBeginDragHandler, IDragHandler, ICanvasElement
@@ -114,8 +116,8 @@ public class InputField : Selectable, IBeginDragHandler, IDragHandler, ICanvasEl
     /// <summary>Selects characters <paramref name="anchor"/> to <paramref name="caret"/> (the caret at the second).</summary>
     public void SetSelection(int anchor, int caret)
     {
-        _anchor = Math.Clamp(anchor, 0, text.Length);
-        _caret = Math.Clamp(caret, 0, text.Length);
+        _anchor = TextElements.Snap(text, anchor);
+        _caret = TextElements.Snap(text, caret);
     }
 
     protected internal override void Update()
@@ -143,7 +145,7 @@ public class InputField : Selectable, IBeginDragHandler, IDragHandler, ICanvasEl
     {
         if (!extend && _caret != _anchor)
             MoveCaretTo(step < 0 ? Math.Min(_caret, _anchor) : Math.Max(_caret, _anchor), false);
-        else MoveCaretTo(_caret + step, extend);
+        else MoveCaretTo(step < 0 ? TextElements.Previous(text, _caret) : TextElements.Next(text, _caret), extend);
     }
 
     private void MoveCaretTo(int index, bool extend)
@@ -152,14 +154,13 @@ public class InputField : Selectable, IBeginDragHandler, IDragHandler, ICanvasEl
         if (!extend) _anchor = _caret;
     }
 
-    /// <summary>Deletes the selection, or else one character before (-1) or after (+1) the caret.</summary>
+    /// <summary>Deletes the selection, or else one text element before (-1) or after (+1) the caret.</summary>
     private void Erase(int direction)
     {
         if (_caret == _anchor)
         {
-            int other = _caret + direction;
-            if (other < 0 || other > text.Length) return;
-            _anchor = other;
+            if (direction < 0 ? _caret == 0 : _caret == text.Length) return;
+            _anchor = direction < 0 ? TextElements.Previous(text, _caret) : TextElements.Next(text, _caret);
         }
         ReplaceSelection("");
         Changed();
@@ -175,16 +176,19 @@ public class InputField : Selectable, IBeginDragHandler, IDragHandler, ICanvasEl
         if (added > 0 || hadSelection) Changed();
     }
 
-    /// <summary><paramref name="current"/> with the allowed characters of <paramref name="s"/> inserted at <paramref name="at"/>.</summary>
+    /// <summary><paramref name="current"/> with the allowed text elements of <paramref name="s"/> inserted at <paramref name="at"/>.</summary>
     private string Accept(string current, int at, string s, out int added)
     {
         var sb = new StringBuilder(current);
         int start = at;
-        foreach (var ch in s)
+        int count = characterLimit > 0 ? TextElements.Count(current) : 0;
+        foreach (var element in TextElements.Enumerate(s))
         {
-            if (characterLimit > 0 && sb.Length >= characterLimit) break;
-            if (!Allows(sb, at, ch)) continue;
-            sb.Insert(at++, ch);
+            if (characterLimit > 0 && count >= characterLimit) break;
+            if (!Allows(sb, at, element)) continue;
+            sb.Insert(at, element);
+            at += element.Length;
+            count++;
         }
         added = at - start;
         return sb.ToString();
@@ -203,6 +207,15 @@ public class InputField : Selectable, IBeginDragHandler, IDragHandler, ICanvasEl
         OnValueChanged.Invoke(text);
     }
 
+    private bool Allows(StringBuilder current, int at, string element)
+    {
+        // A lone surrogate is half a character: it cannot be shown, so it is never taken.
+        if (element.Length == 1 && char.IsSurrogate(element[0])) return false;
+        foreach (var ch in element)
+            if (!Allows(current, at, ch)) return false;
+        return true;
+    }
+
     private bool Allows(StringBuilder current, int at, char ch)
     {
         if (char.IsControl(ch)) return false;
@@ -213,11 +226,14 @@ public class InputField : Selectable, IBeginDragHandler, IDragHandler, ICanvasEl
             InputContentType.DecimalNumber => char.IsAsciiDigit(ch) || (ch == '-' && at == 0 && !s.StartsWith('-')) || (ch == '.' && !s.Contains('.')),
             InputContentType.Pin => char.IsAsciiDigit(ch),
             InputContentType.Alphanumeric => char.IsAsciiLetterOrDigit(ch),
-            InputContentType.Name => char.IsLetter(ch) || ch == ' ',
+            InputContentType.Name => char.IsLetter(ch) || ch == ' ' || IsMark(ch),
             InputContentType.EmailAddress => char.IsAsciiLetterOrDigit(ch) || EmailSymbols.Contains(ch) || (ch == '@' && !s.Contains('@')),
             _ => true,
         };
     }
+
+    private static bool IsMark(char ch) =>
+        char.GetUnicodeCategory(ch) is UnicodeCategory.NonSpacingMark or UnicodeCategory.SpacingCombiningMark or UnicodeCategory.EnclosingMark;
 
     private void Refresh()
     {
@@ -234,10 +250,11 @@ public class InputField : Selectable, IBeginDragHandler, IDragHandler, ICanvasEl
         var shown = DisplayText;
         int best = 0;
         float bestDistance = float.MaxValue;
-        for (int i = 0; i <= shown.Length; i++)
+        for (int i = 0; ; i = TextElements.Next(text, i))
         {
             float d = MathF.Abs(CaretX(shown, i) - x);
             if (d < bestDistance) { bestDistance = d; best = i; }
+            if (i >= text.Length) break;
         }
         return best;
     }

@@ -27,6 +27,13 @@ public sealed class Text : Graphic
     [NonSerialized] private Layout? _layout;
 
     public string Value { get => text; set => text = value ?? ""; }
+
+    /// <summary>Shows <paramref name="value"/> as it is, colour tags and all: for text that comes from a player or a server, which must not restyle itself.</summary>
+    public void ShowPlain(string? value)
+    {
+        richText = false;
+        Value = value ?? "";
+    }
     public float FontSize { get => fontSize; set => fontSize = value; }
     public TextAlign Alignment { get => alignment; set => alignment = value; }
     public bool RichText { get => richText; set => richText = value; }

@@ -5,7 +5,8 @@ namespace Brimful.Engine.UI;
 /// <summary>
 /// Greedy word wrapping: lines break at spaces (which are dropped) and on either side of a wide (CJK)
 /// character, never before closing punctuation; explicit newlines always break; a word wider than the
-/// line is cut where it stops fitting. Widths come from a measuring function, so the same code wraps
+/// line is cut where it stops fitting. No line breaks inside a text element (an emoji, a letter with its
+/// marks). Widths come from a measuring function, so the same code wraps
 /// headless and in the window.
 /// </summary>
 public static class TextWrap
@@ -17,12 +18,13 @@ public static class TextWrap
     public static List<(int Start, int Length)> Lines(string text, float width, Func<string, float> measure)
     {
         var lines = new List<(int, int)>();
+        var boundary = TextElements.Boundaries(text);
         int paragraph = 0;
         while (true)
         {
             int end = text.IndexOf('\n', paragraph);
             if (end < 0) end = text.Length;
-            WrapParagraph(text, paragraph, end, width, measure, lines);
+            WrapParagraph(text, boundary, paragraph, end, width, measure, lines);
             if (end == text.Length) return lines;
             paragraph = end + 1;
         }
@@ -56,7 +58,7 @@ public static class TextWrap
         return (joined, cut);
     }
 
-    private static void WrapParagraph(string text, int start, int end, float width, Func<string, float> measure, List<(int, int)> lines)
+    private static void WrapParagraph(string text, bool[] boundary, int start, int end, float width, Func<string, float> measure, List<(int, int)> lines)
     {
         if (start == end)
         {
@@ -69,31 +71,44 @@ public static class TextWrap
             int fit = -1;
             for (int j = lineStart + 1; j <= end; j++)
             {
-                if (!CanEndAt(text, j, end)) continue;
+                if (!CanEndAt(text, boundary, j, end)) continue;
                 if (measure(text[lineStart..j]) > width) break;
                 fit = j;
             }
-            if (fit < 0) fit = CutWord(text, lineStart, end, width, measure);
+            if (fit < 0) fit = CutWord(text, boundary, lineStart, end, width, measure);
             lines.Add((lineStart, fit - lineStart));
             lineStart = fit;
             while (lineStart < end && text[lineStart] == ' ') lineStart++;
         } while (lineStart < end);
     }
 
-    private static bool CanEndAt(string text, int j, int end)
+    private static bool CanEndAt(string text, bool[] boundary, int j, int end)
     {
         if (j == end) return true;
+        if (!boundary[j]) return false;
         char before = text[j - 1], after = text[j];
         if (before == ' ') return false;
         if (after == ' ') return true;
         return (IsWide(before) || IsWide(after)) && !NoBreakBefore.Contains(after);
     }
 
-    /// <summary>The end of the longest start of the word at <paramref name="start"/> that fits; at least one character.</summary>
-    private static int CutWord(string text, int start, int end, float width, Func<string, float> measure)
+    /// <summary>The end of the longest start of the word at <paramref name="start"/> that fits; at least one text element.</summary>
+    private static int CutWord(string text, bool[] boundary, int start, int end, float width, Func<string, float> measure)
     {
-        int j = start + 1;
-        while (j < end && text[j] != ' ' && measure(text[start..(j + 1)]) <= width) j++;
+        int j = NextBoundary(boundary, start, end);
+        while (j < end && text[j] != ' ')
+        {
+            int next = NextBoundary(boundary, j, end);
+            if (measure(text[start..next]) > width) break;
+            j = next;
+        }
+        return j;
+    }
+
+    private static int NextBoundary(bool[] boundary, int from, int end)
+    {
+        int j = from + 1;
+        while (j < end && !boundary[j]) j++;
         return j;
     }
 

@@ -68,7 +68,7 @@ public class ChestPanel : UIBase
             CoinInfo.Find("Text")!.GetComponent<Text>()!.Value = result.Diamond.ToString(CultureInfo.InvariantCulture);
             mAnimation.Play(1, 0.02f, null);
             CountChest();
-            mShowTimer.Disposable = Observable.Timer(TimeSpan.FromSeconds(0.5)).Subscribe(_ =>
+            mShowTimer.Disposable = this.After(0.5f, () =>
             {
                 UI.Show(CoinInfo, 0.3f);
                 CoinInfo.MoveYTo(coinPos.Y + 2f, 0.5f);

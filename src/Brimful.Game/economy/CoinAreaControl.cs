@@ -63,7 +63,7 @@ public sealed class CoinAreaControl : Component
     /// <summary>Rolls from the shown value to <paramref name="value"/> over 1 s, starting 1 s from now.</summary>
     public void ListenCoin(int value)
     {
-        Observable.Timer(TimeSpan.FromSeconds(1)).Subscribe(_ =>
+        this.After(1f, () =>
         {
             if (!IsAlive) return;
             // Read now, not when the change arrived: a roll still running hands over its target.

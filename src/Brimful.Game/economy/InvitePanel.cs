@@ -30,9 +30,9 @@ public sealed class InvitePanel : UIBase
 
     protected override void Start()
     {
-        Closebtn.OnClick.AddListener(ClickClose);
+        OnTapOnce(Closebtn, ClickClose);
         CopyBtn.OnClick.AddListener(ClickCopy);
-        SubmitBtn.OnClick.AddListener(ClickSubmit);
+        OnTapOnce(SubmitBtn, ClickSubmit);
         ShareBtn.OnClick.AddListener(ClickShare);
     }
 
@@ -61,7 +61,7 @@ public sealed class InvitePanel : UIBase
         var user = GameServerMgrEampData.MUserInfo!;
         IDebug.LogError("是否填写过邀请码:" + user.isWriteCode);
         EnterCode.SetActive(user.isWriteCode == 0);
-        MCodeText.Value = string.Format("Your Code : {0}", user.userCode);
+        MCodeText.ShowPlain(string.Format("Your Code : {0}", user.userCode));
         CoinDes.Value = string.Format("Successfully invite 1 friend =      {0}", InviteReward);
         PlaceCoinInGap();
     }
@@ -130,7 +130,8 @@ public sealed class InvitePanel : UIBase
         });
     }
 
-    public void ClickSubmit()
+    /// <summary>Sends the entered code; <paramref name="done"/> lets the player try again after a refusal (one request at a time).</summary>
+    public void ClickSubmit(Action done)
     {
         SDKMgr.LogEvent("invite_submit_click", null, null);
         ClickSound.Play();
@@ -138,12 +139,14 @@ public sealed class InvitePanel : UIBase
         if (code.Length == 0)
         {
             MAndroidAPI.Toast("Code is null");
+            done();
             return;
         }
         // The server compares codes trimmed and without case; so does this test, so the own code never leaves.
         if (string.Equals(code.Trim(), UserCode, StringComparison.OrdinalIgnoreCase))
         {
             MAndroidAPI.Toast("Please input true code");
+            done();
             return;
         }
         MGameServer.Instance.CheckInviteCode(code, (ok, reward) =>
@@ -151,6 +154,7 @@ public sealed class InvitePanel : UIBase
             if (!ok)
             {
                 MAndroidAPI.Toast("Please input true code");
+                done();
                 return;
             }
             if (GameServerMgrEampData.MUserInfo is { } user) user.isWriteCode = 1;

@@ -186,14 +186,14 @@ public sealed class PigControl : Component
         Coininfo.Find("Text")!.GetComponent<Text>()!.Value = "+" + result.Diamond.ToString(CultureInfo.InvariantCulture);
         UI.Show(Coininfo, 0.5f);
         Coininfo.MoveTo(rest, 0.5f).OnComplete(() => UI.Hide(Coininfo, 0.5f));
-        mRewardTimer.Disposable = Observable.Timer(TimeSpan.FromSeconds(0.5)).Subscribe(_ =>
+        mRewardTimer.Disposable = this.After(0.5f, () =>
         {
             GamePigData = 0;
             UpdateSchduleFillvalue(0, 1f);
             var from = Coininfo.Find("Image")!.Position;
             var to = CoinTarget.Position;
             CoinFlyMgr.FlyPath2(10, 0.7f, 1f, new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
-            Observable.Timer(TimeSpan.FromSeconds(0.7)).Subscribe(_ => MGameServer.Instance.Diamond_Update(result.TotalDiamond));
+            this.After(0.7f, () => MGameServer.Instance.Diamond_Update(result.TotalDiamond));
         });
     }
 }

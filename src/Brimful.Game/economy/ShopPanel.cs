@@ -66,8 +66,8 @@ public sealed class ShopPanel : UIBase
             UI.Ani_ShowScale(row.Transform, 0.3f, null);
             row.Transform.Find("btn")!.GetComponent<Button>()!.OnClick.AddListener(() => ClickExchange(minfo));
             RowText(row, "coin").Value = minfo.diamond.ToString(CultureInfo.InvariantCulture);
-            RowText(row, "unit").Value = minfo.area ?? "";
-            RowText(row, "btn/price").Value = minfo.currency + minfo.price.ToString(CultureInfo.InvariantCulture);
+            RowText(row, "unit").ShowPlain(minfo.area);
+            RowText(row, "btn/price").ShowPlain(minfo.currency + minfo.price.ToString(CultureInfo.InvariantCulture));
         }
         var currency = mlist[0].currency ?? "";
         UIGameMgr.Instance.GetCardRotio(ratio =>
@@ -81,7 +81,7 @@ public sealed class ShopPanel : UIBase
     {
         int coins = MGameServer.Instance.GetCoinValue;
         float money = ratios > 0 ? coins / ratios : 0f;
-        CoinRatio.Value = string.Format(CultureInfo.InvariantCulture, "{0} ≈ {2}{1}", coins, money.ToString("0.00", CultureInfo.InvariantCulture), currency);
+        CoinRatio.ShowPlain(string.Format(CultureInfo.InvariantCulture, "{0} ≈ {2}{1}", coins, money.ToString("0.00", CultureInfo.InvariantCulture), currency));
     }
 
     public void ClickExchange(CardAPI.CartInfo minfo)

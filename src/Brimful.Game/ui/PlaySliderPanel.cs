@@ -1,3 +1,4 @@
+using Brimful.Engine.Timers;
 using System.Collections;
 using System.Globalization;
 using Brimful.Engine.Coroutines;
@@ -77,7 +78,7 @@ public class PlaySliderPanel : UIBase
             if (!ok || reward == null)
             {
                 SDKMgr.LogEvent("game_coinloading_failed", null, null);
-                Observable.Timer(TimeSpan.FromSeconds(retry.Next())).Subscribe(_ => SendGameEnd(level, current, retry));
+                this.After(retry.Next(), () => SendGameEnd(level, current, retry));
                 return;
             }
             // The server has raised the level even when the player has left this page meanwhile.
@@ -116,14 +117,14 @@ public class PlaySliderPanel : UIBase
         {
             if (!added)
             {
-                Observable.Timer(TimeSpan.FromSeconds(retry.Next())).Subscribe(_ => Claim(current, eventId, retry));
+                this.After(retry.Next(), () => Claim(current, eventId, retry));
                 return;
             }
             // The claim already updated the total; a later opening of the page keeps its own screen.
             if (current != opening) return;
             UIGameMgr.Instance.PlayCoinFly(MGameServer.Instance.GetCoinValue,
                 VideoCoinbtn.Transform.Find("icon")!.Position, mPigControl.CoinTarget.Position);
-            Observable.Timer(TimeSpan.FromSeconds(VideoToNext)).Subscribe(_ =>
+            this.After(VideoToNext, () =>
             {
                 // Only while this opening is still on top: Give up, Home or Next may have moved on already.
                 if (current == opening && UIManager.Instance.GetTopPanel(UIManager.UIType.Temp) == this) ClickGiveup();

@@ -38,7 +38,7 @@ public class RewardPanel : UIBase
     public void SetDec(string value, int coins, int mtotalDiamond, Action? closeCallback)
     {
         IDebug.LogError(">>>>SetDec");
-        Dec.Value = value;
+        Dec.ShowPlain(value);
         mCoins = coins;
         totalDiamond = mtotalDiamond;
         mCloseCallback = closeCallback;

@@ -25,8 +25,8 @@ public sealed class SettingPanel : UIBase
 
     protected override void Start()
     {
-        CloseBtn.OnClick.AddListener(ClickExit);
-        MaskBtn.OnClick.AddListener(ClickExit);
+        OnTapOnce(CloseBtn, ClickExit);
+        OnTapOnce(MaskBtn, ClickExit);
         Version.Value = AppPlatform.Current.Version;
         PackName.Value = AppPlatform.Current.PackageId;
         PrivateBtn.OnClick.AddListener(() =>
@@ -38,13 +38,14 @@ public sealed class SettingPanel : UIBase
 
     public override void OnEnter()
     {
+        // Opened again before the last closing ended: that closing's end would hide the open panel.
+        Tween.KillAll(Frame);
+        Tween.KillAll(MCanvasGroup.GetCanvasGourp(Mask));
         Frame.LocalScale = Vector3.Zero;
         UI.Show(Transform);
         Frame.ScaleTo(Vector3.One, 0.5f, Ease.OutBack);
         CheckUserInfo();
         UI.Show(Mask, 0.5f);
-        MaskBtn.Interactable = true;
-        CloseBtn.Interactable = true;
     }
 
     public void CheckUserInfo()
@@ -56,11 +57,11 @@ public sealed class SettingPanel : UIBase
         }
         else
         {
-            Name.Value = "Name:" + name;
-            AvatarText.Value = name[..1];
+            Name.ShowPlain("Name:" + name);
+            AvatarText.ShowPlain(TextElements.First(name));
         }
         var code = GameServerMgrEampData.MUserInfo?.userCode;
-        Code.Value = string.IsNullOrEmpty(code) ? "Code: Null" : "Code:" + code;
+        Code.ShowPlain(string.IsNullOrEmpty(code) ? "Code: Null" : "Code:" + code);
         UI.Hide(AvatarIcon.Transform);
     }
 
@@ -71,9 +72,6 @@ public sealed class SettingPanel : UIBase
     {
         ClickSound.Play();
         base.ClickExit();
-        // The closing dialog takes no second tap.
-        MaskBtn.Interactable = false;
-        CloseBtn.Interactable = false;
     }
 
     public override void OnExit()

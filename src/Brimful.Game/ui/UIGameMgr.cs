@@ -1,3 +1,4 @@
+using Brimful.Engine.Timers;
 using System.Numerics;
 using Brimful.Engine;
 using Brimful.Engine.Core;
@@ -108,7 +109,7 @@ public sealed class UIGameMgr : VornGameTools.Singlton<UIGameMgr>
     public void PlayCoinFly(int TotalDiamond, Vector3 startpoint, Vector3 endpoint)
     {
         CoinFlyMgr.FlyPath2(10, 0.7f, 1f, new Vector2(startpoint.X, startpoint.Y), new Vector2(endpoint.X, endpoint.Y));
-        Observable.Timer(TimeSpan.FromSeconds(0.7)).Subscribe(_ => MGameServer.Instance.Diamond_Update(TotalDiamond));
+        TimerSystem.Current.After(0.7f, () => MGameServer.Instance.Diamond_Update(TotalDiamond));
     }
 
     public void CheckInviteReward(Action<bool, DiamondResult> callbacl)
@@ -169,7 +170,7 @@ public sealed class UIGameMgr : VornGameTools.Singlton<UIGameMgr>
         var s = S;
         int id = ++s.mLoadingID;
         s.mdic_loadID.TryAdd(id, false);
-        Observable.Timer(TimeSpan.FromSeconds(time)).Subscribe(_ =>
+        TimerSystem.Current.After(time, () =>
         {
             // A pruned entry had finished.
             if (!s.mdic_loadID.TryGetValue(s.mLoadingID, out var finished) || finished) return;

@@ -12,6 +12,6 @@ public sealed class UrlSkipBtn : Component
     {
         URL = GameServerMgrEampData.MGlobalConfig?.downloadAppUrl ?? "";
         GetComponent<Button>()?.OnClick.AddListener(() => WebLink.Open(URL));
-        Dec.Value = "Dec:" + URL;
+        Dec.ShowPlain("Dec:" + URL);
     }
 }

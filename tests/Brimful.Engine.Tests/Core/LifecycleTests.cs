@@ -124,6 +124,26 @@ public class LifecycleTests : EngineTestBase
     }
 
     [Fact]
+    public void A_routine_that_yields_something_it_cannot_wait_on_is_stopped_with_an_error_naming_it()
+    {
+        var host = new GameObject("Pig").AddComponent<Probe>();
+        var errors = new List<string>();
+        void OnLog(LogLevel level, string message) { if (level == LogLevel.Error) errors.Add(message); }
+        int after = 0;
+        IEnumerator Wobble() { yield return 0.5f; after++; }
+        Log.Written += OnLog;
+        try
+        {
+            var co = host.StartCoroutine(Wobble());
+            Runtime.Run(3, 0.1f);
+            Assert.False(co.IsRunning);
+        }
+        finally { Log.Written -= OnLog; }
+        Assert.Equal(0, after);
+        Assert.Contains(errors, e => e.Contains("Pig") && e.Contains("Probe") && e.Contains("Single"));
+    }
+
+    [Fact]
     public void Invoke_calls_by_name_after_the_delay_and_can_be_cancelled()
     {
         var host = new GameObject("host").AddComponent<InvokeTarget>();

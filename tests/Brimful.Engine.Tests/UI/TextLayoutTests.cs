@@ -19,6 +19,8 @@ public sealed class TextLayoutTests : UITestBase
     [InlineData("你好，世界", 4, "你|好，|世界")]
     [InlineData("win 金币", 5, "win|金币")]
     [InlineData("Get 100金币", 9, "Get 100金|币")]
+    [InlineData("\U0001F600\U0001F600", 4, "\U0001F600|\U0001F600")]   // never between the halves of an emoji
+    [InlineData("e\u0301e\u0301", 1, "e\u0301|e\u0301")]               // nor between a letter and its mark
     public void Lines_break_at_spaces_and_wide_characters_within_the_width(string text, float width, string expected)
     {
         var lines = TextWrap.Lines(text, width, Units);

@@ -79,6 +79,35 @@ public class WidgetTests : UITestBase
         Assert.Equal(4, field.CaretPosition);
     }
 
+    // Pasted text is cut at whole text elements; Backspace and Delete take one whole element, never half an emoji.
+    [Theory]
+    [InlineData("\U0001F600Bob", 2, "\U0001F600B", "\U0001F600")]                              // a surrogate pair at the limit
+    [InlineData("ab\U0001F44D\U0001F3FD", 3, "ab\U0001F44D\U0001F3FD", "ab")]                 // emoji with a skin-tone modifier
+    [InlineData("\U0001F468\u200D\U0001F469\u200D\U0001F467x", 1, "\U0001F468\u200D\U0001F469\u200D\U0001F467", "")] // a family joined by ZWJs
+    [InlineData("e\u0301a", 1, "e\u0301", "")]                                                  // a letter with a combining mark
+    [InlineData(@"a\uD83Db\uDE00c", 0, "abc", "ab")]                                           // lone surrogates are never taken
+    public void Fields_cut_limit_and_delete_whole_text_elements(string pasted, int limit, string kept, string afterBackspace)
+    {
+        // Attribute strings cannot hold a lone surrogate, so that row spells its escapes out.
+        pasted = System.Text.RegularExpressions.Regex.Unescape(pasted);
+        var field = Field(limit: limit);
+        Tap(field);
+        Script.Paste(pasted);
+        Frames();
+        Assert.Equal(kept, field.Value);
+
+        Script.KeyPress(Key.End).KeyPress(Key.Backspace);
+        Frames(4);
+        Assert.Equal(afterBackspace, field.Value);
+
+        // The caret steps over an element; Delete in front of it removes it whole.
+        field.Value = kept;
+        Tap(field);
+        Script.KeyPress(Key.Home).KeyPress(Key.Delete);
+        Frames(4);
+        Assert.Equal(kept[TextElements.Next(kept, 0)..], field.Value);
+    }
+
     [Fact]
     public void A_press_on_a_focused_field_puts_the_caret_there_and_a_drag_selects()
     {

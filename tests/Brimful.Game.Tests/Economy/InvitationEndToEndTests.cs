@@ -25,7 +25,8 @@ public class InvitationEndToEndTests : ServerTestBase
             UIManager.Instance.Push<InvitePanel>(UIManager.UIType.Temp);
             var invite = Assert.IsType<InvitePanel>(UIManager.Instance.GetTopPanel(UIManager.UIType.Temp));
             invite.InputCode.Value = codeOfA;
-            invite.ClickSubmit();
+            host.Run(1, 0.02f);   // the panel wires its buttons in Start
+            invite.SubmitBtn.OnClick.Invoke();
             TickUntil(() => GameServerMgrEampData.MUserInfo!.isWriteCode == 1, 5);
             Assert.Empty(((ScriptedNativeHost)NativeHost.Current!).Toasts);
             Assert.False(invite.EnterCode.ActiveSelf);

@@ -16,7 +16,8 @@ public class InviteAndExitTests : PanelTestBase
         SignedIn(code: "AB12CD");
         var panel = Open<InvitePanel>();
         panel.InputCode.Value = input;
-        panel.ClickSubmit();
+        Frames();   // the panel wires its buttons in Start
+        panel.SubmitBtn.OnClick.Invoke();
         Frames(5);
         Assert.Equal([toast], Host.Toasts);
         Assert.Equal(0, Sent("/checkCode"));
@@ -29,7 +30,8 @@ public class InviteAndExitTests : PanelTestBase
         Peer.On("/checkCode", 200, "{\"rewardEventId\":5,\"writeCodeDiamond\":100}");
         var panel = Open<InvitePanel>();
         panel.InputCode.Value = "ZX34YW";
-        panel.ClickSubmit();
+        Frames();   // the panel wires its buttons in Start
+        panel.SubmitBtn.OnClick.Invoke();
         TickUntil(() => Top is RewardPanel);
         Assert.False(panel.EnterCode.ActiveSelf);
         UIManager.Instance.Pop(UIManager.UIType.Temp);

@@ -1,9 +1,8 @@
-using System.ComponentModel;
-using System.Diagnostics;
+using Brimful.AssetGen.Levels;
 
 namespace Brimful.Game.Tests.Level;
 
-/// <summary>The committed level scenes, level list and build list are exactly what assets/Levels/make_scenes.py writes.</summary>
+/// <summary>The committed level scenes, level list and build list are exactly what the level pack in tools/assetgen writes.</summary>
 public sealed class GeneratedScenesTests : IDisposable
 {
     private static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -12,7 +11,7 @@ public sealed class GeneratedScenesTests : IDisposable
     [Fact]
     public void Committed_level_files_match_the_generator()
     {
-        RunGenerator(_out);
+        LevelPack.Write(Assets, _out);
         var generated = Directory.GetFiles(_out, "*", SearchOption.AllDirectories)
             .Select(f => Path.GetRelativePath(_out, f).Replace('\\', '/')).Order(StringComparer.Ordinal).ToList();
         Assert.Contains("Scenes/1.scene.json", generated);
@@ -20,8 +19,8 @@ public sealed class GeneratedScenesTests : IDisposable
 
         var differing = generated.Where(rel => Difference(rel) != null).ToList();
         if (differing.Count > 0)
-            Assert.Fail($"assets/{differing[0]} is not what make_scenes.py writes ({Difference(differing[0])}); " +
-                        $"{differing.Count} file(s) differ: change the generator and run `python3 assets/Levels/make_scenes.py`.");
+            Assert.Fail($"assets/{differing[0]} is not what the level pack writes ({Difference(differing[0])}); " +
+                        $"{differing.Count} file(s) differ: change the chapter files and run `dotnet run --project tools/assetgen`.");
 
         // A level dropped from the table must not leave its old scene behind.
         var stale = Directory.GetFiles(Path.Combine(Assets, "Scenes"), "*.scene.json")
@@ -45,36 +44,6 @@ public sealed class GeneratedScenesTests : IDisposable
         while (line < a.Length && line < b.Length && a[line] == b[line]) line++;
         string At(string[] lines) => line < lines.Length ? $"`{lines[line].Trim()}`" : "the end of the file";
         return $"line {line + 1}: committed {At(a)}, generated {At(b)}";
-    }
-
-    private static void RunGenerator(string outDir)
-    {
-        var script = Path.Combine(Assets, "Levels", "make_scenes.py");
-        Assert.True(File.Exists(script), $"{script} is missing from the test's assets");
-        var psi = new ProcessStartInfo("python3")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        psi.ArgumentList.Add(script);
-        psi.ArgumentList.Add(outDir);
-        Process process;
-        try
-        {
-            process = Process.Start(psi)!;
-        }
-        catch (Win32Exception e)
-        {
-            throw new Xunit.Sdk.XunitException($"python3 could not be started ({e.Message}): this check runs make_scenes.py with it, so install python3.");
-        }
-        using (process)
-        {
-            var stderr = process.StandardError.ReadToEndAsync();
-            var stdout = process.StandardOutput.ReadToEndAsync();
-            Assert.True(process.WaitForExit(60_000), "make_scenes.py did not finish within 60 s");
-            Assert.True(process.ExitCode == 0, $"make_scenes.py exited with {process.ExitCode}:\n{stdout.Result}{stderr.Result}");
-        }
     }
 
     public void Dispose() => Directory.Delete(_out, recursive: true);

@@ -69,4 +69,31 @@ public class PlayingPanelTests : PlayTestBase
         Assert.False(Bar.GameObject.ActiveSelf);
         Assert.DoesNotContain("1", _loads.Skip(1));
     }
+
+    [Fact]
+    public void Checks_of_lines_drawn_before_Restart_do_not_replay_the_fresh_attempt()
+    {
+        // Two short lines, each with its own 6 s check, then Restart 2 s after the first.
+        DrawLine(new(-2.4f, 1.5f), new(-1.9f, 1.5f));
+        Run(1f);
+        DrawLine(new(-2.4f, 0.5f), new(-1.9f, 0.5f));
+        Run(1f);
+        Assert.Equal(1, Level!.clickCont);   // the lines were taken: the level was released
+        _loads.Clear();
+        Tap(Bar.ResetBtn);
+        Run(0.2f);
+        Assert.Equal(["1"], _loads);
+
+        // Both old checks come due 4–5 s into the new attempt; neither may replay it.
+        Run(6f);
+        Assert.Equal(["1"], _loads);
+        Assert.False(Bar.isReplaying);
+    }
+
+    private void DrawLine(System.Numerics.Vector2 from, System.Numerics.Vector2 to)
+    {
+        Pointer.Drag([Brimful.Engine.Input.Input.WorldToScreen(from), Brimful.Engine.Input.Input.WorldToScreen((from + to) / 2f), Brimful.Engine.Input.Input.WorldToScreen(to)]);
+        while (Pointer.PendingFrames > 0) Runtime.Tick(Step);
+        Runtime.Tick(Step);
+    }
 }

@@ -6,6 +6,7 @@ using Brimful.Engine.Input;
 using Brimful.Engine.Platform;
 using Brimful.Engine.Preferences;
 using Brimful.Game.Level;
+using LocalGameServer;
 using Brimful.Game.Sound;
 using Brimful.Game.Tests.Economy;
 
@@ -76,6 +77,22 @@ public class SettingPanelTests : PanelTestBase
         AssertShows(shakeSwitch, shake != 1);
     }
 
+    // A player's name is shown as typed: its first text element is the avatar letter, and its tags stay text.
+    [Theory]
+    [InlineData("\U0001F600Bob", "\U0001F600")]
+    [InlineData("\U0001F44D\U0001F3FDAnn", "\U0001F44D\U0001F3FD")]
+    [InlineData("e\u0301mile", "e\u0301")]
+    [InlineData("<color=#00000000>Eve</color>", "<")]
+    public void The_name_and_its_first_letter_are_whole_text_shown_as_plain_text(string name, string letter)
+    {
+        ServerLocalDataMgr.GetData.Userinfo_Name = name;
+        var panel = Open<SettingPanel>();
+        Frames();
+        Assert.Equal(letter, panel.AvatarText.Value);
+        Assert.Equal("Name:" + name, panel.Name.PlainText);
+        Assert.False(panel.AvatarText.RichText);
+    }
+
     [Theory]
     [InlineData(nameof(SettingPanel.CloseBtn))]
     [InlineData(nameof(SettingPanel.MaskBtn))]
@@ -91,7 +108,7 @@ public class SettingPanelTests : PanelTestBase
         }
 
         Assert.NotSame(panel, Top);
-        Assert.False(panel.MaskBtn.Interactable || panel.CloseBtn.Interactable);
+        Assert.False(panel.MaskBtn.IsInteractable() || panel.CloseBtn.IsInteractable());
         Runtime.RunFor(0.6f, 0.02f);
         Assert.Equal(Vector3.Zero, panel.Frame.LocalScale);
         Assert.False(Shown(panel));

@@ -116,7 +116,7 @@ public sealed partial class DesktopNativeHost : Component, INativeHost
             _toast = UiKit.Body(box.Transform, "Text", "", UiKit.Center, Vector2.Zero, new Vector2(860, 110));
             _toast.Color = Color.White;
         }
-        _toast.Value = text;
+        _toast.ShowPlain(text);
         _toast.Transform.Parent!.SetAsLastSibling();
         _toast.Transform.Parent.GameObject.SetActive(true);
         _toastUntil = Time.RealtimeSinceStartup + ToastSeconds;
@@ -160,11 +160,11 @@ public sealed partial class DesktopNativeHost : Component, INativeHost
         Toast("Copied to the clipboard: paste it where you want to share it");
         platform.NotifyFocus(false);
         platform.NotifyPause(true);
-        Observable.Timer(TimeSpan.FromSeconds(ShareSeconds), TimerSystem.Current.Realtime).Subscribe(_ =>
+        this.After(ShareSeconds, () =>
         {
             platform.NotifyPause(false);
             platform.NotifyFocus(true);
-        });
+        }, realTime: true);
     }
 
     /// <summary>

@@ -53,6 +53,7 @@ public class UIManagerBase
     {
         if (mStack_uipanel.Count == 0 || !mStack_uipanel.Peek().IsCanPop()) return;
         var top = mStack_uipanel.Pop();
+        top.BeginClose();
         top.OnExit();
         if (mlist_speical.Remove(top.GameObject))
         {
@@ -109,6 +110,7 @@ public class UIManagerBase
             else top.OnPause();
         }
         var panel = GetUIBase<T>(special)!;
+        panel.BeginOpen();
         panel.OnEnter();
         mStack_uipanel.Push(panel);
         callPanel?.Invoke(panel.GetComponent<T>()!);
