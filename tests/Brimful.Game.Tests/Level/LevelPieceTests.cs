@@ -97,5 +97,21 @@ public sealed class LevelPieceTests : IDisposable
         Assert.InRange(resting.Position.Y, 0.25f, 0.35f);
     }
 
+    [Fact]
+    public void A_stream_landing_on_the_spring_does_not_bury_it()
+    {
+        Piece("Spring", Vector2.Zero);
+        // A column of drops, each landing on the ones before: a pad that threw only at first touch would end under a heap.
+        var drops = Water(new Vector2(-0.05f, 0.4f), 2, 25);
+        int thrown = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            _run.Frames(1);
+            thrown = Math.Max(thrown, drops.Count(d => d.Position.Y > 1.2f));
+        }
+        Assert.True(thrown > drops.Count / 2, $"only {thrown} of {drops.Count} drops were thrown up at once");
+        Assert.DoesNotContain(drops, d => d.Position.Y < 0.5f && MathF.Abs(d.Position.X) < 0.5f && d.Velocity.Length() < 0.5f);
+    }
+
     public void Dispose() => _run.Dispose();
 }
