@@ -10,6 +10,8 @@ namespace Brimful.Engine.Input;
 /// </summary>
 public sealed class InputSystem : IEngineSystem
 {
+    public int Order => SystemOrder.Input;
+
     private readonly List<InputEvent> _events = new();
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _down = new();

@@ -17,6 +17,8 @@ namespace Brimful.Engine.Physics;
 /// </summary>
 internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
 {
+    public int Order => SystemOrder.Physics;
+
     internal readonly World World;
     private readonly List<PhysicsBody> _bodies = new();
     private readonly Dictionary<GameObject, PhysicsBody> _staticBodies = new(ReferenceEqualityComparer.Instance);

@@ -12,6 +12,8 @@ namespace Brimful.Engine.Rendering;
 /// </summary>
 public sealed class RenderSystem : IEngineSystem
 {
+    public int Order => SystemOrder.Rendering;
+
     private readonly List<Renderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
     private readonly Dictionary<string, RenderTexture> _targets = new();

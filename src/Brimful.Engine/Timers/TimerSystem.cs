@@ -11,6 +11,8 @@ namespace Brimful.Engine.Timers;
 /// </summary>
 public sealed class TimerSystem : IEngineSystem, IDisposable
 {
+    public int Order => SystemOrder.Timers;
+
     private readonly GameTime _time;
     private readonly List<(Component Owner, IDisposable Subscription)> _bindings = new();
 

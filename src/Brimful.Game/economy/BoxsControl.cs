@@ -13,7 +13,9 @@ namespace Brimful.Game.Economy;
 /// <summary>
 /// The three reward boxes of the level-complete page. A tap on any box plays a video; the boxes merge into
 /// the middle one (box 2), which opens, and the server's prize flies into the coin counter. The boxes stay
-/// usable afterwards: each further watched video runs the merge and the reward request again.
+/// usable afterwards: each further watched video runs the merge and the reward request again. A watched
+/// video is always paid: the reward is asked for as soon as the video ends, and a prize that could not be
+/// shown on the page (it was left before the box opened) flies to the counter on the next screen.
 /// </summary>
 public sealed class BoxsControl : Component
 {
@@ -27,6 +29,10 @@ public sealed class BoxsControl : Component
     /// <summary>The boxes' video was watched during this showing of the page.</summary>
     public bool IsViewVideo { get; private set; }
 
+    // A prize paid for a watched video that the page has not shown yet, and whether the box has opened for it.
+    [NonSerialized] private DiamondResult? _unshown;
+    [NonSerialized] private bool _opened;
+
     protected override void Start()
     {
         foreach (var box in Boxs)
@@ -36,7 +42,8 @@ public sealed class BoxsControl : Component
                 Sequence.Create()
                     .Append(box.Transform.ScaleTo(new Vector3(0.9f, 0.9f, 0.9f), 0.3f))
                     .Append(box.Transform.ScaleTo(Vector3.One, 0.3f))
-                    .AppendCallback(ClickBox);
+                    // The squeeze outlives a page left meanwhile: no video over the next level.
+                    .AppendCallback(() => { if (GameObject.ActiveInHierarchy) ClickBox(); });
             });
     }
 
@@ -56,13 +63,19 @@ public sealed class BoxsControl : Component
         {
             if (!watched || !IsAlive) return;
             IsViewVideo = true;
+            _opened = false;
+            RequestReward();
             var middle = Boxs[2].Transform.Position;
             Boxs[0].Transform.MoveTo(middle, MergeTime);
             Boxs[1].Transform.MoveTo(middle, MergeTime).OnComplete(() =>
             {
                 UI.Hide(Boxs[0].Transform);
                 UI.Hide(Boxs[1].Transform);
-                Animation(Boxs[2]).Play(1, 0.02f, RequestReward);
+                Animation(Boxs[2]).Play(1, 0.02f, () =>
+                {
+                    _opened = true;
+                    ShowUnshown();
+                });
             });
         });
     }
@@ -70,8 +83,30 @@ public sealed class BoxsControl : Component
     private void RequestReward() =>
         MGameServer.Instance.GetFreeReward(IGameAPI.GiftType.level_box, (ok, result) =>
         {
-            if (ok && IsAlive) ShowReward(result);
+            if (!ok) return;
+            _unshown = result;
+            if (!IsAlive || !GameObject.ActiveInHierarchy) ShowElsewhere();
+            else if (_opened) ShowUnshown();
         });
+
+    private void ShowUnshown()
+    {
+        if (_unshown is not { } prize) return;
+        _unshown = null;
+        ShowReward(prize);
+    }
+
+    // The page went away with a paid prize still to show: the coins fly to whatever counter is on screen.
+    protected override void OnDisable() => ShowElsewhere();
+
+    private void ShowElsewhere()
+    {
+        if (_unshown is not { } prize) return;
+        _unshown = null;
+        if (CoinAreaControl.HasShowCoin)
+            UIGameMgr.Instance.PlayCoinFly(prize.TotalDiamond, Vector3.Zero, CoinAreaControl.GetLastShowCoin.Position);
+        else MGameServer.Instance.Diamond_Update(prize.TotalDiamond);
+    }
 
     private void ShowReward(DiamondResult result)
     {

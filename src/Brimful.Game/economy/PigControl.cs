@@ -90,11 +90,15 @@ public sealed class PigControl : Component
     /// <summary>One run: the coins fan out, fly into the pig one by one, the bar grows by a quarter between the first and the last arrival.</summary>
     public IEnumerator Play()
     {
+        // The step is stored as the run starts: a player who leaves the page mid-run keeps it.
+        int before = GamePigData;
+        int target = before + RunStep;
+        GamePigData = target;
         UI.Show(Coins);
         UI.Hide(Coininfo);
         UI.Hide(Videobtn.Transform);
         UI.Show(Schduleifno.Transform);
-        SchduleValue.FillAmount = GamePigData * 0.01f;
+        SchduleValue.FillAmount = before * 0.01f;
 
         var coins = Coins.Children.ToArray();
         if (coins.Length > 0)
@@ -119,17 +123,15 @@ public sealed class PigControl : Component
             maxtime = Math.Max(maxtime, duration);
             mintime = Math.Min(mintime, duration);
         }
-        int target = GamePigData + RunStep;
         float grow = maxtime - mintime;
         // The pig swells and the bar grows from the first coin's arrival to the last one's.
         yield return new WaitForSeconds(mintime);
         PlayPigScaleAni();
-        UpdateSchduleFillvalue(target, grow);
+        RollBar(before, target, grow);
         yield return new WaitForSeconds(grow);
 
         UI.Hide(Coins);
-        GamePigData += RunStep;
-        if (GamePigData >= Full)
+        if (target >= Full)
         {
             IDebug.LogError("获得奖励");
             UI.Hide(Schduleifno.Transform);
@@ -139,8 +141,10 @@ public sealed class PigControl : Component
     }
 
     /// <summary>Rolls the bar from the stored progress to <paramref name="targetvalue"/> over <paramref name="time"/> s; the stored value is not changed.</summary>
-    public void UpdateSchduleFillvalue(int targetvalue, float time) =>
-        Tween.Value(GamePigData, targetvalue, time, v => SchduleValue.FillAmount = v * 0.01f).SetLink(SchduleValue);
+    public void UpdateSchduleFillvalue(int targetvalue, float time) => RollBar(GamePigData, targetvalue, time);
+
+    private void RollBar(int from, int to, float time) =>
+        Tween.Value(from, to, time, v => SchduleValue.FillAmount = v * 0.01f).SetLink(SchduleValue);
 
     public void PlayPigScaleAni()
     {

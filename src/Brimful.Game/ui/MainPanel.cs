@@ -129,7 +129,8 @@ public sealed class MainPanel : UIBase
         IDebug.LogError("检查签到");
         UIGameMgr.Instance.TodayIsNeedCheckin(open =>
         {
-            if (open) ClickCheckIn();
+            // Only over the home screen: the player may have gone on to a level (or anywhere) before the answer came.
+            if (open && IsAlive && UIManager.Instance.GetTopPanel(UIManager.UIType.Temp) == this) ClickCheckIn();
         });
     }
 

@@ -143,6 +143,21 @@ public class LifecycleTests : EngineTestBase
         Assert.Contains(errors, e => e.Contains("Pig") && e.Contains("Probe") && e.Contains("Single"));
     }
 
+    private sealed class Late(List<string> log) : IEngineSystem { public int Order => 20; public void FrameStart() => log.Add("late"); }
+    private sealed class Early(List<string> log) : IEngineSystem { public int Order => 10; public void FrameStart() => log.Add("early"); }
+    private sealed class Peer(List<string> log) : IEngineSystem { public int Order => 10; public void FrameStart() => log.Add("peer"); }
+
+    [Fact]
+    public void Systems_run_by_their_declared_order_whatever_order_they_were_made_in()
+    {
+        var log = new List<string>();
+        Runtime.Add(new Late(log));
+        Runtime.Add(new Early(log));
+        Runtime.Add(new Peer(log));
+        Frames(1);
+        Assert.Equal(["early", "peer", "late"], log);
+    }
+
     [Fact]
     public void Invoke_calls_by_name_after_the_delay_and_can_be_cancelled()
     {
