@@ -26,20 +26,20 @@ public static class Chapter5
         {
             Teaches = true,
         },
-        new("Wrong way", "the belt runs away from the glass: catch what it drops and bring it back under it", Glass(1.6),
-            [Conveyor("Belt", 0.0, -0.85, 2.0, -2.0), SlopePiece("Shelf", -2.7, -1.4, (-2.7, -1.35), 18), Backstop((-2.75, -1.35))],
-            [Tap("Tap", -0.1, 0.8)],
-            [(-2.55, -1.26), (-1.35, -1.66), (1.15, -2.95)])
+        new("Wrong way", "the belt runs away from the glass: catch what it drops and bring it back under it", Glass(-1.6),
+            [Conveyor("Belt", 0.0, -0.85, 2.0, 2.0), SlopePiece("Shelf", 1.4, 2.7, (2.7, -1.35), -18), Backstop((2.65, -1.35))],
+            [Tap("Tap", 0.1, 0.8)],
+            Mirror([(-2.4, -1.3), (-1.35, -1.61), (1.15, -2.95)]))
         {
-            Plain = [[(-0.6, -0.3), (1.3, -0.3), (1.5, -2.9)]],   // a ramp on the belt, carried off with the water
+            Plain = [Mirror([(-0.6, -0.3), (1.3, -0.3), (1.5, -2.9)])],   // a ramp on the belt, carried off with the water
         },
         new("Belt to lever", "the belt drops the stream on the wrong arm: carry it past the pivot", Glass(-1.95),
-            [Conveyor("Belt", 1.55, 0.0, 1.7, -1.5), Seesaw("Seesaw", -0.35, -1.7, length: 2.2, limit: 12),
+            [Conveyor("Belt", 1.55, 0.0, 1.7, -1.5), Box("Roof", 1.2, 0.5, 0.9, 0.1), Box("Back roof", 2.25, 0.5, 0.5, 0.1), Seesaw("Seesaw", -0.35, -1.7, length: 2.2, limit: 12),
              Box("Right peg", 0.5, -0.6, 0.2, 0.2), Box("Left peg", -0.25, -0.95, 0.2, 0.2)],
             [Tap("Tap", 1.8, 1.5)],
             [(0.8, -0.35), (0.37, -0.43), (-0.5, -0.82)]),
         new("Heater at the end", "the belt feeds a heater: bridge from its end over the heat to the glass", Glass(1.95),
-            [Conveyor("Belt", -1.1, -0.6, 2.0, 2.5), Hot("Heater", 0.5, -0.95, 0.8, 0.4)],
+            [Conveyor("Belt", -1.1, -0.6, 2.0, 3.5), Hot("Heater", 0.5, -0.95, 0.8, 0.4)],
             [Tap("Tap", -1.7, 1.4)],
             [(0.12, -0.62), (0.95, -0.68), (1.55, -2.95)])
         {
