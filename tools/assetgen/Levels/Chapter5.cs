@@ -82,7 +82,7 @@ public static class Chapter5
         },
         new("Lift to the lever", "the belt lifts the stream onto the wrong arm: carry it on past the pivot", Glass(2.0),
             [Conveyor("Belt", -1.07, -2.65, 2.6, 4.0, angle: 30), Seesaw("Seesaw", 1.15, -2.75, length: 1.6, limit: 20),
-             Box("Backstop", -2.6, -2.95, 0.1, 0.9), Box("Left peg", 0.4, -2.2, 0.2, 0.2), Box("Right peg", 1.6, -2.55, 0.2, 0.2)],
+             Box("Backstop", -2.6, -2.95, 0.1, 0.9), Box("Left peg", 0.45, -2.3, 0.2, 0.2), Box("Right peg", 1.6, -2.6, 0.2, 0.2)],
             [Tap("Tap", -2.1, -1.6)],
             [(0.15, -1.98), (1.7, -2.42)]),
     ]);
