@@ -11,7 +11,7 @@ public static class Chapter5
 {
     public static Chapter Make() => new("Levers and machines",
     [
-        new("Seesaw", "the plank tips to the side the stream lands on: land it on the glass's side of the pivot", Glass(1.95),
+        new("Tipping plank", "the plank tips to the side the stream lands on: land it on the glass's side of the pivot", Glass(1.95),
             [Seesaw("Seesaw", 0.3, -1.9, limit: 15), Box("Left peg", -0.7, -0.92, 0.2, 0.2), Box("Right peg", 0.95, -1.45, 0.2, 0.2)],
             [Tap("Tap", -0.95, 1.0)],
             [(-1.25, -0.52), (0.95, -1.24)])
