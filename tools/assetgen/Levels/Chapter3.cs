@@ -2,53 +2,56 @@ using static Brimful.AssetGen.Levels.Pieces;
 
 namespace Brimful.AssetGen.Levels;
 
-/// <summary>Heat, lava and gas: hot pieces turn water to steam, lava is slow and heavy, gas rises.</summary>
+/// <summary>Heat, lava and gas: hot pieces turn liquid to steam, lava falls slowly, gas rises, water meeting lava turns to gas.</summary>
 public static class Chapter3
 {
-    private static readonly Point HeaterSlope = (-2.2, -0.9);
-    private static readonly Point HotRoof = (0.5, -1.6);   // the roof's top at its low (left) end; it rises to the right
-    private static readonly Point Chute = (-2.3, -1.45);   // and the chute back under it
+    private static readonly Point HotRoof = (-0.5, -1.6);   // the roof's top at its low (right) end; it rises to the left
+    private static readonly Point Chute = (2.3, -1.45);     // and the chute back under it, falling to the left
 
     public static Chapter Make() => new("Heat, lava and gas",
     [
-        new("Shield", "the tap pours onto a hot slab: lay the line on the slab itself", Glass(1.9),
-            [SlopePiece("Heater", HeaterSlope.X, -0.5, HeaterSlope, 18, HotSlab), Backstop((-2.3, -0.9))],
-            [Tap("Tap", -1.0, 2.4)],
-            Along(HeaterSlope, 18, -0.5, 1.9))
+        new("Steam", "a hot floor under the stream: the ramp from the shelf keeps the water off it", Glass(-1.8),
+            [Box("Shelf", 2.1, -1.3, 1.2, 0.2), Hot("Hot floor", 0.925, -4.45, 3.75, 0.1)],
+            [Tap("Tap", 0.7, 2.4)],
+            Mirror(LedgeRamp(-2.5, -1.55, -1.2, 1.8))),
+        new("Lava", "lava falls slowly and crawls down a slope: the ramp from the high shelf must be steep", Glass(-1.9),
+            [Box("Shelf", 2.1, 1.0, 1.2, 0.2), Backstop((2.6, 1.1))],
+            [Tap("Tap", 1.2, 2.7, kind: "LAVA")],
+            Mirror(LedgeRamp(-2.4, -1.55, 1.0, 1.9))),
+        new("Gas", "gas rises: the line is a roof over the tap that leads it up into the glass hung upside down", Glass(-1.4, 2.0, upsideDown: true),
+            [Box("Ledge", 1.6, -0.5, 2.0, 0.2), Box("Left peg", -2.15, 1.1, 0.2, 0.2), Box("Right peg", -0.65, 1.1, 0.2, 0.2)],
+            [Tap("Gas tap", -0.2, -3.4, kind: "GAS")],
+            [(2.5, -0.3), (0.65, -0.3), (-1.0, 0.55)])
         {
-            Plain = [[(-0.4, -1.3), (1.45, -2.95)]],   // a ramp that leaves the heater bare
+            Plain = [[(2.5, -0.3), (0.65, -0.3)]],   // a shelf line: gas needs a roof over the tap
         },
-        new("Lava", "slow, heavy lava from low down counts like water", Glass(1.6),
-            [Box("Shelf", -1.9, -1.0, 1.2, 0.2)],
-            [Tap("Tap", -0.5, 0.6, kind: "LAVA")],
-            LedgeRamp(-2.2, -1.25, -0.9, 1.6)),
-        new("Upside down", "gas rises into a glass hung upside down: the line is a roof over the tap", Glass(1.4, 2.0, upsideDown: true),
-            [Box("Ledge", -1.6, -0.5, 2.0, 0.2), Box("Left peg", 0.65, 1.1, 0.2, 0.2), Box("Right peg", 2.15, 1.1, 0.2, 0.2)],
-            [Tap("Gas tap", 0.2, -3.4, kind: "GAS")],
-            [(-2.5, -0.3), (-0.65, -0.3), (1.0, 0.55)])
+        new("Hot corridor", "a hot column across the straight way: drop steeply, dip under it over the post", Glass(-1.9),
+            [Box("Shelf", 2.4, -0.5, 0.8, 0.2), Hot("Column", -0.1, 1.1, 1.4, 5.7), Wall("Post", -0.1, -2.6), Hot("Floor plate", 0.2, -4.45, 2.6, 0.1)],
+            [Tap("Tap", 1.6, 2.4)],
+            Mirror([(-2.6, -0.35), (-1.8, -0.4), (-1.0, -2.05), (1.45, GlassRim - 0.05)]))
         {
-            Plain = [[(-2.5, -0.3), (-0.65, -0.3)]],   // a shelf line: gas needs a roof over the tap
+            Plain = [Mirror([(-2.6, -0.35), (-1.8, -0.4), (1.45, -2.95)])],   // the straight ramp, through the hot column
         },
+        // Lava pours through the water tap's spout, so the water turns to gas as it leaves it.
+        new("Make gas", "no gas tap: lava pouring through the water turns it to gas; the roof from the ledge leads it into the glass", Glass(1.3, 2.6, upsideDown: true),
+            [Box("Left peg", 0.55, 1.7, 0.2, 0.2), Box("Right peg", 2.05, 1.7, 0.2, 0.2), Box("Ledge", -1.75, 0.15, 2.1, 0.2)],
+            [Tap("Lava", 0.15, 0.5, kind: "LAVA"), Tap("Tap", 0.15, -0.1)],
+            [(-2.7, 0.45), (-0.75, 0.42), (0.85, 1.2)]),
         // The roof over the glass tilts away from it: a line laid on the roof carries the stream off its low end,
         // onto the chute that runs back under the roof into the glass.
-        new("Hot roof", "a hot roof over the glass: shield it and carry the stream away, onto the chute back under it", Glass(1.5),
-            [SlopePiece("Roof", 0.5, 2.8, HotRoof, -22, HotSlab), SlopePiece("Chute", Chute.X, 0.6, Chute, 25), Backstop(Chute)],
-            [Tap("Tap", 1.0, 2.4)],
-            [(2.5, OnSlope(2.5, HotRoof, -22) + 0.1), (0.1, OnSlope(0.1, HotRoof, -22) + 0.1)])
+        new("Hot roof", "a hot roof over the glass: shield it and carry the stream away, onto the chute back under it", Glass(-1.5),
+            [SlopePiece("Roof", -2.8, -0.5, HotRoof, 22, HotSlab), SlopePiece("Chute", -0.6, Chute.X, Chute, -25), Box("Backstop", 2.25, -1.35, 0.1, 0.6)],
+            [Tap("Tap", -1.0, 2.4)],
+            [(-2.5, OnSlope(-2.5, HotRoof, 22) + 0.1), (-0.1, OnSlope(-0.1, HotRoof, 22) + 0.1)])
         {
-            Plain = [[(-2.3, -1.2), (1.0, -2.95)]],   // the ramp from the left, under a stream that meets the roof
+            Plain = [[(2.3, -1.2), (-1.0, -2.95)]],   // the ramp from the right, under a stream that meets the roof
         },
-        new("Water meets lava", "water touching lava turns to gas; the lava counts too", Glass(1.9),
-            [Box("Shelf", -2.2, -1.5, 1.2, 0.2, angle: 12)],
-            [Tap("Tap", -0.6, 2.6), Tap("Lava", -2.2, 2.4, kind: "LAVA")],
-            LedgeRamp(-2.5, -1.55, -1.4, 1.9)),
-        // A hot column hangs across the straight way: the line dips under it, over a post, and only then runs to the glass.
-        new("Hot corridor", "a hot column across the straight way: drop steeply, dip under it over the post", Glass(1.9),
-            [Box("Shelf", -2.4, -0.5, 0.8, 0.2), Hot("Column", 0.1, 1.1, 1.4, 5.7), Wall("Post", 0.1, -2.6), Hot("Floor plate", -0.2, -4.45, 2.6, 0.1)],
-            [Tap("Tap", -1.6, 2.4)],
-            [(-2.6, -0.35), (-1.8, -0.4), (-1.0, -2.05), (1.45, GlassRim - 0.05)])
+        new("Trapdoor over heat", "the plank under the tap falls onto the hot floor with a line laid on it: rest the ramp on the ledge", Glass(1.9),
+            [Falling("Trapdoor", -0.7, 0.1, 1.0, 0.15, angle: -12), Box("Ledge", -2.2, -1.2, 1.2, 0.2), Hot("Hot floor", -0.9, -4.45, 3.8, 0.1)],
+            [Tap("Tap", -0.6, 2.6)],
+            [(-2.6, -0.95), (-1.55, -0.98), (1.45, GlassRim - 0.05)])
         {
-            Plain = [[(-2.6, -0.35), (-1.8, -0.4), (1.45, -2.95)]],   // the straight ramp, through the hot column
+            Plain = [[(-1.1, 0.35), (-0.3, 0.2), (1.45, -2.95)]],   // a ramp laid on the trapdoor
         },
     ]);
 }
