@@ -5,6 +5,7 @@ namespace Brimful.AssetGen.Levels;
 /// <summary>Heat, lava and gas: hot pieces turn liquid to steam, lava falls slowly, gas rises, water meeting lava turns to gas.</summary>
 public static class Chapter3
 {
+    private static readonly Point Heater = (-2.2, -0.9);
     private static readonly Point HotRoof = (-0.5, -1.6);   // the roof's top at its low (right) end; it rises to the left
     private static readonly Point Chute = (2.3, -1.45);     // and the chute back under it, falling to the left
 
@@ -14,6 +15,13 @@ public static class Chapter3
             [Box("Shelf", 2.1, -1.3, 1.2, 0.2), Hot("Hot floor", 0.925, -4.45, 3.75, 0.1)],
             [Tap("Tap", 0.7, 2.4)],
             Mirror(LedgeRamp(-2.5, -1.55, -1.2, 1.8))),
+        new("Shield", "the tap pours onto a hot slab: lay the line on the slab itself", Glass(1.9),
+            [SlopePiece("Heater", Heater.X, -0.5, Heater, 18, HotSlab), Backstop((-2.3, -0.9))],
+            [Tap("Tap", -1.0, 2.4)],
+            Along(Heater, 18, -0.5, 1.9))
+        {
+            Plain = [[(-0.4, -1.3), (1.45, -2.95)]],   // a ramp that leaves the heater bare
+        },
         new("Lava", "lava falls slowly and crawls down a slope: the ramp from the high shelf must be steep", Glass(-1.9),
             [Box("Shelf", 2.1, 1.0, 1.2, 0.2), Backstop((2.6, 1.1))],
             [Tap("Tap", 1.2, 2.7, kind: "LAVA")],
@@ -32,19 +40,13 @@ public static class Chapter3
         {
             Plain = [Mirror([(-2.6, -0.35), (-1.8, -0.4), (1.45, -2.95)])],   // the straight ramp, through the hot column
         },
-        // Lava pours through the water tap's spout, so the water turns to gas as it leaves it.
-        new("Make gas", "no gas tap: lava pouring through the water turns it to gas; the roof from the ledge leads it into the glass", Glass(1.3, 2.6, upsideDown: true),
-            [Box("Left peg", 0.55, 1.7, 0.2, 0.2), Box("Right peg", 2.05, 1.7, 0.2, 0.2), Box("Ledge", -1.75, 0.15, 2.1, 0.2)],
-            [Tap("Lava", 0.15, 0.5, kind: "LAVA"), Tap("Tap", 0.15, -0.1)],
-            [(-2.7, 0.45), (-0.75, 0.42), (0.85, 1.2)]),
-        // The roof over the glass tilts away from it: a line laid on the roof carries the stream off its low end,
-        // onto the chute that runs back under the roof into the glass.
-        new("Hot roof", "a hot roof over the glass: shield it and carry the stream away, onto the chute back under it", Glass(-1.5),
-            [SlopePiece("Roof", -2.8, -0.5, HotRoof, 22, HotSlab), SlopePiece("Chute", -0.6, Chute.X, Chute, -25), Box("Backstop", 2.25, -1.35, 0.1, 0.6)],
-            [Tap("Tap", -1.0, 2.4)],
-            [(-2.5, OnSlope(-2.5, HotRoof, 22) + 0.1), (-0.1, OnSlope(-0.1, HotRoof, 22) + 0.1)])
+        // The lava spout sits under the way from the shelf to the post: water that runs through it turns to gas.
+        new("Over the lava", "a lava spout between the shelf and the post: pass over it, rest on the post, then drop into the glass", Glass(1.9),
+            [Box("Shelf", -2.2, -0.2, 1.2, 0.2), Backstop((-2.8, -0.1)), Wall("Post", 0.6, -1.4)],
+            [Tap("Tap", -1.8, 2.6), Tap("Lava", 0.0, -1.45, kind: "LAVA")],
+            [(-2.5, 0.1), (-1.55, 0.07), (0.62, -1.2), (1.45, GlassRim - 0.05)])
         {
-            Plain = [[(2.3, -1.2), (-1.0, -2.95)]],   // the ramp from the right, under a stream that meets the roof
+            Plain = [[(-2.5, 0.1), (-1.55, 0.07), (-0.1, -1.6), (0.45, -1.65)]],   // down to the post's foot, through the lava spout
         },
         new("Trapdoor over heat", "the plank under the tap falls onto the hot floor with a line laid on it: rest the ramp on the ledge", Glass(1.9),
             [Falling("Trapdoor", -0.7, 0.1, 1.0, 0.15, angle: -12), Box("Ledge", -2.2, -1.2, 1.2, 0.2), Hot("Hot floor", -0.9, -4.45, 3.8, 0.1)],
@@ -53,5 +55,36 @@ public static class Chapter3
         {
             Plain = [[(-1.1, 0.35), (-0.3, 0.2), (1.45, -2.95)]],   // a ramp laid on the trapdoor
         },
+        new("Under the heat", "a hot bar hangs over the gas tap: the roof runs low, under the bar, and lets the gas go past its end", Glass(1.5, 1.5, upsideDown: true),
+            [Box("Ledge", -1.6, -1.6, 2.0, 0.2), Box("Left peg", 0.75, 0.6, 0.2, 0.2), Box("Right peg", 2.25, 0.6, 0.2, 0.2), Hot("Hot bar", -0.15, 0.0, 1.4, 0.15)],
+            [Tap("Gas tap", -0.1, -3.7, kind: "GAS")],
+            [(-2.5, -1.3), (-0.65, -1.33), (0.95, -0.55)])
+        {
+            Plain = [[(-2.5, -1.3), (-0.65, -1.33)], [(-0.9, -0.6), (0.9, -0.4)]],   // a shelf line; a roof that leaves the gas under the bar
+        },
+        // Lava pours through the water tap's spout, so the water turns to gas as it leaves it.
+        new("Make gas", "no gas tap: lava pouring through the water turns it to gas; the roof from the ledge leads it into the glass", Glass(1.3, 2.6, upsideDown: true),
+            [Box("Left peg", 0.55, 1.7, 0.2, 0.2), Box("Right peg", 2.05, 1.7, 0.2, 0.2), Box("Ledge", -1.75, 0.15, 2.1, 0.2)],
+            [Tap("Lava", 0.15, 0.5, kind: "LAVA"), Tap("Tap", 0.15, -0.1)],
+            [(-2.7, 0.45), (-0.75, 0.42), (0.85, 1.2)]),
+        new("Heater on a rail", "a heater slides under the tap: pass over it to the post, then drop to the glass", Glass(-2.0),
+            [Box("Shelf", 2.2, -0.7, 1.2, 0.2), Box("Backstop", 2.75, -0.5, 0.1, 0.6), Wall("Post", -0.05, -1.5),
+             Prop("Heater", 0.9, -1.8, 0.4, 0.2, Slide(0.7, 0, 2.5), hot: true)],
+            [Tap("Tap", 0.9, 2.6)],
+            Mirror([(-2.6, -0.5), (-1.55, -0.53), (0.23, -1.37), (1.55, GlassRim - 0.1)]))
+        {
+            Plain = [Mirror([(-2.6, -0.5), (-1.55, -0.53), (1.55, -3.0)])],   // the straight ramp, stopped by the post
+        },
+        new("Swinging heater", "a hot bar sweeps over the gas tap: the roof runs under its whole sweep and lets the gas out past it", Glass(-1.5, 1.5, upsideDown: true),
+            [Box("Ledge", 1.6, -1.6, 2.0, 0.2), Box("Left peg", -2.25, 0.6, 0.2, 0.2), Box("Right peg", -0.75, 0.6, 0.2, 0.2),
+             Prop("Heater", 0.1, 0.0, 1.0, 0.15, Slide(0.45, 0, 1.5), hot: true)],
+            [Tap("Gas tap", 0.3, -3.7, kind: "GAS")],
+            Mirror([(-2.5, -1.3), (-0.65, -1.33), (1.15, -0.5)])),
+        // The roof over the glass tilts away from it: a line laid on the roof carries the stream off its low end,
+        // onto the chute that runs back under the roof into the glass.
+        new("Hot roof", "a hot roof over the glass: shield it and carry the stream away, onto the chute back under it", Glass(-1.5),
+            [SlopePiece("Roof", -2.8, -0.5, HotRoof, 22, HotSlab), SlopePiece("Chute", -0.6, Chute.X, Chute, -25), Box("Backstop", 2.25, -1.35, 0.1, 0.6)],
+            [Tap("Tap", -1.0, 2.4)],
+            [(-2.5, OnSlope(-2.5, HotRoof, 22) + 0.1), (-0.1, OnSlope(-0.1, HotRoof, 22) + 0.1)]),
     ]);
 }
