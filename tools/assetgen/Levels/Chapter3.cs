@@ -6,8 +6,6 @@ namespace Brimful.AssetGen.Levels;
 public static class Chapter3
 {
     private static readonly Point Heater = (-2.2, -0.9);
-    private static readonly Point HotRoof = (-0.5, -1.6);   // the roof's top at its low (right) end; it rises to the left
-    private static readonly Point Chute = (2.3, -1.45);     // and the chute back under it, falling to the left
 
     public static Chapter Make() => new("Heat, lava and gas",
     [
@@ -62,10 +60,10 @@ public static class Chapter3
         {
             Plain = [[(-2.5, -1.3), (-0.65, -1.33)], [(-0.9, -0.6), (0.9, -0.4)]],   // a shelf line; a roof that leaves the gas under the bar
         },
-        // Lava pours through the water tap's spout, so the water turns to gas as it leaves it.
-        new("Make gas", "no gas tap: lava pouring through the water turns it to gas; the roof from the ledge leads it into the glass", Glass(1.3, 2.6, upsideDown: true),
+        // A lava tap jets sideways through the water tap's spout, so the water turns to gas as it leaves it.
+        new("Make gas", "no gas tap: lava jetting through the water turns it to gas; the roof from the ledge leads it into the glass", Glass(1.3, 2.6, upsideDown: true),
             [Box("Left peg", 0.55, 1.7, 0.2, 0.2), Box("Right peg", 2.05, 1.7, 0.2, 0.2), Box("Ledge", -1.75, 0.15, 2.1, 0.2)],
-            [Tap("Lava", 0.15, 0.5, kind: "LAVA"), Tap("Tap", 0.15, -0.1)],
+            [Tap("Lava", 0.4, -0.1, kind: "LAVA", force: (-60, 0)), Tap("Tap", 0.15, -0.1)],
             [(-2.7, 0.45), (-0.75, 0.42), (0.85, 1.2)]),
         new("Heater on a rail", "a heater slides under the tap: pass over it to the post, then drop to the glass", Glass(-2.0),
             [Box("Shelf", 2.2, -0.7, 1.2, 0.2), Box("Backstop", 2.75, -0.5, 0.1, 0.6), Wall("Post", -0.05, -1.5),
@@ -80,11 +78,14 @@ public static class Chapter3
              Prop("Heater", 0.1, 0.0, 1.0, 0.15, Slide(0.45, 0, 1.5), hot: true)],
             [Tap("Gas tap", 0.3, -3.7, kind: "GAS")],
             Mirror([(-2.5, -1.3), (-0.65, -1.33), (1.15, -0.5)])),
-        // The roof over the glass tilts away from it: a line laid on the roof carries the stream off its low end,
-        // onto the chute that runs back under the roof into the glass.
-        new("Hot roof", "a hot roof over the glass: shield it and carry the stream away, onto the chute back under it", Glass(-1.5),
-            [SlopePiece("Roof", -2.8, -0.5, HotRoof, 22, HotSlab), SlopePiece("Chute", -0.6, Chute.X, Chute, -25), Box("Backstop", 2.25, -1.35, 0.1, 0.6)],
-            [Tap("Tap", -1.0, 2.4)],
-            [(-2.5, OnSlope(-2.5, HotRoof, 22) + 0.1), (-0.1, OnSlope(-0.1, HotRoof, 22) + 0.1)]),
+        // The gas made where the lava jets through the water tap's spout rises into a hot bar: the roof lies between
+        // the spouts and the bar and lets the gas out past the bar's end, under the glass.
+        new("Steam trap", "gas made under a hot bar: the roof runs between the spouts and the bar and lets the gas out past its end", Glass(1.7, 1.9, upsideDown: true),
+            [Box("Ledge", -1.7, -0.2, 2.2, 0.2), Box("Left peg", 0.95, 1.0, 0.2, 0.2), Box("Right peg", 2.45, 1.0, 0.2, 0.2), Hot("Hot bar", 0.05, 1.05, 1.3, 0.15)],
+            [Tap("Lava", 0.45, -1.1, kind: "LAVA", force: (-60, 0)), Tap("Tap", 0.2, -1.1)],
+            [(-2.7, 0.1), (-0.6, 0.07), (0.9, 0.8)])
+        {
+            Plain = [[(-2.7, 0.1), (-0.6, 0.07), (0.3, 0.5)]],   // a roof that ends under the bar
+        },
     ]);
 }
