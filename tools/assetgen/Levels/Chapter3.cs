@@ -63,7 +63,7 @@ public static class Chapter3
         // A lava tap jets sideways through the water tap's spout, so the water turns to gas as it leaves it.
         new("Make gas", "no gas tap: lava jetting through the water turns it to gas; the roof from the ledge leads it into the glass", Glass(1.3, 2.6, upsideDown: true),
             [Box("Left peg", 0.55, 1.7, 0.2, 0.2), Box("Right peg", 2.05, 1.7, 0.2, 0.2), Box("Ledge", -1.75, 0.15, 2.1, 0.2)],
-            [Tap("Lava", 0.4, -0.1, kind: "LAVA", force: (-60, 0)), Tap("Tap", 0.15, -0.1)],
+            [Sideways(Tap("Lava", 0.4, -0.1, kind: "LAVA", force: (-60, 0))), Tap("Tap", 0.15, -0.1)],
             [(-2.7, 0.45), (-0.75, 0.42), (0.85, 1.2)]),
         new("Heater on a rail", "a heater slides under the tap: pass over it to the post, then drop to the glass", Glass(-2.0),
             [Box("Shelf", 2.2, -0.7, 1.2, 0.2), Box("Backstop", 2.75, -0.5, 0.1, 0.6), Wall("Post", -0.05, -1.5),
@@ -82,10 +82,17 @@ public static class Chapter3
         // the spouts and the bar and lets the gas out past the bar's end, under the glass.
         new("Steam trap", "gas made under a hot bar: the roof runs between the spouts and the bar and lets the gas out past its end", Glass(1.7, 1.9, upsideDown: true),
             [Box("Ledge", -1.7, -0.2, 2.2, 0.2), Box("Left peg", 0.95, 1.0, 0.2, 0.2), Box("Right peg", 2.45, 1.0, 0.2, 0.2), Hot("Hot bar", 0.05, 1.05, 1.3, 0.15)],
-            [Tap("Lava", 0.45, -1.1, kind: "LAVA", force: (-60, 0)), Tap("Tap", 0.2, -1.1)],
+            [Sideways(Tap("Lava", 0.45, -1.1, kind: "LAVA", force: (-60, 0))), Tap("Tap", 0.2, -1.1)],
             [(-2.7, 0.1), (-0.6, 0.07), (0.9, 0.8)])
         {
             Plain = [[(-2.7, 0.1), (-0.6, 0.07), (0.3, 0.5)]],   // a roof that ends under the bar
         },
     ]);
+
+    /// <summary>A tap turned to pour to the left, for a jet that crosses another tap's spout.</summary>
+    private static Obj Sideways(Obj tap)
+    {
+        tap["rotation"] = 90;
+        return tap;
+    }
 }
