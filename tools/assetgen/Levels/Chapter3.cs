@@ -5,7 +5,7 @@ namespace Brimful.AssetGen.Levels;
 /// <summary>Heat, lava and gas: hot pieces turn liquid to steam, lava falls slowly, gas rises, water meeting lava turns to gas.</summary>
 public static class Chapter3
 {
-    private static readonly Point Heater = (-2.2, -0.9);
+    private static readonly Point SlabBend = (-1.2, OnSlope(-1.2, (-2.6, -0.3), 10));   // where the hot slab bends down more steeply
 
     public static Chapter Make() => new("Heat, lava and gas",
     [
@@ -13,12 +13,15 @@ public static class Chapter3
             [Box("Shelf", 2.1, -1.3, 1.2, 0.2), Hot("Hot floor", 0.925, -4.45, 3.75, 0.1)],
             [Tap("Tap", 0.7, 2.4)],
             Mirror(LedgeRamp(-2.5, -1.55, -1.2, 1.8))),
-        new("Shield", "the tap pours onto a hot slab: lay the line on the slab itself", Glass(1.9),
-            [SlopePiece("Heater", Heater.X, -0.5, Heater, 18, HotSlab), Backstop((-2.3, -0.9))],
-            [Tap("Tap", -1.0, 2.4)],
-            Along(Heater, 18, -0.5, 1.9))
+        // The hot slab bends down more steeply past its middle: a straight line laid on its gentle part throws the
+        // stream onto the steep part, so the shield bends with the slab.
+        new("Shield", "the tap pours onto a bent hot slab: lay the line along the slab, bending with it", Glass(1.9),
+            [SlopePiece("Heater", -2.6, SlabBend.X, (-2.6, -0.3), 10, HotSlab), SlopePiece("Steep heater", SlabBend.X, 0.9, SlabBend, 40, HotSlab), Backstop((-2.6, -0.3)),
+             Hot("Lip", 1.45, -1.9, 0.8, 0.12)],
+            [Tap("Tap", -1.8, 2.4)],
+            [(-2.4, OnSlope(-2.4, SlabBend, 10) + 0.12), (SlabBend.X, SlabBend.Y + 0.12), (1.05, OnSlope(1.05, SlabBend, 40) + 0.1)])
         {
-            Plain = [[(-0.4, -1.3), (1.45, -2.95)]],   // a ramp that leaves the heater bare
+            Plain = [[(-2.4, OnSlope(-2.4, SlabBend, 10) + 0.12), (0.0, OnSlope(0.0, SlabBend, 10) + 0.12)]],   // a straight shield on the gentle part
         },
         new("Lava", "lava falls slowly and crawls down a slope: the ramp from the high shelf must be steep", Glass(-1.9),
             [Box("Shelf", 2.1, 1.0, 1.2, 0.2), Backstop((2.6, 1.1))],
@@ -46,12 +49,14 @@ public static class Chapter3
         {
             Plain = [[(-2.5, 0.1), (-1.55, 0.07), (-0.1, -1.6), (0.45, -1.65)]],   // down to the post's foot, through the lava spout
         },
-        new("Trapdoor over heat", "the plank under the tap falls onto the hot floor with a line laid on it: rest the ramp on the ledge", Glass(1.9),
-            [Falling("Trapdoor", -0.7, 0.1, 1.0, 0.15, angle: -12), Box("Ledge", -2.2, -1.2, 1.2, 0.2), Hot("Hot floor", -0.9, -4.45, 3.8, 0.1)],
-            [Tap("Tap", -0.6, 2.6)],
-            [(-2.6, -0.95), (-1.55, -0.98), (1.45, GlassRim - 0.05)])
+        // The plank over the hot pit looks like the support for a ramp, but it falls once the line is finished.
+        new("Trapdoor over heat", "the plank over the hot pit falls away: hang the ramp from the high peg to the post by the glass", Glass(1.9, -0.4),
+            [Box("Ledge", 1.9, -1.3, 1.8, 0.2), Falling("Trapdoor", -0.6, -0.6, 1.6, 0.15), Box("Peg", -2.4, 1.3, 0.3, 0.2), Wall("Post", 0.8, 0.45),
+             Hot("Hot floor", -0.85, -4.45, 3.9, 0.1)],
+            [Tap("Tap", -0.9, 3.0)],
+            [(-2.5, 1.6), (0.8, 0.67), (1.4, 0.45)])
         {
-            Plain = [[(-1.1, 0.35), (-0.3, 0.2), (1.45, -2.95)]],   // a ramp laid on the trapdoor
+            Plain = [[(-1.3, -0.35), (0.4, -0.45)]],   // a line laid on the plank
         },
         new("Under the heat", "a hot bar hangs over the gas tap: the roof runs low, under the bar, and lets the gas go past its end", Glass(1.5, 1.5, upsideDown: true),
             [Box("Ledge", -1.6, -1.6, 2.0, 0.2), Box("Left peg", 0.75, 0.6, 0.2, 0.2), Box("Right peg", 2.25, 0.6, 0.2, 0.2), Hot("Hot bar", -0.15, 0.0, 1.4, 0.15)],
