@@ -26,7 +26,7 @@ public static class Chapter3
         new("Lava", "lava falls slowly and crawls down a slope: the ramp from the high shelf must be steep", Glass(-1.9),
             [Box("Shelf", 2.1, 1.0, 1.2, 0.2), Backstop((2.6, 1.1))],
             [Tap("Tap", 1.2, 2.7, kind: "LAVA")],
-            Mirror(LedgeRamp(-2.4, -1.55, 1.0, 1.9))),
+            [(2.4, 1.25), (1.4, 1.22), (-1.45, GlassRim - 0.05)]),
         new("Gas", "gas rises: the line is a roof over the tap that leads it up into the glass hung upside down", Glass(-1.4, 2.0, upsideDown: true),
             [Box("Ledge", 1.6, -0.5, 2.0, 0.2), Box("Left peg", -2.15, 1.1, 0.2, 0.2), Box("Right peg", -0.65, 1.1, 0.2, 0.2)],
             [Tap("Gas tap", -0.2, -3.4, kind: "GAS")],
@@ -37,7 +37,7 @@ public static class Chapter3
         new("Hot corridor", "a hot column across the straight way: drop steeply, dip under it over the post", Glass(-1.9),
             [Box("Shelf", 2.4, -0.5, 0.8, 0.2), Hot("Column", -0.1, 1.1, 1.4, 5.7), Wall("Post", -0.1, -2.6), Hot("Floor plate", 0.2, -4.45, 2.6, 0.1)],
             [Tap("Tap", 1.6, 2.4)],
-            Mirror([(-2.6, -0.35), (-1.8, -0.4), (-1.0, -2.05), (1.45, GlassRim - 0.05)]))
+            Mirror([(-2.6, -0.25), (-1.8, -0.3), (-1.0, -2.05), (1.45, GlassRim - 0.05)]))
         {
             Plain = [Mirror([(-2.6, -0.35), (-1.8, -0.4), (1.45, -2.95)])],   // the straight ramp, through the hot column
         },
@@ -74,7 +74,7 @@ public static class Chapter3
             [Box("Shelf", 2.2, -0.7, 1.2, 0.2), Box("Backstop", 2.75, -0.5, 0.1, 0.6), Wall("Post", -0.05, -1.5),
              Prop("Heater", 0.9, -1.8, 0.4, 0.2, Slide(0.7, 0, 2.5), hot: true)],
             [Tap("Tap", 0.9, 2.6)],
-            Mirror([(-2.6, -0.5), (-1.55, -0.53), (0.23, -1.37), (1.55, GlassRim - 0.1)]))
+            Mirror([(-2.6, -0.45), (-1.55, -0.48), (0.23, -1.35), (1.55, GlassRim - 0.1)]))
         {
             Plain = [Mirror([(-2.6, -0.5), (-1.55, -0.53), (1.55, -3.0)])],   // the straight ramp, stopped by the post
         },
