@@ -3,6 +3,7 @@
 //   dotnet run -c Release --project bench/Brimful.Server.Bench -- [--seconds 10] [--connections 64] [--runs 3]
 //       [--request user|level-end] [--postgres CONNSTRING] [--server-cores N]
 // "user" reads the player's data (one write: the replay key); "level-end" wins level after level (a real write each).
+// On SQLite it also prints the write-ahead log's largest size under load and its size once the load has stopped.
 // The server runs in a process of its own pinned to N cores (taskset), where the ceiling is measured too, idle,
 // before and after each run; this process, the load generator, is pinned to the remaining cores.
 using System.Diagnostics;
@@ -62,6 +63,12 @@ Figure("server CPU µs a decryption (at the ceiling)", results.Select(r => r.Cpu
 Figure($"server cores busy (of {serverCores})", results.Select(r => r.ServerBusy), "F1");
 Figure("other programs' use of the server's cores", results.Select(r => r.OthersBusy), "F1");
 Figure($"load generator cores busy (of {generatorCores})", results.Select(r => r.GeneratorBusy), "F1");
+if (postgres is null)
+{
+    Figure("requests in the run", results.Select(r => (double)r.Requests), "F0");
+    Figure("SQLite log MiB, largest under load", results.Select(r => r.LargestLogMiB), "F2");
+    Figure("SQLite log MiB, 2 s after the load", results.Select(r => r.IdleLogMiB), "F2");
+}
 return 0;
 
 // One fresh server (its own data directory, players and SQLite file) per run, so runs don't inherit state.
@@ -94,6 +101,23 @@ async Task<RunResult> RunOnceAsync()
         var serverCoresBusy = Cores.BusySeconds(serverCpus);
         var generatorCpu = Process.GetCurrentProcess().TotalProcessorTime;
         var wall = Stopwatch.StartNew();
+        // SQLite's write-ahead log, watched from outside the server: its largest size under load and when idle.
+        var log = new FileInfo(Path.Combine(directory, "brimful.db-wal"));
+        long LogBytes()
+        {
+            log.Refresh();
+            return log.Exists ? log.Length : 0;
+        }
+        long largestLog = 0;
+        using var stopWatching = new CancellationTokenSource();
+        var watching = Task.Run(async () =>
+        {
+            while (!stopWatching.IsCancellationRequested)
+            {
+                largestLog = Math.Max(largestLog, LogBytes());
+                await Task.Delay(20);
+            }
+        });
         var workers = Enumerable.Range(0, connections).Select(w => Task.Run(async () =>
         {
             var mine = latencies[w] = new List<double>(perWorker);
@@ -115,6 +139,10 @@ async Task<RunResult> RunOnceAsync()
         })).ToArray();
         await Task.WhenAll(workers);
         var elapsedSeconds = wall.Elapsed.TotalSeconds;
+        await stopWatching.CancelAsync();
+        await watching;
+        await Task.Delay(TimeSpan.FromSeconds(2));
+        var idleLog = LogBytes();
         var serverCpuSeconds = (server.ProcessorTime - serverCpu).TotalSeconds;
         // The cores are pinned for us, not reserved: other programs on the machine may still run there.
         var othersBusy = Math.Max(0, Cores.BusySeconds(serverCpus) - serverCoresBusy - serverCpuSeconds) / elapsedSeconds;
@@ -129,7 +157,7 @@ async Task<RunResult> RunOnceAsync()
         var cpuPerRequest = 1e6 * serverCpuSeconds / completed;
         var cpuPerDecryption = 1e6 * server.Cores / best;
         return new RunResult(rate, 100 * rate / best, Percentile(all, 0.50), Percentile(all, 0.99), ceiling, ceilingAfter, errors,
-            serverCpuSeconds / elapsedSeconds, othersBusy, generatorBusy, cpuPerRequest, cpuPerDecryption);
+            serverCpuSeconds / elapsedSeconds, othersBusy, generatorBusy, cpuPerRequest, cpuPerDecryption, completed, largestLog / 1048576.0, idleLog / 1048576.0);
     }
     finally
     {
@@ -170,4 +198,5 @@ string? ArgText(string name)
 }
 
 internal sealed record RunResult(double Rate, double Percent, double P50, double P99, double CeilingBefore, double CeilingAfter, int Errors,
-    double ServerBusy, double OthersBusy, double GeneratorBusy, double CpuPerRequest, double CpuPerDecryption);
+    double ServerBusy, double OthersBusy, double GeneratorBusy, double CpuPerRequest, double CpuPerDecryption, int Requests,
+    double LargestLogMiB, double IdleLogMiB);

@@ -59,7 +59,16 @@ public sealed class EmbeddedServer : IAsyncDisposable
         var builder = ServerHost.CreateEmbeddedBuilder(settings);
         builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, options.Port));
         var app = await ServerHost.BuildAsync(builder, options.Clock);
-        await app.StartAsync(cancellationToken);
+        try
+        {
+            await app.StartAsync(cancellationToken);
+        }
+        catch
+        {
+            // Settings refused at start, or the port taken: the database and keys opened for it are let go.
+            await app.DisposeAsync();
+            throw;
+        }
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         var pathBase = app.Services.GetRequiredService<ServerOptions>().PathBase;
         return new EmbeddedServer(app, address.TrimEnd('/') + pathBase);

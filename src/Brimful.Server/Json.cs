@@ -25,10 +25,39 @@ internal static class Json
         {
             throw new ApiError(400, "malformed JSON");
         }
-        if (document.RootElement.ValueKind == JsonValueKind.Object)
-            return document;
-        document.Dispose();
-        throw new ApiError(400, "body is not a JSON object");
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            document.Dispose();
+            throw new ApiError(400, "body is not a JSON object");
+        }
+        if (HoldsNul(body.Span))
+        {
+            document.Dispose();
+            throw new ApiError(400, "text holds a NUL character");
+        }
+        return document;
+    }
+
+    /// <summary>
+    /// True when a string or member name holds U+0000, which PostgreSQL's text can't store: every store refuses
+    /// it alike. In JSON it can only appear escaped, so only escaped strings are read out.
+    /// </summary>
+    private static bool HoldsNul(ReadOnlySpan<byte> json)
+    {
+        var reader = new Utf8JsonReader(json, new JsonReaderOptions { MaxDepth = DocumentOptions.MaxDepth });
+        try
+        {
+            while (reader.Read())
+            {
+                if (reader.TokenType is JsonTokenType.String or JsonTokenType.PropertyName && reader.ValueIsEscaped && reader.GetString()!.Contains('\0'))
+                    return true;
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            throw new ApiError(400, "text that is not UTF-16");
+        }
+        return false;
     }
 
     /// <summary>Binds a whole request body.</summary>

@@ -16,8 +16,8 @@ public sealed class CrashTests(Stores stores) : IClassFixture<Stores>
     [MemberData(nameof(Kinds))]
     public async Task A_server_killed_under_load_restarts_with_every_acknowledged_coin_move(string kind)
     {
-        var postgres = kind == Stores.Postgres ? stores.PostgresConnectionString : "";
         var directory = Directory.CreateTempSubdirectory("brimful-crash-").FullName;
+        var postgres = kind == Stores.Postgres ? await stores.PostgresForAsync(directory) : "";
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
         try
         {

@@ -6,18 +6,26 @@ using Brimful.Server.Tests.Support;
 namespace Brimful.Server.Tests;
 
 /// <summary>The reward rules, on a clock the tests move: daily limits, cool-down, check-in run, invitations, offerwall, shop.</summary>
-public sealed class EconomyTests : IAsyncLifetime
+public sealed class EconomyTests(Stores stores) : IClassFixture<Stores>, IAsyncLifetime
 {
     private readonly ManualClock _clock = new(new DateTimeOffset(2026, 3, 10, 12, 0, 0, TimeSpan.Zero));
     private TestServer _server = null!;
 
-    public async Task InitializeAsync() => _server = await TestServer.StartAsync(new EmbeddedServerOptions { Clock = _clock });
+    public static IEnumerable<object[]> Kinds => Stores.Kinds;
 
-    public async Task DisposeAsync() => await _server.DisposeAsync();
+    public Task InitializeAsync() => Task.CompletedTask;
+
+    public async Task DisposeAsync()
+    {
+        if (_server is not null)
+            await _server.DisposeAsync();
+    }
+
+    private async Task StartAsync(string kind) => _server = await stores.StartAsync(kind, new EmbeddedServerOptions { Clock = _clock });
 
     private static JsonObject Gift(string type) => new() { ["giftType"] = type };
 
-    public static TheoryData<string, string?, int> LimitedActions => new()
+    public static IEnumerable<object[]> LimitedActions => Stores.Cross(new TheoryData<string, string?, int>
     {
         { "/luckyWheel", null, 15 },
         { "/luckyscratch", null, 5 },
@@ -25,12 +33,13 @@ public sealed class EconomyTests : IAsyncLifetime
         { "/free-gift/reward", "money_box", 3 },
         { "/free-gift/reward", "level_box", 30 },
         { "/free-gift/reward", "treasure_box", 10 },
-    };
+    });
 
     [Theory]
     [MemberData(nameof(LimitedActions))]
-    public async Task Daily_limits_hold_until_the_next_UTC_day(string path, string? giftType, int perDay)
+    public async Task Daily_limits_hold_until_the_next_UTC_day(string kind, string path, string? giftType, int perDay)
     {
+        await StartAsync(kind);
         var client = await _server.NewPlayerAsync();
         async Task<HttpStatusCode> Act()
         {
@@ -46,13 +55,18 @@ public sealed class EconomyTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.OK, await Act());
     }
 
+    public static IEnumerable<object[]> DayBoundaries => Stores.Cross(new TheoryData<int, HttpStatusCode>
+    {
+        { 0, HttpStatusCode.TooManyRequests },
+        { 120, HttpStatusCode.OK },
+    });
+
     [Theory]
-    [InlineData(0, HttpStatusCode.TooManyRequests)]
-    [InlineData(120, HttpStatusCode.OK)]
-    public async Task The_day_boundary_is_UTC_unless_moved_by_configuration(int offsetMinutes, HttpStatusCode afterBoundary)
+    [MemberData(nameof(DayBoundaries))]
+    public async Task The_day_boundary_is_UTC_unless_moved_by_configuration(string kind, int offsetMinutes, HttpStatusCode afterBoundary)
     {
         var clock = new ManualClock(new DateTimeOffset(2026, 3, 10, 21, 30, 0, TimeSpan.Zero));
-        await using var server = await TestServer.StartAsync(new EmbeddedServerOptions
+        await using var server = await stores.StartAsync(kind, new EmbeddedServerOptions
         {
             Clock = clock, Settings = { ["Economy:DayOffsetMinutes"] = offsetMinutes.ToString() },
         });
@@ -63,9 +77,11 @@ public sealed class EconomyTests : IAsyncLifetime
         Assert.Equal(afterBoundary, (await client.PostAsync("/free-gift/reward", Gift("money_box"))).Status);
     }
 
-    [Fact]
-    public async Task The_chest_waits_15_seconds_times_the_chests_opened_today()
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public async Task The_chest_waits_15_seconds_times_the_chests_opened_today(string kind)
     {
+        await StartAsync(kind);
         var client = await _server.NewPlayerAsync();
         var first = await client.PostAsync("/free-gift/reward", Gift("treasure_box"));
         Assert.Equal(20, (int)first.Answer!["totalDiamond"]!);
@@ -79,9 +95,11 @@ public sealed class EconomyTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.BadRequest, (await client.PostAsync("/free-gift/reward", Gift("gold_box"))).Status);
     }
 
-    [Fact]
-    public async Task The_wheel_pays_a_configured_prize_through_its_event()
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public async Task The_wheel_pays_a_configured_prize_through_its_event(string kind)
     {
+        await StartAsync(kind);
         var client = await _server.NewPlayerAsync();
         var config = (await client.PostAsync("/luckyWheel/config")).Answer!;
         var prizes = config["prizes"]!.AsArray().Select(p => (int)p!).ToList();
@@ -93,9 +111,11 @@ public sealed class EconomyTests : IAsyncLifetime
         Assert.Equal((int)spin["diamond"]!, (int)claim.Answer!["totalDiamond"]!);
     }
 
-    [Fact]
-    public async Task Scratch_card_and_coin_rain_grant_events_and_count_down_what_is_left()
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public async Task Scratch_card_and_coin_rain_grant_events_and_count_down_what_is_left(string kind)
     {
+        await StartAsync(kind);
         var client = await _server.NewPlayerAsync();
         var scratch = (await client.PostAsync("/luckyscratch")).Answer!;
         Assert.Equal(["patterntype", "rewardDiamond", "rewardEventId", "remainingTime"], scratch.AsObject().Select(p => p.Key));
@@ -115,9 +135,11 @@ public sealed class EconomyTests : IAsyncLifetime
         Assert.Equal(1, (int)user["coinRainTime"]!);
     }
 
-    [Fact]
-    public async Task Check_in_runs_seven_days_then_starts_again_and_a_missed_day_restarts_it()
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public async Task Check_in_runs_seven_days_then_starts_again_and_a_missed_day_restarts_it(string kind)
     {
+        await StartAsync(kind);
         var client = await _server.NewPlayerAsync();
         int[] expected = [10, 20, 30, 40, 50, 60, 200, 10, 20];
         for (var day = 0; day < expected.Length; day++)
@@ -138,9 +160,11 @@ public sealed class EconomyTests : IAsyncLifetime
         Assert.Equal(1, (int)(await client.PostAsync("/checkIn")).Answer!["days"]!);
     }
 
-    [Fact]
-    public async Task An_invitation_code_pays_the_friend_by_event_and_the_inviter_by_message_once()
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public async Task An_invitation_code_pays_the_friend_by_event_and_the_inviter_by_message_once(string kind)
     {
+        await StartAsync(kind);
         var inviter = await _server.NewPlayerAsync("Inviter");
         var friend = await _server.NewPlayerAsync("Friend");
         Assert.Equal(HttpStatusCode.BadRequest, (await inviter.PostAsync("/checkCode", new JsonObject { ["userCode"] = inviter.UserCode })).Status);
@@ -154,6 +178,14 @@ public sealed class EconomyTests : IAsyncLifetime
 
         var messages = (await inviter.GetAsync($"/messages/{inviter.Uid}?app=brimful.test&pageNum=1&pageSize=100")).Answer!.AsArray();
         var id = (int)Assert.Single(messages)!["id"]!;
+        // A client with nothing listed sends no ids: nothing is read, and the message stays listed.
+        foreach (var none in new JsonNode?[] { null, "" })
+        {
+            var empty = await inviter.PostAsync("/message/read", new JsonObject { ["ids"] = none?.DeepClone() });
+            Assert.Equal(HttpStatusCode.OK, empty.Status);
+            Assert.Equal(0, (int)empty.Answer!["diamond"]!);
+        }
+        Assert.Single((await inviter.GetAsync($"/messages/{inviter.Uid}?app=x&pageNum=1&pageSize=100")).Answer!.AsArray());
         Assert.Equal(HttpStatusCode.NotFound, (await friend.PostAsync("/message/read", new JsonObject { ["ids"] = id.ToString() })).Status);
         var read = (await inviter.PostAsync("/message/read", new JsonObject { ["ids"] = id.ToString() })).Answer!;
         Assert.Equal(200, (int)read["diamond"]!);
@@ -173,9 +205,14 @@ public sealed class EconomyTests : IAsyncLifetime
         Assert.Equal(300, await inviter.TotalAsync());
     }
 
-    [Fact]
-    public async Task Offerwall_credits_come_from_signed_postbacks_and_are_claimed_once()
+    /// <summary>The client that follows the list's contract claims its first id only; ours claims every id at once.</summary>
+    public static IEnumerable<object[]> OfferwallClaimers => Stores.Cross(new TheoryData<bool> { false, true });
+
+    [Theory]
+    [MemberData(nameof(OfferwallClaimers))]
+    public async Task Offerwall_credits_come_from_signed_postbacks_and_one_claim_settles_all_pending(string kind, bool claimsEachId)
     {
+        await StartAsync(kind);
         var client = await _server.NewPlayerAsync();
         var other = await _server.NewPlayerAsync();
         Assert.Equal(HttpStatusCode.OK, await PostbackAsync("/tapjoy/callback", client.Uid, 70, "t-1"));
@@ -185,18 +222,29 @@ public sealed class EconomyTests : IAsyncLifetime
 
         var list = (await client.GetAsync($"/integral/{client.Uid}")).Answer!.AsArray();
         Assert.Equal([70, 30], list.Select(e => (int)e!["diamond"]!));
-        var id = (int)list[0]!["id"]!;
-        Assert.Equal(HttpStatusCode.NotFound, (await other.PostAsync("/integral/reward", new JsonObject { ["id"] = id })).Status);
-        var claim = await client.PostAsync("/integral/reward", new JsonObject { ["id"] = id });
-        Assert.Equal(70, (int)claim.Answer!);
-        Assert.Equal(HttpStatusCode.Conflict, (await client.PostAsync("/integral/reward", new JsonObject { ["id"] = id })).Status);
-        Assert.Equal(70, await client.TotalAsync());
-        Assert.Single((await client.GetAsync($"/integral/{client.Uid}")).Answer!.AsArray());
+        var ids = list.Select(e => (int)e!["id"]!).ToList();
+        Assert.Equal(HttpStatusCode.NotFound, (await other.PostAsync("/integral/reward", new JsonObject { ["id"] = ids[0] })).Status);
+
+        var claims = await Task.WhenAll((claimsEachId ? ids : ids.Take(1)).Select(id => client.PostAsync("/integral/reward", new JsonObject { ["id"] = id })));
+        Assert.All(claims, c => Assert.Equal(HttpStatusCode.OK, c.Status));
+        Assert.Equal(100, claims.Sum(c => (int)c.Answer!));
+        Assert.Equal(100, await client.TotalAsync());
+        Assert.Empty((await client.GetAsync($"/integral/{client.Uid}")).Answer!.AsArray());
+        Assert.Equal(0, (int)(await client.PostAsync("/integral/reward", new JsonObject { ["id"] = ids[^1] })).Answer!);
+
+        // A credit reported later is listed and paid on a claim of its own.
+        Assert.Equal(HttpStatusCode.OK, await PostbackAsync("/adGem/callback", client.Uid, 25, "t-3"));
+        var later = (int)Assert.Single((await client.GetAsync($"/integral/{client.Uid}")).Answer!.AsArray())!["id"]!;
+        Assert.Equal(25, (int)(await client.PostAsync("/integral/reward", new JsonObject { ["id"] = later })).Answer!);
+        Assert.Equal(125, await client.TotalAsync());
+        await Stores.AssertLedgerBalancedAsync(_server.Server.Database);
     }
 
-    [Fact]
-    public async Task An_exchange_deducts_what_the_offer_costs_or_refuses_without_a_change()
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public async Task An_exchange_deducts_what_the_offer_costs_or_refuses_without_a_change(string kind)
     {
+        await StartAsync(kind);
         var client = await _server.NewPlayerAsync();
         var offers = (await client.PostAsync("/reward/list", new JsonObject { ["name"] = "Paypal", ["id"] = 0, ["area"] = "", ["email"] = "", ["phone"] = "" })).Answer!.AsArray();
         Assert.Equal([1, 2], offers.Select(o => (int)o!["id"]!));
@@ -222,9 +270,10 @@ public sealed class EconomyTests : IAsyncLifetime
         Assert.Equal(500, await client.TotalAsync());
     }
 
+    /// <summary>A provider's postback; its transaction id is made the player's own, as the class's tests share one database.</summary>
     private async Task<HttpStatusCode> PostbackAsync(string path, int uid, int amount, string tid, string? secret = null)
     {
-        var query = new Dictionary<string, string> { ["uid"] = uid.ToString(), ["amount"] = amount.ToString(), ["tid"] = tid };
+        var query = new Dictionary<string, string> { ["uid"] = uid.ToString(), ["amount"] = amount.ToString(), ["tid"] = $"{uid}-{tid}" };
         query["sig"] = PostbackSignature.Sign(secret ?? _server.Server.OfferwallPostbackSecret, query);
         var text = string.Join("&", query.Select(q => q.Key + "=" + Uri.EscapeDataString(q.Value)));
         using var response = await _server.Http.GetAsync(_server.Server.BaseAddress + path + "?" + text);

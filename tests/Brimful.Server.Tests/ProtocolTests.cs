@@ -4,17 +4,28 @@ using Brimful.Server.Tests.Support;
 
 namespace Brimful.Server.Tests;
 
-public sealed class ProtocolTests : IAsyncLifetime
+/// <summary>The wire: envelopes, forgeries, replays, time stamps and login, on each store.</summary>
+public sealed class ProtocolTests(Stores stores) : IClassFixture<Stores>, IAsyncLifetime
 {
     private TestServer _server = null!;
 
-    public async Task InitializeAsync() => _server = await TestServer.StartAsync();
+    public static IEnumerable<object[]> Kinds => Stores.Kinds;
 
-    public async Task DisposeAsync() => await _server.DisposeAsync();
+    public Task InitializeAsync() => Task.CompletedTask;
 
-    [Fact]
-    public async Task Login_answers_every_member_the_client_reads_and_the_public_key()
+    public async Task DisposeAsync()
     {
+        if (_server is not null)
+            await _server.DisposeAsync();
+    }
+
+    private async Task StartAsync(string kind, EmbeddedServerOptions? options = null) => _server = await stores.StartAsync(kind, options);
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public async Task Login_answers_every_member_the_client_reads_and_the_public_key(string kind)
+    {
+        await StartAsync(kind);
         var client = _server.NewClient();
         var answer = await client.LoginAsync(_server.Server.CreateDesktopSignInToken("acct-1", "Ann"));
 
@@ -30,9 +41,11 @@ public sealed class ProtocolTests : IAsyncLifetime
         Assert.Equal(0, (int)again["firstLogin"]!);
     }
 
-    [Fact]
-    public async Task Level_end_raises_the_level_once_and_answers_a_retry_with_the_same_reward()
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public async Task Level_end_raises_the_level_once_and_answers_a_retry_with_the_same_reward(string kind)
     {
+        await StartAsync(kind);
         var client = await _server.NewPlayerAsync();
         var first = await client.PostAsync("/game/levelEnd", new JsonObject { ["value"] = 1 });
         Assert.Equal(HttpStatusCode.OK, first.Status);
@@ -56,9 +69,11 @@ public sealed class ProtocolTests : IAsyncLifetime
         Assert.Equal(50, await client.TotalAsync());
     }
 
-    [Fact]
-    public async Task Reward_events_belong_to_their_player()
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public async Task Reward_events_belong_to_their_player(string kind)
     {
+        await StartAsync(kind);
         var owner = await _server.NewPlayerAsync();
         var thief = await _server.NewPlayerAsync();
         var end = await owner.PostAsync("/game/levelEnd", new JsonObject { ["value"] = 1 });
@@ -67,7 +82,7 @@ public sealed class ProtocolTests : IAsyncLifetime
         Assert.Equal(0, await thief.TotalAsync());
     }
 
-    public static TheoryData<string, Func<GameClient, string>> Forgeries => new()
+    public static IEnumerable<object[]> Forgeries => Stores.Cross(new TheoryData<string, Func<GameClient, string>>
     {
         { "cipher of another body", c => Swap(c.Encrypt(Level(c, 2)), "\"value\":2", "\"value\":1") },
         { "plain body without cipher", c => Level(c, 1).ToJsonString() },
@@ -77,18 +92,22 @@ public sealed class ProtocolTests : IAsyncLifetime
         { "cipher carrying a key of its own", c => c.Encrypt(WithKey(Level(c, 1), "not-empty")) },
         { "time stamp too old", c => c.Encrypt(Level(c, 1, tsShift: -301)) },
         { "time stamp in the future", c => c.Encrypt(Level(c, 1, tsShift: 320)) },
+        { "time stamp 2^63 s before now", c => c.Encrypt(Level(c, 1, tsShift: long.MinValue)) },
+        { "time stamp beyond the widest zone", c => c.Encrypt(Level(c, 1, tsShift: 14 * 3600 + 301)) },
         { "other device", c => c.Encrypt(Level(c, 1, udid: "someone-else")) },
         { "unknown uid", c => c.Encrypt(Level(c, 1, uid: 987_654)) },
         { "key not Base64", c => SetKey(c.Encrypt(Level(c, 1)), "%%%") },
         { "key of another server", c => SetKey(c.Encrypt(Level(c, 1)), Convert.ToBase64String(new byte[256])) },
+        { "key text holding NUL", c => c.Encrypt(Level(c, 1), keyText: "\0" + new string('k', 23)) },
         { "body not JSON", _ => "{\"commonParm\":" },
         { "value of the wrong type", c => c.Encrypt(new JsonObject { ["commonParm"] = c.Envelope(), ["value"] = "one" }) },
-    };
+    });
 
     [Theory]
     [MemberData(nameof(Forgeries))]
-    public async Task A_forged_request_is_refused_with_a_short_error_and_changes_nothing(string _, Func<GameClient, string> forge)
+    public async Task A_forged_request_is_refused_with_a_short_error_and_changes_nothing(string kind, string _, Func<GameClient, string> forge)
     {
+        await StartAsync(kind);
         var client = await _server.NewPlayerAsync();
         var (status, answer) = await client.SendAsync("/game/levelEnd", forge(client));
         Assert.InRange((int)status, 400, 499);
@@ -96,9 +115,11 @@ public sealed class ProtocolTests : IAsyncLifetime
         Assert.Equal(1, (int)(await client.PostAsync("/user")).Answer!["level"]!);
     }
 
-    [Fact]
-    public async Task A_replayed_envelope_is_refused_even_when_the_first_was_refused_too()
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public async Task A_replayed_envelope_is_refused_even_when_the_first_was_refused_too(string kind)
     {
+        await StartAsync(kind);
         var client = await _server.NewPlayerAsync();
         var body = client.Encrypt(Level(client, 1));
         Assert.Equal(HttpStatusCode.OK, (await client.SendAsync("/game/levelEnd", body)).Status);
@@ -111,9 +132,73 @@ public sealed class ProtocolTests : IAsyncLifetime
         Assert.Equal(3, (int)(await client.PostAsync("/user")).Answer!["level"]!);
     }
 
-    [Fact]
-    public async Task A_login_from_another_device_moves_the_player_there()
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(300, true)]
+    [InlineData(-301, false)]
+    [InlineData(-12 * 3600, true)]
+    [InlineData(-12 * 3600 - 300, true)]
+    [InlineData(-12 * 3600 - 301, false)]
+    [InlineData(14 * 3600 + 300, true)]
+    [InlineData(14 * 3600 + 301, false)]
+    [InlineData(5 * 3600 + 45 * 60, true)]       // Kathmandu
+    [InlineData(30 * 60 + 299, true)]            // a zone whose offset moved by half an hour since 1970
+    [InlineData(5 * 3600 + 45 * 60 + 450, false)] // between two quarter hours
+    [InlineData(long.MinValue, false)]
+    [InlineData(long.MaxValue, false)]
+    public void A_time_stamp_passes_within_the_window_of_now_moved_by_any_quarter_hour_zone(long shift, bool accepted)
     {
+        const long now = 1_780_000_000;
+        Assert.Equal(accepted, new Security.TimestampWindow(300).Accepts(now, unchecked(now + shift)));
+    }
+
+    public static IEnumerable<object[]> ZoneShifts => Stores.Cross(new TheoryData<long> { -12 * 3600, -4 * 3600, 3600 + 299, 5 * 3600 + 45 * 60, 14 * 3600 });
+
+    [Theory]
+    [MemberData(nameof(ZoneShifts))]
+    public async Task A_replay_is_refused_at_every_accepted_zone_offset_also_after_a_restart(string kind, long shift)
+    {
+        var clock = new ManualClock(new DateTimeOffset(2026, 6, 1, 12, 0, 0, TimeSpan.Zero));
+        var directory = Directory.CreateTempSubdirectory("brimful-replay-").FullName;
+        try
+        {
+            string body;
+            GameClient client;
+            var sent = clock.UnixSeconds;
+            await using (var server = await stores.StartAsync(kind, new EmbeddedServerOptions { Clock = clock }, directory))
+            {
+                client = await server.NewPlayerAsync();
+                body = client.Encrypt(Level(client, 1, tsShift: shift));
+                Assert.Equal(HttpStatusCode.OK, (await client.SendAsync("/game/levelEnd", body)).Status);
+
+                // The clock moves to moments at which the same stamp is current under some zone offset; a fresh
+                // request there gives the server its chance to forget old keys first.
+                foreach (var offset in new long[] { -12 * 3600, -3 * 3600 - 1800, 0, 8 * 3600 + 2700, 14 * 3600 })
+                {
+                    clock.Advance(TimeSpan.FromSeconds(sent + shift - offset - clock.UnixSeconds));
+                    Assert.Equal(HttpStatusCode.OK, (await client.PostAsync("/user")).Status);
+                    Assert.Equal(HttpStatusCode.Conflict, (await client.SendAsync("/game/levelEnd", body)).Status);
+                }
+            }
+            clock.Advance(TimeSpan.FromSeconds(sent + shift + 12 * 3600 - clock.UnixSeconds));
+            await using var restarted = await stores.StartAsync(kind, new EmbeddedServerOptions { Clock = clock }, directory);
+            var again = restarted.NewClient();
+            (again.Uid, again.Udid) = (client.Uid, client.Udid);
+            Assert.Equal(HttpStatusCode.OK, (await again.PostAsync("/user")).Status);
+            Assert.Equal(HttpStatusCode.Conflict, (await again.SendAsync("/game/levelEnd", body)).Status);
+            Assert.Equal(2, (int)(await again.PostAsync("/user")).Answer!["level"]!);
+        }
+        finally
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public async Task A_login_from_another_device_moves_the_player_there(string kind)
+    {
+        await StartAsync(kind);
         var first = await _server.NewPlayerAsync();
         var second = _server.NewClient();
         var token = _server.Server.CreateDesktopSignInToken("acct-moving", "M");
@@ -124,13 +209,20 @@ public sealed class ProtocolTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.OK, (await second.PostAsync("/user")).Status);
     }
 
-    [Theory]
-    [InlineData(0, "anything")]
-    [InlineData(1, "not-a-jwt")]
-    [InlineData(1, "")]
-    [InlineData(2, "eyJhbGciOiJIUzI1NiJ9.eyJpc3MiOiJicmltZnVsLWRlc2t0b3AiLCJzdWIiOiJ4In0.c2lnbmF0dXJl")]
-    public async Task Login_refuses_visitors_outside_development_and_tokens_it_cannot_verify(int loginType, string token)
+    public static IEnumerable<object[]> RefusedLogins => Stores.Cross(new TheoryData<int, string>
     {
+        { 0, "anything" },
+        { 1, "not-a-jwt" },
+        { 1, "" },
+        { 1, "x.y.z" },
+        { 2, "eyJhbGciOiJIUzI1NiJ9.eyJpc3MiOiJicmltZnVsLWRlc2t0b3AiLCJzdWIiOiJ4In0.c2lnbmF0dXJl" },
+    });
+
+    [Theory]
+    [MemberData(nameof(RefusedLogins))]
+    public async Task Login_refuses_visitors_outside_development_and_tokens_it_cannot_verify(string kind, int loginType, string token)
+    {
+        await StartAsync(kind);
         var client = _server.NewClient();
         var (status, _) = await client.PostPlainAsync("/login", new JsonObject
         {
@@ -139,9 +231,11 @@ public sealed class ProtocolTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.Unauthorized, status);
     }
 
-    [Fact]
-    public async Task Login_refuses_a_desktop_token_signed_by_another_data_directory()
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public async Task Login_refuses_a_desktop_token_signed_by_another_data_directory(string kind)
     {
+        await StartAsync(kind);
         await using var other = await TestServer.StartAsync();
         var client = _server.NewClient();
         var (status, _) = await client.PostPlainAsync("/login", new JsonObject
@@ -151,19 +245,22 @@ public sealed class ProtocolTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.Unauthorized, status);
     }
 
-    [Fact]
-    public async Task Visitor_login_works_in_development_mode()
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public async Task Visitor_login_works_in_development_mode(string kind)
     {
-        await using var dev = await TestServer.StartAsync(new EmbeddedServerOptions { DevelopmentMode = true });
-        var client = dev.NewClient();
+        await StartAsync(kind, new EmbeddedServerOptions { DevelopmentMode = true });
+        var client = _server.NewClient();
         var answer = await client.LoginAsync("dev-token", loginType: 0);
         Assert.True((int)answer["uid"]! > 0);
         Assert.Equal(HttpStatusCode.OK, (await client.PostAsync("/user")).Status);
     }
 
-    [Fact]
-    public async Task A_body_over_64_KiB_is_refused()
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public async Task A_body_over_64_KiB_is_refused(string kind)
     {
+        await StartAsync(kind);
         var client = await _server.NewPlayerAsync();
         var record = new JsonObject { ["commonParm"] = client.Envelope(), ["eventCode"] = "x", ["content"] = new string('a', 70_000) };
         var (status, _) = await client.PostPlainAsync("/app/event", record);
@@ -171,32 +268,40 @@ public sealed class ProtocolTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Keys_are_made_once_private_to_the_owner_and_kept_across_restarts()
+    public async Task The_data_directory_its_database_and_keys_are_private_to_the_owner_and_kept_across_restarts()
     {
-        var directory = Directory.CreateTempSubdirectory("brimful-keys-").FullName;
+        var root = Directory.CreateTempSubdirectory("brimful-keys-").FullName;
+        var directory = Path.Combine(root, "data", "server");
         try
         {
             string key;
             await using (var first = await TestServer.StartAsync(dataDirectory: directory))
                 key = first.Server.PublicKey;
+            // A database left readable to others by an earlier version is closed to them at the next start.
+            if (!OperatingSystem.IsWindows())
+                File.SetUnixFileMode(Path.Combine(directory, "brimful.db"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
             await using var second = await TestServer.StartAsync(dataDirectory: directory);
             Assert.Equal(key, second.Server.PublicKey);
             using var rsa = System.Security.Cryptography.RSA.Create();
             rsa.ImportSubjectPublicKeyInfo(Convert.FromBase64String(key), out _);
             Assert.Equal(2048, rsa.KeySize);
-            if (!OperatingSystem.IsWindows())
-                foreach (var file in new[] { "server-rsa.pem", "desktop-signin.pem", "offerwall-dev-secret" })
-                    Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(directory, file)));
+            if (OperatingSystem.IsWindows())
+                return;
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(directory));
+            string[] files = ["server-rsa.pem", "desktop-signin.pem", "offerwall-dev-secret", "brimful.db", "brimful.db-wal", "brimful.db-shm"];
+            Assert.All(files, file => Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(directory, file))));
         }
         finally
         {
-            Directory.Delete(directory, recursive: true);
+            Directory.Delete(root, recursive: true);
         }
     }
 
-    [Fact]
-    public async Task Health_and_configuration_answer_without_a_player()
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public async Task Health_and_configuration_answer_without_a_player(string kind)
     {
+        await StartAsync(kind);
         var client = _server.NewClient();
         using var health = await _server.Http.GetAsync(new Uri(new Uri(_server.Server.BaseAddress), "/healthz"));
         Assert.Equal(HttpStatusCode.OK, health.StatusCode);

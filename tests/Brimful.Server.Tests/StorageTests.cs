@@ -84,6 +84,79 @@ public sealed class StorageTests(Stores stores) : IClassFixture<Stores>
         await Stores.AssertLedgerBalancedAsync(server.Server.Database);
     }
 
+    [Fact]
+    public async Task SQLites_write_ahead_log_stays_near_its_limit_under_load_and_empties_when_idle()
+    {
+        const long limit = 1 << 20;
+        await using var server = await stores.StartAsync(Stores.Sqlite, new EmbeddedServerOptions
+        {
+            Settings = { ["Server:SqliteLogLimitBytes"] = limit.ToString() },
+        });
+        var db = server.Server.Database;
+        var players = await Task.WhenAll(Enumerable.Range(0, 16).Select(_ => server.NewPlayerAsync()));
+        long largest = 0;
+        using var stop = new CancellationTokenSource();
+        var watch = Task.Run(async () =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                largest = Math.Max(largest, db.SqliteLogBytes);
+                await Task.Delay(2);
+            }
+        });
+        // Reads and writes without a pause, as when many players end levels and claim their rewards.
+        await Task.WhenAll(players.Select(async p =>
+        {
+            for (var i = 0; i < 60; i++)
+                await p.EarnLevelRewardAsync();
+        }));
+        await stop.CancelAsync();
+        await watch;
+        // One batch may land between the size check and the checkpoint that empties the log.
+        Assert.InRange(largest, 1, limit + (2L << 20));
+
+        var idleSince = DateTime.UtcNow;
+        while (db.SqliteLogBytes > 0 && DateTime.UtcNow - idleSince < TimeSpan.FromSeconds(10))
+            await Task.Delay(50);
+        Assert.Equal(0, db.SqliteLogBytes);
+        await Stores.AssertLedgerBalancedAsync(db);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public async Task A_process_whose_key_files_differ_from_those_the_database_recorded_refuses_to_start(string kind)
+    {
+        var first = Directory.CreateTempSubdirectory("brimful-keys-").FullName;
+        var second = Directory.CreateTempSubdirectory("brimful-keys-").FullName;
+        try
+        {
+            var postgres = kind == Stores.Postgres ? await stores.PostgresForAsync(first) : null;
+            EmbeddedServerOptions Options() => new() { PostgresConnectionString = postgres };
+            await using (await stores.StartAsync(kind, Options(), first))
+            {
+            }
+            // SQLite keeps its database in the data directory, where a replaced key file is the same fault.
+            var other = kind == Stores.Postgres ? second : first;
+            if (kind == Stores.Sqlite)
+                File.Delete(Path.Combine(first, "server-rsa.pem"));
+            var refused = await Assert.ThrowsAsync<InvalidOperationException>(() => stores.StartAsync(kind, Options(), other));
+            Assert.Contains("server-rsa.pem", refused.Message);
+            if (kind == Stores.Sqlite)
+                return;
+            // With the first process's key files the second serves the same database.
+            foreach (var file in new[] { "server-rsa.pem", "desktop-signin.pem", "offerwall-dev-secret" })
+                File.Copy(Path.Combine(first, file), Path.Combine(second, file), overwrite: true);
+            await using var sharing = await stores.StartAsync(kind, Options(), second);
+            var player = await sharing.NewPlayerAsync();
+            Assert.Equal(HttpStatusCode.OK, (await player.PostAsync("/user")).Status);
+        }
+        finally
+        {
+            Directory.Delete(first, recursive: true);
+            Directory.Delete(second, recursive: true);
+        }
+    }
+
     [PostgresFact]
     public async Task Two_server_processes_on_one_database_serve_the_same_players()
     {
@@ -91,8 +164,9 @@ public sealed class StorageTests(Stores stores) : IClassFixture<Stores>
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
         try
         {
-            using var first = await ServerProcess.StartAsync(directory, stores.PostgresConnectionString, http);
-            using var second = await ServerProcess.StartAsync(directory, stores.PostgresConnectionString, http);
+            var postgres = await stores.PostgresForAsync(directory);
+            using var first = await ServerProcess.StartAsync(directory, postgres, http);
+            using var second = await ServerProcess.StartAsync(directory, postgres, http);
             var key = ServerProcess.PublicKey(directory);
             long Now() => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
             var viaFirst = new GameClient(http, first.BaseAddress, key, Now);
@@ -111,7 +185,7 @@ public sealed class StorageTests(Stores stores) : IClassFixture<Stores>
 
             var spins = await Task.WhenAll(Enumerable.Range(0, 20).Select(i => (i % 2 == 0 ? viaFirst : viaSecond).PostAsync("/luckyWheel")));
             Assert.Equal(15, spins.Count(r => r.Status == HttpStatusCode.OK));
-            await using var db = await Database.OpenAsync(stores.PostgresConnectionString, directory);
+            await using var db = await Database.OpenAsync(postgres, directory);
             await Stores.AssertLedgerBalancedAsync(db);
         }
         finally

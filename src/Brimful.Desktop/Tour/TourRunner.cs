@@ -9,6 +9,8 @@ namespace Brimful.Desktop.Tour;
 /// </summary>
 public sealed class TourRunner : IEngineSystem
 {
+    public int Order => SystemOrder.Tools;
+
     /// <summary>
     /// How long a screen may wait, by default, before the tour gives up on it (30 s at 60 Hz). Generous: a
     /// window behind on its frames catches up in bursts, so a busy machine's slow server answers (the

@@ -43,7 +43,7 @@ public abstract class Component
     /// <summary>Active in the hierarchy and enabled.</summary>
     public bool IsActiveAndEnabled => !Destroyed && _enabled && GameObject.ActiveInHierarchy;
 
-    /// <summary>False once destroyed; use it where Unity-style code tests a reference against null.</summary>
+    /// <summary>False once destroyed: test this, not the reference, to know whether the component is still there.</summary>
     public bool IsAlive => !Destroyed && !GameObject.IsDestroyed;
 
     protected internal virtual void Awake() { }

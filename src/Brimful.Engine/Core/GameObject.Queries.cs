@@ -117,15 +117,7 @@ public sealed partial class GameObject
     internal Component AddComponentDetached(Type type)
     {
         var c = (Component)Activator.CreateInstance(type)!;
-        c.GameObject = this;
-        if (c is Transform t)
-        {
-            Transform.HandOver(t);
-            _components[0] = t;
-            Transform = t;
-            t.Awoken = true;
-        }
-        else _components.Add(c);
+        Join(c);
         return c;
     }
 

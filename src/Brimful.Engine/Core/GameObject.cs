@@ -103,6 +103,14 @@ public sealed partial class GameObject
     private Component AddComponent(Component c)
     {
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed.");
+        Join(c);
+        if (c is not Core.Transform && _activeInHierarchy) Runtime.Current.Lifecycle.Refresh(c);
+        return c;
+    }
+
+    /// <summary>Makes <paramref name="c"/> one of this object's components, without running any of its hooks.</summary>
+    private void Join(Component c)
+    {
         c.GameObject = this;
         if (c is Transform t)
         {
@@ -111,11 +119,8 @@ public sealed partial class GameObject
             _components[0] = t;
             Transform = t;
             t.Awoken = true;
-            return t;
         }
-        _components.Add(c);
-        if (_activeInHierarchy) Runtime.Current.Lifecycle.Refresh(c);
-        return c;
+        else _components.Add(c);
     }
 
     internal void RemoveComponent(Component c)

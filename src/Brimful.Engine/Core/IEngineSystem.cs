@@ -4,10 +4,14 @@ namespace Brimful.Engine.Core;
 
 /// <summary>
 /// A subsystem plugged into the frame loop (physics, timers, tweens, input, audio, UI). Each hook runs on
-/// the main thread at its point of <see cref="Runtime.Tick"/>; systems run in the order they were added.
+/// the main thread at its point of <see cref="Runtime.Tick"/>; at each point systems run by their
+/// <see cref="Order"/> (lower first; equal orders in the order they were added), whatever order they were made in.
 /// </summary>
 public interface IEngineSystem
 {
+    /// <summary>This system's place among the others at every hook; see <see cref="SystemOrder"/>.</summary>
+    int Order { get; }
+
     /// <summary>Start of the frame, after main-thread work is drained (input snapshots).</summary>
     void FrameStart() { }
 

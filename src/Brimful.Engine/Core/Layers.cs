@@ -1,53 +1,34 @@
 namespace Brimful.Engine.Core;
 
-/// <summary>Named layers (0 to 31). Layer 0 is "Default"; scenes and code add names as they need them.</summary>
+/// <summary>
+/// Named layers (0 to 31). Layer 0 is "Default". Scene files and installers define the names they use; code
+/// looks names up, and an unknown name there is an error rather than a new, empty layer. Names belong to the
+/// current runtime, so runtimes side by side never renumber each other's layers; with no runtime a process-wide
+/// table is used (tools reading scene files).
+/// </summary>
 public static class Layers
 {
-    private static readonly string?[] Names = new string?[32];
-    private static readonly object Gate = new();
+    private static readonly LayerNames WithoutRuntime = new();
 
-    static Layers() => Reset();
+    private static LayerNames Names => Runtime.HasCurrent ? Runtime.Current.GetOrAdd(static () => new LayerNames()) : WithoutRuntime;
 
-    /// <summary>The index of a layer, created on first use of its name; -1 when all 32 are taken.</summary>
+    /// <summary>The index of the layer named <paramref name="name"/>, made on its first definition; -1 when all 32 are taken.</summary>
+    public static int Define(string name) => Names.Define(name);
+
+    /// <summary>The index of a defined layer; a name no scene or installer has defined (a misspelling) throws.</summary>
     public static int NameToLayer(string name)
     {
-        lock (Gate)
-        {
-            int free = -1;
-            for (int i = 0; i < Names.Length; i++)
-            {
-                if (Names[i] == name) return i;
-                if (free < 0 && Names[i] == null) free = i;
-            }
-            if (free >= 0) Names[free] = name;
-            return free;
-        }
+        int at = Names.IndexOf(name);
+        return at >= 0 ? at : throw new ArgumentException($"No layer is named '{name}'.", nameof(name));
     }
 
-    public static string LayerToName(int layer) => layer is >= 0 and < 32 ? Names[layer] ?? "" : "";
+    public static string LayerToName(int layer) => Names.LayerToName(layer);
 
     /// <summary>A bit mask of the named layers, for queries and the collision matrix.</summary>
     public static int GetMask(params string[] names)
     {
         int mask = 0;
-        foreach (var n in names)
-        {
-            int l = NameToLayer(n);
-            if (l >= 0) mask |= 1 << l;
-        }
+        foreach (var n in names) mask |= 1 << NameToLayer(n);
         return mask;
-    }
-
-    internal static void Reset()
-    {
-        lock (Gate)
-        {
-            Array.Clear(Names);
-            Names[0] = "Default";
-            Names[1] = "TransparentFX";
-            Names[2] = "Ignore Raycast";
-            Names[4] = "Water";
-            Names[5] = "UI";
-        }
     }
 }

@@ -116,6 +116,10 @@ public sealed class CoroutineScheduler
                     co.Wait = new WaitForTask(task);
                     return;
                 default:
+                    // A value that means nothing here (a bare number of seconds, say) would silently wait one frame.
+                    Log.Error($"Routine {e.GetType().Name} of '{co.Host.GameObject.Name}' ({co.Host.GetType().Name}) yielded {e.Current} " +
+                              $"({e.Current.GetType().Name}), which is not something a routine can wait on; it is stopped.");
+                    Finish(co);
                     return;
             }
         }

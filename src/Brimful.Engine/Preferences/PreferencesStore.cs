@@ -6,12 +6,14 @@ namespace Brimful.Engine.Preferences;
 /// <summary>
 /// Int, float and string values by key, kept in one JSON file. Every change is written at once through a
 /// temporary file and an atomic rename, so a crash leaves the old or the new file, never a torn one.
-/// A file that cannot be read is moved aside (".bad-TIME") with a warning and the store starts empty.
+/// A file that cannot be read (not JSON, a repeated key, a directory in its place) is moved aside (".bad-TIME")
+/// with a warning and the store starts empty.
 /// </summary>
 public sealed class PreferencesStore
 {
     private readonly Dictionary<string, JsonValue> _values = new();
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+    private static readonly JsonDocumentOptions StrictKeys = new() { AllowDuplicateProperties = false };
     private readonly object _gate = new();
 
     public string FilePath { get; }
@@ -81,27 +83,52 @@ public sealed class PreferencesStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
+        if (!File.Exists(FilePath) && !Directory.Exists(FilePath)) return;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
+            if (Directory.Exists(FilePath)) throw new IOException("the path is a directory");
+            // A repeated key would leave it unclear which value was meant, so such a file is refused as a whole.
+            var root = JsonNode.Parse(File.ReadAllText(FilePath), documentOptions: StrictKeys) as JsonObject
                        ?? throw new JsonException("the file is not a JSON object");
             foreach (var (key, node) in root)
                 if (node is JsonValue v) _values[key] = (JsonValue)v.DeepClone();
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            var aside = $"{FilePath}.bad-{DateTime.UtcNow:yyyyMMddHHmmss}";
-            Log.Warning($"Preferences file '{FilePath}' could not be read ({e.Message}); moved to '{aside}', starting from defaults.");
-            File.Move(FilePath, aside, overwrite: true);
             _values.Clear();
+            MoveAside(e.Message);
         }
     }
 
+    // A directory in the way is moved aside whole, as a file would be, so nothing in it is lost.
+    private void MoveAside(string reason)
+    {
+        var aside = $"{FilePath}.bad-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        try
+        {
+            if (Directory.Exists(FilePath)) Directory.Move(FilePath, aside);
+            else File.Move(FilePath, aside, overwrite: true);
+            Log.Warning($"Preferences file '{FilePath}' could not be read ({reason}); moved to '{aside}', starting from defaults.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences file '{FilePath}' could not be read ({reason}) nor moved aside ({e.Message}); starting from defaults.");
+        }
+    }
+
+    // A failed write (the path taken by something that cannot be moved, a full disk) costs this change its
+    // persistence, not the game: the value stays in effect for the session.
     private void Save()
     {
         var root = new JsonObject();
         foreach (var (key, value) in _values) root[key] = value.DeepClone();
-        AtomicFile.Write(FilePath, stream => JsonSerializer.Serialize(stream, root, Indented));
+        try
+        {
+            AtomicFile.Write(FilePath, stream => JsonSerializer.Serialize(stream, root, Indented));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences file '{FilePath}' could not be written ({e.Message}); the change holds until the game closes.");
+        }
     }
 }

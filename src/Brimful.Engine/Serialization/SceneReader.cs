@@ -163,7 +163,7 @@ internal sealed partial class SceneReader
             return index is >= 0 and < 32 ? index : throw Fail(path, $"layer {index} is not between 0 and 31");
         }
         var name = ReadString(e, path);
-        int layer = Layers.NameToLayer(name);
+        int layer = Layers.Define(name);
         return layer >= 0 ? layer : throw Fail(path, $"no free layer for '{name}'");
     }
 

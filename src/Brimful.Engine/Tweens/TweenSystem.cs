@@ -12,6 +12,8 @@ namespace Brimful.Engine.Tweens;
 /// </summary>
 public sealed class TweenSystem : IEngineSystem, IDisposable
 {
+    public int Order => SystemOrder.Tweens;
+
     private readonly TimerSystem _clocks;
     private readonly List<TweenNode> _active = new();
     private readonly Dictionary<Type, Stack<TweenNode>> _pools = new();

@@ -10,11 +10,13 @@ namespace Brimful.Engine.UI;
 /// </summary>
 public sealed class UISystem : IEngineSystem
 {
+    public int Order => SystemOrder.UI;
+
     private readonly List<Canvas> _canvases = new();
     private readonly List<ICanvasElement> _elements = new();
     private readonly List<Canvas> _roots = new();
 
-    public static UISystem Current => Runtime.Current.GetOrAdd(Create);
+    public static UISystem Current => Runtime.Current.GetOrAdd(static () => new UISystem());
 
     private static readonly ApproximateTextMeasurer Approximate = new();
 
@@ -24,13 +26,6 @@ public sealed class UISystem : IEngineSystem
     public EventSystem Events { get; }
 
     private UISystem() => Events = new EventSystem(this);
-
-    private static UISystem Create()
-    {
-        // Input first, so its frame start (reading the source) runs before ours (delivering pointer events).
-        _ = Input.Input.System;
-        return new UISystem();
-    }
 
     internal void Register(Canvas canvas)
     {

@@ -44,11 +44,11 @@ public sealed class ChestbtnStateControl : Component
         RemainTimeText.Value = "";
         UI.Hide(Mask);
         CLickBtn.OnClick.AddListener(ClickBtnLogic);
-        Observable.Interval(TimeSpan.FromSeconds(1)).Subscribe(_ =>
+        this.Every(1f, () =>
         {
             CheckState();
             CheckIsShowTip();
-        }).AddTo(this);
+        });
     }
 
     /// <summary>The cool-down after the latest chest, in seconds: 15 per chest opened today.</summary>

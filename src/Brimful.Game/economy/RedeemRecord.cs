@@ -45,7 +45,7 @@ public sealed class RedeemRecord : UIBase
             Empty?.SetActive((info.orders ?? []).Count == 0);
             StartCoroutine(IE_SetPanel(info));
             if (!GameRatePanel.IsRated && (info.orders ?? []).Any(o => o.status == PaidOut))
-                mRateTimer.Disposable = Observable.Timer(TimeSpan.FromSeconds(2)).Subscribe(_ => UIManager.Instance.Push<GameRatePanel>(UIManager.UIType.Temp));
+                mRateTimer.Disposable = this.After(2f, () => UIManager.Instance.Push<GameRatePanel>(UIManager.UIType.Temp));
         });
     }
 

@@ -4,8 +4,8 @@ using Brimful.Engine.Core;
 using Brimful.Engine.Input;
 using Brimful.Engine.Physics;
 using Brimful.Engine.Rendering;
+using Brimful.Engine.Timers;
 using Brimful.Engine.UI;
-using R3;
 
 namespace Brimful.Game.Level;
 
@@ -32,8 +32,12 @@ public sealed class GameManager : Component
     [NonSerialized] public GameObject[] Obs = [];
     [NonSerialized] public int clickCont;
 
-    /// <summary>The most recently started 6-second check; the playing panel disposes it when it enters a level.</summary>
-    public static IDisposable? mDelayCheckGameState;
+    /// <summary>The most recently started 6-second check; the playing panel disposes it when it enters a level (every check also ends with the controller that started it).</summary>
+    public static IDisposable? mDelayCheckGameState
+    {
+        get => LevelAttempt.Current.PendingCheck;
+        set => LevelAttempt.Current.PendingCheck = value;
+    }
 
     /// <summary>The line drawer made at level start.</summary>
     [NonSerialized] public LineCreator? Creator;
@@ -77,8 +81,9 @@ public sealed class GameManager : Component
             clickCont++;
         }
         Pencil?.GameObject.SetActive(false);
-        // The earlier check keeps running: every finished line gets its own.
-        mDelayCheckGameState = Observable.Timer(TimeSpan.FromSeconds(CheckDelay)).Subscribe(_ => CheckGameState());
+        // The earlier check keeps running: every finished line gets its own. Each belongs to this attempt's
+        // controller, so none outlives the attempt and fires into the next one (Restart, a replay, Home).
+        mDelayCheckGameState = this.After(CheckDelay, CheckGameState);
     }
 
     private static void CheckGameState()

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Brimful.Engine;
+using Brimful.Engine.Core;
 using Brimful.Engine.Rendering;
 using Brimful.Engine.Serialization;
 
@@ -10,8 +11,12 @@ public static class LevelPlay
 {
     private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, Converters = { new ColorConverter() } };
 
+    /// <summary>The layers level code puts particles on by name (liquid, and the gas that water turns into).</summary>
+    public static readonly string[] PieceLayers = ["Liquid", "Gas"];
+
     public static void Install()
     {
+        foreach (var layer in PieceLayers) Layers.Define(layer);
         ComponentRegistry.RegisterAssembly(typeof(LevelPlay).Assembly);
         Resources.RegisterLoader([".material.json"], file =>
             JsonSerializer.Deserialize<LineMaterialFile>(File.ReadAllText(file.FullPath), Json)!.ToMaterial(file.Name));

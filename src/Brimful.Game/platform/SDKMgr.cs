@@ -1,3 +1,4 @@
+using Brimful.Engine.Timers;
 using Brimful.Engine;
 using Brimful.Engine.Core;
 using LocalGameServer;
@@ -66,7 +67,7 @@ public static class SDKMgr
         IsCanShowInitAD = false;
         Log.Info("ShowInitAD");
         var state = S;
-        Observable.Timer(TimeSpan.FromSeconds(ShowInitADTimeDis)).Subscribe(_ => state.IsCanShowInitAD = true);
+        TimerSystem.Current.After(ShowInitADTimeDis, () => state.IsCanShowInitAD = true);
         MAndroidAPI.CallbackAndroidFunc("ShowIntersitial");
     }
 

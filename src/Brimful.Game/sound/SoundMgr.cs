@@ -45,9 +45,7 @@ public sealed class SoundMgr : MonoSinglton<SoundMgr>
         bgmPlayer ??= NewPlayer(loop: true);
         soundPlayer ??= NewPlayer(loop: false);
         SetMute(GameData.GetData.Music == 0);
-        Observable.Interval(TimeSpan.FromSeconds(0.1), TimerSystem.Current.Realtime)
-            .Subscribe(_ => SetMute(GameData.GetData.Music == 0))
-            .AddTo(this);
+        this.Every(0.1f, () => SetMute(GameData.GetData.Music == 0), realTime: true);
     }
 
     private AudioSource NewPlayer(bool loop)

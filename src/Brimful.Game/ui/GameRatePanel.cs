@@ -53,7 +53,7 @@ public sealed class GameRatePanel : UIBase
         foreach (var star in Starts.Children) Icon(star).LocalScale = Vector3.Zero;
         UI.Hide(Closebtn.Transform);
         // Closing is offered only after a moment, so the prompt is seen first.
-        mCloseTimer.Disposable = Observable.Timer(TimeSpan.FromSeconds(2)).Subscribe(_ => UI.Show(Closebtn.Transform, 0.3f));
+        mCloseTimer.Disposable = this.After(2f, () => UI.Show(Closebtn.Transform, 0.3f));
     }
 
     protected override void Update()

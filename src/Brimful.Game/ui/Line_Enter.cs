@@ -48,7 +48,7 @@ public sealed class Line_Enter : Component
         GoogleBtn?.OnClick.AddListener(() => Login(LoginType.Google));
         FacebookBtn?.OnClick.AddListener(() => Login(LoginType.Facebook));
         VistorBtn?.OnClick.AddListener(() => Login(LoginType.Visitor));
-        After(0.5f, () =>
+        this.After(0.5f, () =>
         {
             if (Logo != null) UI.Ani_ShowScale(Logo, 0.5f, null);
         });
@@ -67,7 +67,7 @@ public sealed class Line_Enter : Component
             if (!state1)
             {
                 if (ConnectHint != null) UI.Show(ConnectHint);
-                After(_configRetry.Next(), GetGameConfig);
+                this.After(_configRetry.Next(), GetGameConfig);
                 return;
             }
             _configRetry = new RetryDelay();
@@ -141,11 +141,8 @@ public sealed class Line_Enter : Component
     /// <summary>Whether this is the development build on Windows, where the visitor login is offered.</summary>
     public static bool IsEditor => Runtime.Current.Options.Development && OperatingSystem.IsWindows();
 
-    private void PopIn(Button? button, float delay) => After(delay, () =>
+    private void PopIn(Button? button, float delay) => this.After(delay, () =>
     {
         if (button != null) UI.Ani_ShowScale(button.Transform, 0.5f, null);
     });
-
-    private void After(float seconds, Action action) =>
-        Observable.Timer(TimeSpan.FromSeconds(seconds)).Subscribe(_ => action()).AddTo(this);
 }

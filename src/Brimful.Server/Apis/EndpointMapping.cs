@@ -18,9 +18,9 @@ internal static class EndpointMapping
         group.MapPost(path, async (HttpContext http, Game game) =>
             Results.Json(await EnvelopeVerifier.HandleAsync(game, await ReadBodyAsync(http, game), readOnly, handler), Json.Options));
 
-    public static RouteHandlerBuilder MapPlain<TReq, TResp>(this IEndpointRouteBuilder group, string path, Func<TReq, Game, Task<TResp>> handler) =>
+    public static RouteHandlerBuilder MapPlain<TReq, TResp>(this IEndpointRouteBuilder group, string path, Func<TReq, Game, HttpContext, Task<TResp>> handler) =>
         group.MapPost(path, async (HttpContext http, Game game) =>
-            Results.Json(await handler(Json.BindBody<TReq>(await ReadBodyAsync(http, game)), game), Json.Options));
+            Results.Json(await handler(Json.BindBody<TReq>(await ReadBodyAsync(http, game)), game, http), Json.Options));
 
     public static RouteHandlerBuilder MapPlayerGet<TResp>(this IEndpointRouteBuilder group, string pattern, Func<PlayerRow, Tx, Game, IQueryCollection, Task<TResp>> handler) =>
         group.MapGet(pattern, async (int uid, HttpRequest request, Game game) =>

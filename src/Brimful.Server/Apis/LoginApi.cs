@@ -14,7 +14,7 @@ internal static class LoginApi
 
     public static void MapLoginApi(this IEndpointRouteBuilder group)
     {
-        group.MapPlain<LoginPost, LoginReturn>("/login", LoginAsync);
+        group.MapPlain<LoginPost, LoginReturn>("/login", (post, game, _) => LoginAsync(post, game));
         group.MapSecureRead<CommonParm, LoginReturn>("/user", s => DescribeAsync(s.Tx, s.Game, s.Player, firstLogin: false));
     }
 

@@ -8,7 +8,7 @@ namespace Brimful.Server.Apis;
 
 /// <summary>
 /// Offerwall credits: providers report them through signed postbacks, the player lists them and
-/// claims each once.
+/// claims them, all pending ones at once.
 /// </summary>
 internal static class OfferwallApi
 {
@@ -32,6 +32,11 @@ internal static class OfferwallApi
             group.MapGet(path, (HttpRequest request, Game game, PostbackSecrets secrets) => PostbackAsync(provider, request, game, secrets));
     }
 
+    /// <summary>
+    /// A claim of any listed credit settles every credit of the player still pending, and answers their sum: a
+    /// client shows the sum of its list and may claim only the first id. A credit already settled that way (or
+    /// claimed before) answers 0, so a client claiming each id in turn is paid each credit exactly once.
+    /// </summary>
     private static async Task<int> ClaimAsync(Secure<OfferwallClaim> s)
     {
         var credit = await s.Tx.OneAsync<CreditRow>(
@@ -39,10 +44,13 @@ internal static class OfferwallApi
         if (credit is null || credit.Uid != s.Uid)
             throw new ApiError(404, "unknown offerwall reward");
         if (credit.ClaimedAt is not null)
-            throw new ApiError(409, "offerwall reward already claimed");
-        await s.Tx.ExecAsync("UPDATE offerwall_credits SET claimed_at = @Now WHERE id = @Id", new { s.Now, s.Body.Id });
-        await s.Tx.MoveCoinsAsync(s.Uid, credit.Diamond, "offerwall", null, s.Now);
-        return credit.Diamond;
+            return 0;
+        // One statement marks and reports, so a postback landing meanwhile is either settled and paid here or left pending.
+        var settled = await s.Tx.ManyAsync<int>(
+            "UPDATE offerwall_credits SET claimed_at = @Now WHERE uid = @Uid AND claimed_at IS NULL RETURNING diamond", new { s.Now, s.Uid });
+        var sum = checked(settled.Sum());
+        await s.Tx.MoveCoinsAsync(s.Uid, sum, "offerwall", null, s.Now);
+        return sum;
     }
 
     private static async Task<IResult> PostbackAsync(string provider, HttpRequest request, Game game, PostbackSecrets secrets)
@@ -52,7 +60,7 @@ internal static class OfferwallApi
             throw new ApiError(403, "bad signature");
         if (!int.TryParse(query.GetValueOrDefault("uid"), out var uid) ||
             !int.TryParse(query.GetValueOrDefault("amount"), out var amount) ||
-            query.GetValueOrDefault("tid") is not { Length: > 0 and <= 128 } tid)
+            query.GetValueOrDefault("tid") is not { Length: > 0 and <= 128 } tid || tid.Any(char.IsControl))
             throw new ApiError(400, "uid, amount and tid are required");
         if (amount <= 0 || amount > secrets.MaxCreditDiamond)
             throw new ApiError(400, "amount out of range");
@@ -83,6 +91,8 @@ internal static class OfferwallApi
 /// <summary>Postback secrets: configured per provider, else the development secret kept in the data directory.</summary>
 public sealed class PostbackSecrets(OfferwallOptions options, string developmentSecret)
 {
+    public const string DevelopmentSecretFile = "offerwall-dev-secret";
+
     public string DevelopmentSecret { get; } = developmentSecret;
 
     public int MaxCreditDiamond => options.MaxCreditDiamond;

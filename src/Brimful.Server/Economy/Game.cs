@@ -13,6 +13,13 @@ public sealed class Game(Database db, ServerKeys keys, SignInVerifier signIn, Se
     public ServerOptions Server { get; } = server;
     public EconomyOptions Rules { get; } = economy;
     public ClientOptions Client { get; } = client;
+    public TimestampWindow Window { get; } = new(server.TimestampWindowSeconds);
+
+    /// <summary>When the replay keys no stamp can bring back any more are next deleted.</summary>
+    internal PruneSchedule ReplayKeyPrune { get; } = new(60);
+
+    /// <summary>When analytics events past their retention are next deleted.</summary>
+    internal PruneSchedule EventPrune { get; } = new(3600);
 
     public long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 

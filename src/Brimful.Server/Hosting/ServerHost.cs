@@ -5,6 +5,7 @@ using Brimful.Server.Economy;
 using Brimful.Server.Options;
 using Brimful.Server.Security;
 using Brimful.Server.Storage;
+using Microsoft.Extensions.Options;
 
 namespace Brimful.Server.Hosting;
 
@@ -34,29 +35,73 @@ internal static class ServerHost
         // Inside the game only warnings and faults reach the console, not the start-up lines.
         builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?> { ["Logging:LogLevel:Microsoft.Hosting.Lifetime"] = "Warning" });
         builder.Configuration.AddInMemoryCollection(settings);
+        builder.Services.AddSingleton<IHostLifetime, EmbeddedHostLifetime>();
         return builder;
     }
 
     public static T Bind<T>(IConfiguration configuration, string section) where T : new() =>
         configuration.GetSection(section).Get<T>() ?? new T();
 
+    /// <summary>
+    /// A settings section as options checked when the server starts, also handed out as the plain object.
+    /// With <paramref name="wholeLists"/> each of its lists and maps comes whole from the last source naming it.
+    /// </summary>
+    private static void AddSettings<T>(IServiceCollection services, IConfiguration config, string section,
+        IValidateOptions<T>? validation = null, bool wholeLists = false) where T : class
+    {
+        var options = services.AddOptions<T>().Configure(o =>
+        {
+            if (wholeLists)
+                WholeLists.Bind(config, section, o);
+            else
+                config.GetSection(section).Bind(o);
+        });
+        if (validation is not null)
+            services.AddSingleton(validation);
+        options.ValidateOnStart();
+        services.AddSingleton(provider => provider.GetRequiredService<IOptions<T>>().Value);
+    }
+
     public static async Task<WebApplication> BuildAsync(WebApplicationBuilder builder, TimeProvider? clock = null)
     {
         var config = builder.Configuration;
         var server = Bind<ServerOptions>(config, ServerOptions.Section);
+        // Checked before anything is opened: the data directory and the database follow from these.
+        if (new ServerValidation().Validate(null, server) is { Failed: true } refused)
+            throw new OptionsValidationException(ServerOptions.Section, typeof(ServerOptions), refused.Failures);
         var dataDirectory = server.ResolveDataDirectory();
-        Directory.CreateDirectory(dataDirectory);
-        var db = await Database.OpenAsync(server.PostgresConnectionString, dataDirectory);
+        PrivateFiles.CreateDirectory(dataDirectory);
+        var db = await Database.OpenAsync(server.PostgresConnectionString, dataDirectory, server.SqliteLogLimitBytes);
         var keys = ServerKeys.LoadOrCreate(dataDirectory);
-        var developmentSecret = SecretFile.ReadOrCreate(Path.Combine(dataDirectory, "offerwall-dev-secret"),
+        var developmentSecret = SecretFile.ReadOrCreate(Path.Combine(dataDirectory, PostbackSecrets.DevelopmentSecretFile),
             () => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32)));
+        var signIn = new SignInVerifier(Bind<SignInOptions>(config, SignInOptions.Section), dataDirectory);
+        var fingerprints = new Dictionary<string, string>
+        {
+            [ServerKeys.KeyFile] = KeyRecord.Fingerprint(keys.PublicKeyBase64),
+            [PostbackSecrets.DevelopmentSecretFile] = KeyRecord.Fingerprint(developmentSecret),
+        };
+        if (signIn.DesktopKeyFingerprint is { } desktop)
+            fingerprints[SignInVerifier.KeyFile] = desktop;
+        try
+        {
+            await KeyRecord.CheckAsync(db, fingerprints, dataDirectory);
+        }
+        catch (InvalidOperationException)
+        {
+            keys.Dispose();
+            await db.DisposeAsync();
+            throw;
+        }
 
         var services = builder.Services;
         services.AddSingleton(server);
-        services.AddSingleton(Bind<EconomyOptions>(config, EconomyOptions.Section));
-        services.AddSingleton(Bind<ClientOptions>(config, ClientOptions.Section));
-        services.AddSingleton(Bind<OperatorOptions>(config, OperatorOptions.Section));
-        services.AddSingleton(new SignInVerifier(Bind<SignInOptions>(config, SignInOptions.Section), dataDirectory));
+        AddSettings(services, config, EconomyOptions.Section, new EconomyValidation(), wholeLists: true);
+        AddSettings<ClientOptions>(services, config, ClientOptions.Section);
+        AddSettings<OperatorOptions>(services, config, OperatorOptions.Section);
+        AddSettings(services, config, EventOptions.Section, new EventValidation());
+        services.AddSingleton<EventRateLimits>();
+        services.AddSingleton(signIn);
         services.AddSingleton(new PostbackSecrets(Bind<OfferwallOptions>(config, OfferwallOptions.Section), developmentSecret));
         services.AddSingleton(clock ?? TimeProvider.System);
         // Made through factories so the container disposes them when the server stops.
@@ -99,7 +144,20 @@ internal static class ServerHost
         return app;
     }
 
-    /// <summary>Refusals become a 4xx with a short JSON error; anything else is a fault and is logged.</summary>
+    /// <summary>
+    /// One line per refusal, without a stack: input that is malformed or not authentic as a warning, a refusal
+    /// under the rules (unknown, already done, over a limit) at information level, since faithful clients meet those.
+    /// </summary>
+    private static void LogRefusal(HttpContext http, int status, string reason)
+    {
+        var logger = http.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger("Brimful.Server.Refusals");
+        var level = status is 400 or 401 or 403 or 413 ? LogLevel.Warning : LogLevel.Information;
+        if (logger.IsEnabled(level))
+            logger.Log(level, "Refused {Method} {Path} from {Address}: {Status} {Reason}",
+                http.Request.Method, http.Request.Path, http.Connection.RemoteIpAddress, status, reason);
+    }
+
+    /// <summary>Refusals become a 4xx with a short JSON error and a line in the log; anything else is a fault and is logged.</summary>
     private static async Task RefuseCleanly(HttpContext http, RequestDelegate next)
     {
         try
@@ -117,6 +175,8 @@ internal static class ServerHost
             };
             if (status == 500)
                 http.RequestServices.GetRequiredService<ILogger<Game>>().LogError(e, "Request {Path} failed", http.Request.Path);
+            else
+                LogRefusal(http, status, e.Message);
             http.Response.Clear();
             http.Response.StatusCode = status;
             await http.Response.WriteAsJsonAsync(new { error = status == 500 ? "internal error" : e.Message });

@@ -21,6 +21,9 @@ public sealed class ServerOptions
 
     public int MaxBodyBytes { get; set; } = 64 * 1024;
 
+    /// <summary>SQLite's write-ahead log is checkpointed and emptied whenever it grows past this size.</summary>
+    public long SqliteLogLimitBytes { get; set; } = Storage.Database.DefaultSqliteLogLimitBytes;
+
     public string ResolveDataDirectory() =>
         DataDirectory.Length > 0
             ? Path.GetFullPath(DataDirectory)

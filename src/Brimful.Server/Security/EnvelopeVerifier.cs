@@ -20,7 +20,6 @@ public sealed record Secure<T>(T Body, PlayerRow Player, Tx Tx, Game Game, long 
 public static class EnvelopeVerifier
 {
     private const int KeyTextLength = 24;
-    private static long s_claims;
 
     /// <summary>
     /// Checks the request and runs <paramref name="handler"/> on it. A <paramref name="readOnly"/> handler runs
@@ -31,7 +30,7 @@ public static class EnvelopeVerifier
         var (keyText, request, envelope) = Open<TReq>(game.Keys, body);
 
         var now = game.Now;
-        if (Math.Abs(now - envelope.Ts) > game.Server.TimestampWindowSeconds)
+        if (!game.Window.Accepts(now, envelope.Ts))
             throw new ApiError(401, "time stamp outside the window");
 
         async Task<TResp> Run(Tx tx, PlayerRow? player) =>
@@ -43,7 +42,7 @@ public static class EnvelopeVerifier
         {
             await game.Db.WriteAsync(async tx =>
             {
-                await ClaimKeyAsync(tx, keyText, now, game.Server.TimestampWindowSeconds);
+                await ClaimKeyAsync(tx, game, keyText, now);
                 return 0;
             });
             return await game.Db.ReadAsync(async tx => await Run(tx, await tx.PlayerAsync(envelope.Uid)));
@@ -52,7 +51,7 @@ public static class EnvelopeVerifier
         {
             return await game.Db.WriteAsync(async tx =>
             {
-                await ClaimKeyAsync(tx, keyText, now, game.Server.TimestampWindowSeconds);
+                await ClaimKeyAsync(tx, game, keyText, now);
                 return await Run(tx, await tx.LockPlayerAsync(envelope.Uid));
             });
         }
@@ -68,13 +67,13 @@ public static class EnvelopeVerifier
         }
     }
 
-    private static async Task ClaimKeyAsync(Tx tx, string keyText, long now, int window)
+    private static async Task ClaimKeyAsync(Tx tx, Game game, string keyText, long now)
     {
         if (!await tx.RecordReplayKeyAsync(keyText, now))
             throw new ReplayError();
-        // Keys older than the window can't pass the time check any more; drop them now and then.
-        if (Interlocked.Increment(ref s_claims) % 1000 == 0)
-            await tx.ExecAsync("DELETE FROM replay_keys WHERE seen_at < @before", new { before = now - 2L * window - 60 });
+        // Keys whose stamp can't pass the time check at any zone offset any more are dropped now and then.
+        if (game.ReplayKeyPrune.Due(now))
+            await tx.ExecAsync("DELETE FROM replay_keys WHERE seen_at < @before", new { before = now - game.Window.KeepSeconds - 60 });
     }
 
     /// <summary>
@@ -99,7 +98,7 @@ public static class EnvelopeVerifier
             if (!key.TryGetBytesFromBase64(out var keyBytes) || !cipher.TryGetBytesFromBase64(out var cipherBytes))
                 throw new ApiError(400, "bad envelope");
             keyText = Encoding.UTF8.GetString(keys.Decrypt(keyBytes));
-            if (keyText.Length != KeyTextLength)
+            if (keyText.Length != KeyTextLength || keyText.Any(char.IsControl))
                 throw new ApiError(400, "bad envelope key");
             using var aes = Aes.Create();
             aes.Key = Encoding.UTF8.GetBytes(keyText);

@@ -7,12 +7,12 @@ internal static class SecretFile
     {
         if (File.Exists(path))
             return File.ReadAllText(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        PrivateFiles.CreateDirectory(Path.GetDirectoryName(path)!);
         var text = create();
         var temp = path + ".tmp";
         var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
         if (!OperatingSystem.IsWindows())
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            options.UnixCreateMode = PrivateFiles.OwnerOnly;
         using (var stream = new FileStream(temp, options))
         using (var writer = new StreamWriter(stream))
             writer.Write(text);

@@ -20,9 +20,11 @@ public sealed class ServerKeys : IDisposable
     /// <summary>Base64 DER SubjectPublicKeyInfo, the form the client stores and reads.</summary>
     public string PublicKeyBase64 { get; }
 
+    public const string KeyFile = "server-rsa.pem";
+
     public static ServerKeys LoadOrCreate(string dataDirectory)
     {
-        var pem = SecretFile.ReadOrCreate(Path.Combine(dataDirectory, "server-rsa.pem"), () =>
+        var pem = SecretFile.ReadOrCreate(Path.Combine(dataDirectory, KeyFile), () =>
         {
             using var rsa = RSA.Create(2048);
             return rsa.ExportPkcs8PrivateKeyPem();

@@ -15,6 +15,7 @@ public sealed record SignedInAccount(string Account, string Name);
 /// </summary>
 public sealed class SignInVerifier
 {
+    public const string KeyFile = "desktop-signin.pem";
     private const int MaxNameLength = 64;
     private readonly JsonWebTokenHandler _handler = new();
     private readonly SignInOptions _options;
@@ -26,13 +27,14 @@ public sealed class SignInVerifier
         _options = options;
         if (options.DesktopIssuerEnabled)
         {
-            var pem = SecretFile.ReadOrCreate(Path.Combine(dataDirectory, "desktop-signin.pem"), () =>
+            var pem = SecretFile.ReadOrCreate(Path.Combine(dataDirectory, KeyFile), () =>
             {
                 using var ecdsa = ECDsa.Create(ECCurve.NamedCurves.nistP256);
                 return ecdsa.ExportPkcs8PrivateKeyPem();
             });
             var ecdsa = ECDsa.Create();
             ecdsa.ImportFromPem(pem);
+            DesktopKeyFingerprint = KeyRecord.Fingerprint(Convert.ToBase64String(ecdsa.ExportSubjectPublicKeyInfo()));
             var key = new ECDsaSecurityKey(ecdsa) { KeyId = "desktop" };
             _desktopCredentials = new SigningCredentials(key, SecurityAlgorithms.EcdsaSha256);
             _issuers[options.DesktopIssuer] = Parameters(options.DesktopIssuer, options.DesktopAudience, [key]);
@@ -43,6 +45,9 @@ public sealed class SignInVerifier
             _issuers[provider.Issuer] = Parameters(provider.Issuer, provider.Audience, keys);
         }
     }
+
+    /// <summary>The desktop issuer's public key as the database records it; null when that issuer is switched off.</summary>
+    public string? DesktopKeyFingerprint { get; }
 
     /// <summary>Mints a token of the desktop issuer, as the desktop sign-in stand-in hands to the game.</summary>
     public string CreateDesktopToken(string accountId, string name)
@@ -64,7 +69,16 @@ public sealed class SignInVerifier
     {
         if (token.Length is 0 or > 16 * 1024 || !_handler.CanReadToken(token))
             return null;
-        var issuer = _handler.ReadJsonWebToken(token).Issuer;
+        string? issuer;
+        try
+        {
+            issuer = _handler.ReadJsonWebToken(token).Issuer;
+        }
+        catch (ArgumentException)
+        {
+            // Three dot-separated parts that aren't a token: refused like any token it can't verify.
+            return null;
+        }
         if (issuer is null || !_issuers.TryGetValue(issuer, out var parameters))
             return null;
         var result = await _handler.ValidateTokenAsync(token, parameters);
@@ -72,10 +86,20 @@ public sealed class SignInVerifier
             return null;
         var jwt = (JsonWebToken)result.SecurityToken;
         var subject = jwt.Subject;
-        if (string.IsNullOrEmpty(subject))
+        if (string.IsNullOrEmpty(subject) || subject.Any(char.IsControl))
             return null;
         jwt.TryGetPayloadValue<string>("name", out var name);
-        return new SignedInAccount(issuer + "|" + subject, (name ?? "")[..Math.Min(name?.Length ?? 0, MaxNameLength)]);
+        return new SignedInAccount(issuer + "|" + subject, ShownName(name ?? ""));
+    }
+
+    /// <summary>The name as stored and shown to inviters: no control characters, at most 64 UTF-16 units, no half pair.</summary>
+    private static string ShownName(string name)
+    {
+        var text = string.Concat(name.Where(c => !char.IsControl(c)));
+        if (text.Length <= MaxNameLength)
+            return text;
+        var cut = char.IsHighSurrogate(text[MaxNameLength - 1]) ? MaxNameLength - 1 : MaxNameLength;
+        return text[..cut];
     }
 
     private static TokenValidationParameters Parameters(string issuer, string audience, IEnumerable<SecurityKey> keys) => new()

@@ -2,6 +2,7 @@ using System.Data;
 using System.Data.Common;
 using Dapper;
 using Microsoft.Data.Sqlite;
+using Brimful.Server.Security;
 using Npgsql;
 
 namespace Brimful.Server.Storage;
@@ -28,7 +29,10 @@ public sealed class Database : IAsyncDisposable
 
     public bool IsPostgres { get; }
 
-    public static async Task<Database> OpenAsync(string postgresConnectionString, string dataDirectory)
+    /// <summary>The write-ahead log's size past which the SQLite writer empties it; the setting's default.</summary>
+    public const long DefaultSqliteLogLimitBytes = 32L << 20;
+
+    public static async Task<Database> OpenAsync(string postgresConnectionString, string dataDirectory, long sqliteLogLimitBytes = DefaultSqliteLogLimitBytes)
     {
         Database db;
         if (postgresConnectionString.Length > 0)
@@ -37,10 +41,14 @@ public sealed class Database : IAsyncDisposable
         }
         else
         {
-            Directory.CreateDirectory(dataDirectory);
+            PrivateFiles.CreateDirectory(dataDirectory);
+            var file = Path.Combine(dataDirectory, "brimful.db");
+            PrivateFiles.Prepare(file);
+            foreach (var companion in new[] { "-wal", "-shm" })
+                PrivateFiles.Restrict(file + companion);
             var builder = new SqliteConnectionStringBuilder
             {
-                DataSource = Path.Combine(dataDirectory, "brimful.db"),
+                DataSource = file,
                 Pooling = true,
                 DefaultTimeout = 30,
             };
@@ -56,9 +64,12 @@ public sealed class Database : IAsyncDisposable
         if (db.IsPostgres)
             await connection.ExecuteAsync("SELECT pg_advisory_unlock(7319)");
         else
-            db._sqliteWriter = await SqliteWriter.OpenAsync(db._connectionString);
+            db._sqliteWriter = await SqliteWriter.OpenAsync(db._connectionString, sqliteLogLimitBytes);
         return db;
     }
+
+    /// <summary>Bytes in SQLite's write-ahead log; 0 on PostgreSQL.</summary>
+    public long SqliteLogBytes => _sqliteWriter?.LogBytes ?? 0;
 
     /// <summary>Runs <paramref name="work"/> in one write transaction; returns once it is committed.</summary>
     public async Task<T> WriteAsync<T>(Func<Tx, Task<T>> work)

@@ -100,6 +100,10 @@ internal static class Schema
                 code TEXT NOT NULL,
                 content TEXT NOT NULL,
                 at BIGINT NOT NULL);
+            CREATE INDEX IF NOT EXISTS app_events_at ON app_events (at);
+            CREATE TABLE IF NOT EXISTS server_keys (
+                name TEXT PRIMARY KEY,
+                fingerprint TEXT NOT NULL);
             """;
     }
 }

@@ -8,14 +8,21 @@ namespace Brimful.Server.Storage;
 /// The one SQLite writer. Writes queue here and run one after another on a single open connection;
 /// those that are waiting together share one commit (group commit), each inside its own savepoint so
 /// a refusal undoes only its own work. A caller is answered only after the commit that holds its work.
-/// Checkpoints run on a connection of their own, so the writer never stalls on copying the log back.
-/// The writer has a thread of its own: on the thread pool it would queue behind the requests' RSA work,
-/// and every request waits for it.
+/// Passive checkpoints run on a connection of their own, so the writer rarely stalls on copying the log back.
+/// Under steady writing and reading a passive checkpoint never catches up with the end of the log, and the log
+/// only starts over once one has: so when the log passes its size limit the writer itself, between two
+/// batches, runs a checkpoint that waits for the readers and truncates it; and the checkpointer truncates it
+/// as soon as writing pauses. The writer has a thread of its own: on the thread pool it would queue behind the
+/// requests' RSA work, and every request waits for it.
 /// </summary>
 internal sealed class SqliteWriter : IAsyncDisposable
 {
     private const int MaxBatch = 64;
+    private const string Truncate = "PRAGMA wal_checkpoint(TRUNCATE)";
     private readonly SqliteConnection _connection;
+    private readonly FileInfo _log;
+    private readonly long _logLimitBytes;
+    private long _commits;
     private readonly WriterStatements _statements;
     private readonly Channel<Item> _queue = Channel.CreateUnbounded<Item>(new UnboundedChannelOptions { SingleReader = true });
     private readonly SqliteConnection _checkpointer;
@@ -23,9 +30,11 @@ internal sealed class SqliteWriter : IAsyncDisposable
     private readonly Thread _loop;
     private readonly Task _checkpoints;
 
-    private SqliteWriter(SqliteConnection connection, SqliteConnection checkpointer)
+    private SqliteWriter(SqliteConnection connection, SqliteConnection checkpointer, long logLimitBytes)
     {
         _connection = connection;
+        _log = new FileInfo(connection.DataSource + "-wal");
+        _logLimitBytes = logLimitBytes;
         _statements = new WriterStatements(connection);
         _checkpointer = checkpointer;
         _loop = new Thread(Loop) { IsBackground = true, Name = "SQLite writer" };
@@ -33,25 +42,44 @@ internal sealed class SqliteWriter : IAsyncDisposable
         _checkpoints = Task.Run(CheckpointLoopAsync);
     }
 
-    public static async Task<SqliteWriter> OpenAsync(string connectionString)
+    public static async Task<SqliteWriter> OpenAsync(string connectionString, long logLimitBytes)
     {
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync();
-        // NORMAL keeps WAL commits durable across a process crash, without an fsync for each.
-        await connection.ExecuteAsync("PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=10000; PRAGMA wal_autocheckpoint=0;");
+        // NORMAL keeps WAL commits durable across a process crash, without an fsync for each. A log that starts
+        // over is cut back to the limit rather than kept at the largest size it ever reached.
+        await connection.ExecuteAsync($"PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=10000; PRAGMA wal_autocheckpoint=0; PRAGMA journal_size_limit={logLimitBytes};");
         var checkpointer = new SqliteConnection(connectionString);
         await checkpointer.OpenAsync();
-        await checkpointer.ExecuteAsync("PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=10000;");
-        return new SqliteWriter(connection, checkpointer);
+        await checkpointer.ExecuteAsync($"PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=10000; PRAGMA journal_size_limit={logLimitBytes};");
+        // A log left long by an earlier run is emptied before the first request.
+        await checkpointer.ExecuteAsync(Truncate);
+        return new SqliteWriter(connection, checkpointer, logLimitBytes);
+    }
+
+    /// <summary>Bytes in the write-ahead log now.</summary>
+    public long LogBytes
+    {
+        get
+        {
+            _log.Refresh();
+            return _log.Exists ? _log.Length : 0;
+        }
     }
 
     private async Task CheckpointLoopAsync()
     {
         using var timer = new PeriodicTimer(TimeSpan.FromMilliseconds(500));
+        var commits = Interlocked.Read(ref _commits);
         try
         {
             while (await timer.WaitForNextTickAsync(_stop.Token))
-                await _checkpointer.ExecuteAsync("PRAGMA wal_checkpoint(PASSIVE)");
+            {
+                var now = Interlocked.Read(ref _commits);
+                // Nothing written since the last tick: the readers alone are left, so the log empties quickly.
+                await _checkpointer.ExecuteAsync(now == commits && LogBytes > 0 ? Truncate : "PRAGMA wal_checkpoint(PASSIVE)");
+                commits = now;
+            }
         }
         catch (OperationCanceledException)
         {
@@ -112,6 +140,10 @@ internal sealed class SqliteWriter : IAsyncDisposable
                 else
                     batch[i].Done.SetResult(outcomes[i].Result);
             }
+            Interlocked.Increment(ref _commits);
+            // Between batches no write is open, so this checkpoint waits only for the readers, never for the writer.
+            if (LogBytes > _logLimitBytes)
+                _connection.Execute(Truncate);
         }
     }
 

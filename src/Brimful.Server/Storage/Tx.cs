@@ -9,6 +9,12 @@ public sealed class Tx(DbConnection connection, DbTransaction transaction, bool 
     internal const string RecordReplayKeySql =
         "INSERT INTO replay_keys (key_text, seen_at) VALUES (@keyText, @now) ON CONFLICT (key_text) DO NOTHING";
 
+    /// <summary>
+    /// SQL that holds when <paramref name="column"/> is one of the array parameter <paramref name="parameter"/>
+    /// (given without its @): PostgreSQL takes the array itself, SQLite needs Dapper to spell out the list.
+    /// </summary>
+    public string AnyOf(string column, string parameter) => postgres ? $"{column} = ANY(@{parameter})" : $"{column} IN @{parameter}";
+
     /// <summary>The SQLite writer's prepared statements, when this is one of its transactions.</summary>
     internal WriterStatements? Statements { get; init; }
 

@@ -124,6 +124,41 @@ public class LifecycleTests : EngineTestBase
     }
 
     [Fact]
+    public void A_routine_that_yields_something_it_cannot_wait_on_is_stopped_with_an_error_naming_it()
+    {
+        var host = new GameObject("Pig").AddComponent<Probe>();
+        var errors = new List<string>();
+        void OnLog(LogLevel level, string message) { if (level == LogLevel.Error) errors.Add(message); }
+        int after = 0;
+        IEnumerator Wobble() { yield return 0.5f; after++; }
+        Log.Written += OnLog;
+        try
+        {
+            var co = host.StartCoroutine(Wobble());
+            Runtime.Run(3, 0.1f);
+            Assert.False(co.IsRunning);
+        }
+        finally { Log.Written -= OnLog; }
+        Assert.Equal(0, after);
+        Assert.Contains(errors, e => e.Contains("Pig") && e.Contains("Probe") && e.Contains("Single"));
+    }
+
+    private sealed class Late(List<string> log) : IEngineSystem { public int Order => 20; public void FrameStart() => log.Add("late"); }
+    private sealed class Early(List<string> log) : IEngineSystem { public int Order => 10; public void FrameStart() => log.Add("early"); }
+    private sealed class Peer(List<string> log) : IEngineSystem { public int Order => 10; public void FrameStart() => log.Add("peer"); }
+
+    [Fact]
+    public void Systems_run_by_their_declared_order_whatever_order_they_were_made_in()
+    {
+        var log = new List<string>();
+        Runtime.Add(new Late(log));
+        Runtime.Add(new Early(log));
+        Runtime.Add(new Peer(log));
+        Frames(1);
+        Assert.Equal(["early", "peer", "late"], log);
+    }
+
+    [Fact]
     public void Invoke_calls_by_name_after_the_delay_and_can_be_cancelled()
     {
         var host = new GameObject("host").AddComponent<InvokeTarget>();

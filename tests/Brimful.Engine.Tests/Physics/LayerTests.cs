@@ -9,8 +9,8 @@ public class LayerTests : PhysicsTestBase
     [Fact]
     public void Ignored_layer_pairs_pass_through_each_other_and_others_still_collide()
     {
-        int liquid = Layers.NameToLayer("Liquid");
-        int gas = Layers.NameToLayer("Gas");
+        int liquid = Layers.Define("Liquid");
+        int gas = Layers.Define("Gas");
         Physics2D.IgnoreLayerCollision(liquid, 0);
         Assert.True(Physics2D.GetIgnoreLayerCollision(0, liquid));
         Assert.False(Physics2D.GetIgnoreLayerCollision(gas, 0));
@@ -30,9 +30,21 @@ public class LayerTests : PhysicsTestBase
     }
 
     [Fact]
+    public void Code_looks_layers_up_and_a_misspelt_name_is_an_error_not_a_new_layer()
+    {
+        int liquid = Layers.Define("Liquid");
+        Assert.Equal(liquid, Layers.Define("Liquid"));
+        Assert.Equal(liquid, Layers.NameToLayer("Liquid"));
+        Assert.Equal(1 << liquid, Layers.GetMask("Liquid"));
+        var e = Assert.Throws<ArgumentException>(() => Layers.NameToLayer("Liqiud"));
+        Assert.Contains("Liqiud", e.Message);
+        Assert.Throws<ArgumentException>(() => Layers.GetMask("Liqiud"));
+    }
+
+    [Fact]
     public void Restoring_a_layer_pair_makes_it_collide_again()
     {
-        int liquid = Layers.NameToLayer("Liquid");
+        int liquid = Layers.Define("Liquid");
         Physics2D.IgnoreLayerCollision(liquid, liquid);
         var low = Ball("Low", Vector2.Zero, type: RigidbodyType2D.Static).Go;
         var high = Ball("High", new Vector2(0, 2)).Go;
@@ -49,7 +61,7 @@ public class LayerTests : PhysicsTestBase
     [Fact]
     public void A_collider_added_on_a_passing_layer_takes_its_objects_layer_when_that_changes_back()
     {
-        int liquid = Layers.NameToLayer("Liquid");
+        int liquid = Layers.Define("Liquid");
         Physics2D.IgnoreLayerCollision(liquid, 0);
         Box("Ground", new Vector2(0, -0.5f), new Vector2(10, 1));
         var go = new GameObject("Late");

@@ -11,7 +11,7 @@ public class QueryTests : PhysicsTestBase
     {
         Box("Near", new Vector2(2, 0), Vector2.One);
         Box("Area", new Vector2(4, 0), Vector2.One).GetComponent<BoxCollider2D>()!.IsTrigger = true;
-        Ball("Particle", new Vector2(6, 0), type: RigidbodyType2D.Kinematic).Go.Layer = Layers.NameToLayer("Liquid");
+        Ball("Particle", new Vector2(6, 0), type: RigidbodyType2D.Kinematic).Go.Layer = Layers.Define("Liquid");
         Box("Hidden", new Vector2(8, 0), Vector2.One).Layer = 2;
     }
 

@@ -57,6 +57,7 @@ public sealed class PreferencesStoreTests : EngineTestBase
     [InlineData("")]
     [InlineData("{\"coins\": 12")]
     [InlineData("[1, 2]")]
+    [InlineData("{\"coins\": 1, \"coins\": 2}")]
     public void A_corrupt_file_is_moved_aside_with_a_warning_and_the_store_starts_empty(string content)
     {
         Directory.CreateDirectory(DataDir);
@@ -74,5 +75,39 @@ public sealed class PreferencesStoreTests : EngineTestBase
         Assert.Contains(warnings, w => w.Contains(aside));
         store.SetInt("coins", 1);
         Assert.Equal(1, new PreferencesStore(FilePath).GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_directory_in_place_of_the_file_is_moved_aside_whole_and_writes_land_in_a_new_file()
+    {
+        Directory.CreateDirectory(FilePath);
+        File.WriteAllText(Path.Combine(FilePath, "kept.txt"), "mine");
+
+        var store = new PreferencesStore(FilePath);
+        store.SetInt("coins", 3);
+
+        var aside = Assert.Single(Directory.GetDirectories(DataDir, "prefs.json.bad-*"));
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(aside, "kept.txt")));
+        Assert.Equal(3, new PreferencesStore(FilePath).GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_write_that_cannot_land_is_logged_and_the_value_holds_for_the_session()
+    {
+        Directory.CreateDirectory(DataDir);
+        var blocker = Path.Combine(DataDir, "blocker");
+        File.WriteAllText(blocker, "a file where the store's directory should be");
+        var errors = new List<string>();
+        void OnLog(LogLevel level, string message) { if (level == LogLevel.Error) errors.Add(message); }
+        Log.Written += OnLog;
+        try
+        {
+            var store = new PreferencesStore(Path.Combine(blocker, "prefs.json"));
+            store.SetInt("coins", 4);
+            Assert.Equal(4, store.GetInt("coins"));
+        }
+        finally { Log.Written -= OnLog; }
+
+        Assert.Contains(errors, e => e.Contains("could not be written"));
     }
 }

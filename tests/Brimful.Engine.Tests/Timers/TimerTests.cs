@@ -117,6 +117,23 @@ public class TimerTests : EngineTestBase
     }
 
     [Fact]
+    public void Owned_work_runs_while_its_owner_lives_and_a_fired_one_shot_lets_go_of_it()
+    {
+        var host = new GameObject("owner").AddComponent<Host>();
+        var doomed = new GameObject("doomed").AddComponent<Host>();
+        host.After(0.15f, () => _fired.Add(Runtime.Time.FrameCount));
+        host.Every(0.2f, () => _fired.Add(-Runtime.Time.FrameCount));
+        doomed.After(0.15f, () => _fired.Add(100));
+        var stopped = host.After(0.15f, () => _fired.Add(200));
+        stopped.Dispose();
+        GameObject.Destroy(doomed.GameObject);
+        Frames(4, 0.1f);
+        Assert.Equal([2, -2, -4], _fired);
+        // Only the repeating timer is still bound to the owner; the fired one-shot was dropped.
+        Assert.Equal(1, TimerSystem.Current.BindingsOf(host));
+    }
+
+    [Fact]
     public void A_subscription_bound_to_a_component_ends_with_its_runtime()
     {
         // A source that outlives the runtime, as a process-wide service's property does: still subscribed, it

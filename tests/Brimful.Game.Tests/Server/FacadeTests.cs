@@ -160,9 +160,31 @@ public class FacadeTests : ServerTestBase
         Assert.Equal((9, 1, 0), ((int)body["rewardEventId"]!, (int)body["multiple"]!, (int)body["diamond"]!));
         Assert.Equal((int)body["commonParm"]!["uid"]!, (int)body["uid"]!);
 
-        Peer.On("/add-diamond", 500, "{}");
-        Assert.Equal((false, "增加失败"), Await<(bool, string?)>(cb => Server.Diamond_Add(9, 1, (a, b) => cb((a, b)))));
-        Assert.Equal(750, Server.GetCoinValue);
+        foreach (var (status, refusal) in new[] { (500, "{}"), (200, "{\"code\":1001,\"msg\":\"reward already claimed\"}") })
+        {
+            Peer.On("/add-diamond", status, refusal);
+            Assert.Equal((false, "增加失败"), Await<(bool, string?)>(cb => Server.Diamond_Add(9, 1, (a, b) => cb((a, b)))));
+            Assert.Equal(750, Server.GetCoinValue);
+            Assert.Equal(750, Server.CoinlSender.Value);
+        }
+    }
+
+    [Fact]
+    public void Answers_whose_members_have_other_json_types_still_count_as_answers()
+    {
+        Peer.On("/user", 200, "{\"uid\":\"42\",\"userCode\":\"ABC\",\"level\":3.0,\"diamond\":\"720\",\"pubKey\":null,\"freeGiftTime\":null,\"black\":{}}");
+        Peer.On("/checkIn/status", 200, "{\"checkIn\":1,\"days\":\"3\",\"checkConfig\":[{\"day\":1,\"diamond\":50.0,\"multiple\":\"2\"}]}");
+
+        Assert.True(Await<bool>(cb => Server.GetServerUserinfo(cb)));
+        var user = GameServerMgrEampData.MUserInfo!;
+        Assert.Equal((42, 3, 720, 0, 0), (user.uid, user.level, user.diamond, user.freeGiftTime, user.black));
+        Assert.Equal(720, Server.GetCoinValue);
+
+        var (ok, config) = Await<(bool, CheckIn.CheckInConfig?)>(cb => Server.GetSignInConfig((a, b) => cb((a, b))));
+        Assert.True(ok);
+        Assert.Equal((true, 3), (config!.checkIn, config.days));
+        var day = Assert.Single(config.checkConfig!);
+        Assert.Equal((1, 50, 2), (day.day, day.diamond, day.multiple));
     }
 
     [Theory]

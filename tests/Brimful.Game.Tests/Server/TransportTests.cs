@@ -20,8 +20,8 @@ public class TransportTests : ServerTestBase
     [InlineData(200, "", "application/json")]
     [InlineData(200, "<html><body>Bad gateway</body></html>", "text/html")]
     [InlineData(200, "[{\"a\":1}]", "application/json")]
-    [InlineData(200, "{\"a\":\"not a number\"}", "application/json")]
-    [InlineData(200, "{\"a\":1}", "application/json; charset=no-such-charset")]
+    [InlineData(200, "{\"a\":1,\"b\":\"x\"", "application/json")]
+    [InlineData(200, "{\"code\":1001,\"msg\":\"refused\"}", "application/json")]
     public void Failures_and_odd_answers_give_the_empty_record(int status, string body, string contentType)
     {
         Peer.On("/x", status, body, contentType: contentType);
@@ -47,13 +47,38 @@ public class TransportTests : ServerTestBase
 
     [Theory]
     [InlineData("150", 150)]
-    [InlineData("\"150\"", 0)]
+    [InlineData("\"150\"", 150)]
+    [InlineData("150.0", 150)]
+    [InlineData("150.5", 0)]
+    [InlineData("{\"code\":1001}", 0)]
     [InlineData("ok", 0)]
     public void Integer_answers_map_to_the_number_or_zero(string body, int expected)
     {
         Peer.On("/n", 200, body);
 
         Assert.Equal(expected, Await<int>(cb => NetRequest.Post(NetRequest.BaseUrl + "/n", "{}", cb)));
+    }
+
+    [Theory]
+    [InlineData("application/json; charset=utf8", "")]
+    [InlineData("application/json; charset=UTF8", "")]
+    [InlineData("application/json; charset=gbk", "")]
+    [InlineData("application/json; charset=iso-8859-1", "")]
+    [InlineData("application/json; charset=no-such-charset", "")]
+    [InlineData("application/json; charset=utf-8", "\uFEFF")]
+    [InlineData("text/plain", "\uFEFF")]
+    public void Answers_are_read_as_utf8_whatever_character_set_their_label_names(string contentType, string bom)
+    {
+        Peer.On("/x", 200, bom + "{\"a\":1,\"b\":\"h\u00e9llo \u4e16\u754c\"}", contentType: contentType);
+
+        var got = Await<Answer?>(cb => NetRequest.Get(NetRequest.BaseUrl + "/x", cb));
+        var posted = Await<Answer?>(cb => NetRequest.Post(NetRequest.BaseUrl + "/x", "{}", cb));
+
+        foreach (var answer in new[] { got, posted })
+        {
+            Assert.NotNull(answer);
+            Assert.Equal((1, "h\u00e9llo \u4e16\u754c"), (answer.a, answer.b));
+        }
     }
 
     [Fact]

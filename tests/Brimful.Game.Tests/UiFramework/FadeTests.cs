@@ -54,6 +54,24 @@ public class FadeTests : PanelTestBase
         Assert.Single(clicks);
     }
 
+    // Home behind a panel closed at once: the short fade in ends before the long fade out began to, which then hid home for good.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fade_or_a_show_stops_the_fade_already_running_on_the_widget(bool instant)
+    {
+        var (button, clicks) = ButtonOnRoot();
+        UI.Hide(button.Transform, 0.3f);
+        Frames(3);
+        if (instant) UI.Show(button.Transform);
+        else UI.Show(button.Transform, 0.1f);
+        Frames(40);
+        var group = button.GetComponent<CanvasGroup>()!;
+        Assert.Equal((1f, true, true), (group.Alpha, group.Interactable, group.BlocksRaycasts));
+        Tap();
+        Assert.Single(clicks);
+    }
+
     [Fact]
     public void A_pop_in_starts_at_zero_overshoots_and_settles_at_one()
     {

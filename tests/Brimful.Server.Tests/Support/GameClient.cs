@@ -42,19 +42,25 @@ public sealed class GameClient(HttpClient http, string baseAddress, string publi
     public Task<(HttpStatusCode Status, JsonNode? Answer)> PostAsync(string path, JsonObject? record = null) =>
         SendAsync(path, Encrypt(record));
 
-    public string Encrypt(JsonObject? record)
+    /// <summary>
+    /// The body of an encrypted request. <paramref name="envelopeAtRoot"/>: the record is the envelope itself.
+    /// <paramref name="rewrite"/> changes the JSON text, the same way in the cipher and the body, for text
+    /// no JSON writer makes (a lone surrogate, say). <paramref name="keyText"/> replaces the fresh AES key text.
+    /// </summary>
+    public string Encrypt(JsonObject? record, bool envelopeAtRoot = false, Func<string, string>? rewrite = null, string? keyText = null)
     {
         var root = record ?? Envelope();
-        var envelope = record is null ? root : (root["commonParm"] ??= Envelope()).AsObject();
-        var keyText = Convert.ToBase64String(RandomNumberGenerator.GetBytes(16));
+        var envelope = record is null || envelopeAtRoot ? root : (root["commonParm"] ??= Envelope()).AsObject();
+        rewrite ??= text => text;
+        keyText ??= Convert.ToBase64String(RandomNumberGenerator.GetBytes(16));
         using var aes = Aes.Create();
         aes.Key = Encoding.UTF8.GetBytes(keyText);
-        var cipher = aes.EncryptEcb(Encoding.UTF8.GetBytes(root.ToJsonString()), PaddingMode.PKCS7);
+        var cipher = aes.EncryptEcb(Encoding.UTF8.GetBytes(rewrite(root.ToJsonString())), PaddingMode.PKCS7);
         using var rsa = RSA.Create();
         rsa.ImportSubjectPublicKeyInfo(Convert.FromBase64String(publicKey), out _);
         envelope["key"] = Convert.ToBase64String(rsa.Encrypt(Encoding.UTF8.GetBytes(keyText), RSAEncryptionPadding.Pkcs1));
         envelope["cipher"] = Convert.ToBase64String(cipher);
-        return root.ToJsonString();
+        return rewrite(root.ToJsonString());
     }
 
     public Task<(HttpStatusCode Status, JsonNode? Answer)> PostPlainAsync(string path, JsonObject record) =>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Brimful.Server.Storage;
 using Dapper;
 using Npgsql;
@@ -5,8 +6,9 @@ using Npgsql;
 namespace Brimful.Server.Tests.Support;
 
 /// <summary>
-/// The databases a storage test runs on: SQLite always, PostgreSQL when BRIMFUL_TEST_PG names a server;
-/// each test class gets a database of its own there, dropped afterwards.
+/// The databases a storage test runs on: SQLite always, PostgreSQL when BRIMFUL_TEST_PG names a server. On
+/// PostgreSQL every data directory gets a database of its own, as its SQLite file would be: a database records
+/// the keys of the directory that first served it. They are dropped when the test class is done.
 /// </summary>
 public sealed class Stores : IAsyncLifetime
 {
@@ -15,40 +17,50 @@ public sealed class Stores : IAsyncLifetime
     public const string Postgres = "postgres";
 
     private static readonly string? s_admin = Environment.GetEnvironmentVariable(Variable);
-    private string? _database;
+    private readonly ConcurrentBag<string> _databases = [];
+    private readonly ConcurrentDictionary<string, Lazy<Task<string>>> _byDirectory = new();
 
     public static IEnumerable<object[]> Kinds => s_admin is null ? [[Sqlite]] : [[Sqlite], [Postgres]];
 
     public static bool HasPostgres => s_admin is not null;
 
-    public string PostgresConnectionString { get; private set; } = "";
+    /// <summary>Every case on every store: the store's kind comes first.</summary>
+    public static IEnumerable<object[]> Cross(IEnumerable<object[]> cases) =>
+        Kinds.SelectMany(kind => cases.Select(c => (object[])[kind[0], .. c]));
 
-    public async Task InitializeAsync()
-    {
-        if (s_admin is null)
-            return;
-        _database = "brimful_test_" + Guid.NewGuid().ToString("N");
-        await using var admin = new NpgsqlConnection(s_admin);
-        await admin.ExecuteAsync($"CREATE DATABASE {_database}");
-        PostgresConnectionString = new NpgsqlConnectionStringBuilder(s_admin) { Database = _database, MaxPoolSize = 40 }.ConnectionString;
-    }
+    public Task InitializeAsync() => Task.CompletedTask;
 
     public async Task DisposeAsync()
     {
-        if (_database is null)
+        if (_databases.IsEmpty)
             return;
         NpgsqlConnection.ClearAllPools();
         await using var admin = new NpgsqlConnection(s_admin);
-        await admin.ExecuteAsync($"DROP DATABASE IF EXISTS {_database} WITH (FORCE)");
+        foreach (var database in _databases)
+            await admin.ExecuteAsync($"DROP DATABASE IF EXISTS {database} WITH (FORCE)");
     }
 
-    public Task<TestServer> StartAsync(string kind, EmbeddedServerOptions? options = null, string? dataDirectory = null)
+    /// <summary>The connection string of the PostgreSQL database that belongs to <paramref name="dataDirectory"/>.</summary>
+    public Task<string> PostgresForAsync(string dataDirectory) =>
+        _byDirectory.GetOrAdd(Path.GetFullPath(dataDirectory), _ => new Lazy<Task<string>>(CreateDatabaseAsync)).Value;
+
+    private async Task<string> CreateDatabaseAsync()
+    {
+        var database = "brimful_test_" + Guid.NewGuid().ToString("N");
+        await using var admin = new NpgsqlConnection(s_admin ?? throw new InvalidOperationException($"{Variable} is not set"));
+        await admin.ExecuteAsync($"CREATE DATABASE {database}");
+        _databases.Add(database);
+        return new NpgsqlConnectionStringBuilder(s_admin) { Database = database, MaxPoolSize = 40 }.ConnectionString;
+    }
+
+    /// <summary>A server on the store; on PostgreSQL, on the database of the data directory unless the options name one.</summary>
+    public async Task<TestServer> StartAsync(string kind, EmbeddedServerOptions? options = null, string? dataDirectory = null)
     {
         // A fixed noon, so no day boundary falls inside a test that counts daily limits.
         options ??= new EmbeddedServerOptions { Clock = new ManualClock(new DateTimeOffset(2026, 6, 1, 12, 0, 0, TimeSpan.Zero)) };
-        if (kind == Postgres)
-            options.PostgresConnectionString = PostgresConnectionString;
-        return TestServer.StartAsync(options, dataDirectory);
+        if (kind == Postgres && options.PostgresConnectionString is null)
+            options.PostgresConnectionString = dataDirectory is null ? await CreateDatabaseAsync() : await PostgresForAsync(dataDirectory);
+        return await TestServer.StartAsync(options, dataDirectory);
     }
 
     /// <summary>Every player's total equals the sum of their ledger rows.</summary>

@@ -12,7 +12,10 @@ public static class Chapter3
         new("Steam", "a hot floor under the stream: the ramp from the shelf keeps the water off it", Glass(-1.8),
             [Box("Shelf", 2.1, -1.3, 1.2, 0.2), Hot("Hot floor", 0.925, -4.45, 3.75, 0.1)],
             [Tap("Tap", 0.7, 2.4)],
-            Mirror(LedgeRamp(-2.5, -1.55, -1.2, 1.8))),
+            Mirror(LedgeRamp(-2.5, -1.55, -1.2, 1.8)))
+        {
+            Teaches = true,
+        },
         // The hot slab bends down more steeply past its middle: a straight line laid on its gentle part throws the
         // stream onto the steep part, so the shield bends with the slab.
         new("Shield", "the tap pours onto a bent hot slab: lay the line along the slab, bending with it", Glass(1.9),
@@ -26,7 +29,10 @@ public static class Chapter3
         new("Lava", "lava falls slowly and crawls down a slope: the ramp from the high shelf must be steep", Glass(-1.9),
             [Box("Shelf", 2.1, 1.0, 1.2, 0.2), Backstop((2.6, 1.1))],
             [Tap("Tap", 1.2, 2.7, kind: "LAVA")],
-            [(2.4, 1.25), (1.4, 1.22), (-1.45, GlassRim - 0.05)]),
+            [(2.4, 1.25), (1.4, 1.22), (-1.45, GlassRim - 0.05)])
+        {
+            Teaches = true,
+        },
         new("Gas", "gas rises: the line is a roof over the tap that leads it up into the glass hung upside down", Glass(-1.4, 2.0, upsideDown: true),
             [Box("Ledge", 1.6, -0.5, 2.0, 0.2), Box("Left peg", -2.15, 1.1, 0.2, 0.2), Box("Right peg", -0.65, 1.1, 0.2, 0.2)],
             [Tap("Gas tap", -0.2, -3.4, kind: "GAS")],

@@ -55,7 +55,7 @@ internal sealed class HttpExchange : IDisposable
                 }
                 catch (Exception e)
                 {
-                    // Whatever went wrong (an answer in an unknown character set, say), the caller still hears of it.
+                    // Whatever went wrong, the caller still hears of it.
                     (ok, text) = (false, e.Message);
                 }
                 exchange._cancel.Dispose();
@@ -82,10 +82,10 @@ internal sealed class HttpExchange : IDisposable
             using var request = new HttpRequestMessage(method, uri);
             if (body != null) request.Content = new StringContent(body, Encoding.UTF8, "application/json");
             using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseContentRead, _cancel.Token).ConfigureAwait(false);
-            var text = await response.Content.ReadAsStringAsync(_cancel.Token).ConfigureAwait(false);
+            var bytes = await response.Content.ReadAsByteArrayAsync(_cancel.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
                 return (false, $"HTTP/{response.Version} {(int)response.StatusCode} {StatusText(response)}");
-            return (true, text);
+            return (true, Utf8Text(bytes));
         }
         catch (OperationCanceledException)
         {
@@ -96,6 +96,19 @@ internal sealed class HttpExchange : IDisposable
             return (false, e.Message);
         }
     }
+
+    // Answers are JSON, which is UTF-8; the label's character set is not trusted, as servers name it in
+    // spellings the platform does not know ("utf8", "UTF8") or name a set the body is not in.
+    private static string Utf8Text(byte[] bytes)
+    {
+        var bom = Encoding.UTF8.Preamble;
+        var body = bytes.AsSpan();
+        return Encoding.UTF8.GetString(body.StartsWith(bom) ? body[bom.Length..] : body);
+    }
+
+    /// <summary>Whether a failure's text is the server refusing the request (a 4xx status): asking again gets the same answer.</summary>
+    public static bool IsRefusal(string? failure) =>
+        failure != null && failure.StartsWith("HTTP/", StringComparison.Ordinal) && failure.Split(' ') is [_, [ '4', _, _ ], ..];
 
     private static string StatusText(HttpResponseMessage response) =>
         response.ReasonPhrase ?? ((HttpStatusCode)(int)response.StatusCode).ToString();

@@ -6,7 +6,8 @@ using Brimful.Engine.UI;
 
 /// <summary>
 /// Show, hide, fade and pop in widgets. A fade in leaves the widget without input until it has ended; a
-/// fade out keeps the widget's input state until it has ended.
+/// fade out keeps the widget's input state until it has ended. Showing, hiding or fading a widget stops any
+/// fade still running on it, so the last call wins.
 /// </summary>
 public static class UI
 {
@@ -18,23 +19,31 @@ public static class UI
 
     public static void IsShow(GameObject obj, bool value) => IsShow(obj.Transform, value);
 
-    public static void Show(Transform transform) => MCanvasGroup.Show(MCanvasGroup.GetCanvasGourp(transform));
+    public static void Show(Transform transform) => MCanvasGroup.Show(Settled(transform));
     public static void Show(GameObject obj) => Show(obj.Transform);
-    public static void Hide(Transform transform) => MCanvasGroup.Hide(MCanvasGroup.GetCanvasGourp(transform));
+    public static void Hide(Transform transform) => MCanvasGroup.Hide(Settled(transform));
     public static void Hide(GameObject obj) => Hide(obj.Transform);
 
     /// <summary>Fades the opacity up to 1 over <paramref name="showtime"/> s, then shows the widget at once.</summary>
     public static void Show(Transform transform, float showtime)
     {
-        var group = MCanvasGroup.GetCanvasGourp(transform);
+        var group = Settled(transform);
         group.FadeTo(1f, showtime).OnComplete(() => MCanvasGroup.Show(group));
     }
 
     /// <summary>Fades the opacity down to 0 over <paramref name="hidetime"/> s, then hides the widget at once.</summary>
     public static void Hide(Transform transform, float hidetime)
     {
-        var group = MCanvasGroup.GetCanvasGourp(transform);
+        var group = Settled(transform);
         group.FadeTo(0f, hidetime).OnComplete(() => MCanvasGroup.Hide(group));
+    }
+
+    /// <summary>The widget's opacity group with no fade left running on it.</summary>
+    private static CanvasGroup Settled(Transform transform)
+    {
+        var group = MCanvasGroup.GetCanvasGourp(transform);
+        Tween.KillAll(group);
+        return group;
     }
 
     /// <summary>Local position zero, no local rotation, local scale one.</summary>
