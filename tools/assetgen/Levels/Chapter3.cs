@@ -12,7 +12,7 @@ public static class Chapter3
         new("Steam", "a hot floor under the stream: the ramp from the shelf keeps the water off it", Glass(-1.8),
             [Box("Shelf", 2.1, -1.3, 1.2, 0.2), Hot("Hot floor", 0.925, -4.45, 3.75, 0.1)],
             [Tap("Tap", 0.7, 2.4)],
-            Mirror(LedgeRamp(-2.5, -1.55, -1.2, 1.8)))
+            [(2.45, -1.0), (1.45, -1.03), (-1.4, GlassRim - 0.02)])
         {
             Teaches = true,
         },
@@ -43,7 +43,7 @@ public static class Chapter3
         new("Hot corridor", "a hot column across the straight way: drop steeply, dip under it over the post", Glass(-1.9),
             [Box("Shelf", 2.4, -0.5, 0.8, 0.2), Hot("Column", -0.1, 1.1, 1.4, 5.7), Wall("Post", -0.1, -2.6), Hot("Floor plate", 0.2, -4.45, 2.6, 0.1)],
             [Tap("Tap", 1.6, 2.4)],
-            Mirror([(-2.6, -0.25), (-1.8, -0.3), (-1.0, -2.05), (1.45, GlassRim - 0.05)]))
+            Mirror([(-2.6, -0.25), (-1.9, -0.3), (-1.0, -2.05), (1.45, GlassRim - 0.05)]))
         {
             Plain = [Mirror([(-2.6, -0.35), (-1.8, -0.4), (1.45, -2.95)])],   // the straight ramp, through the hot column
         },
