@@ -92,9 +92,9 @@ public static class Chapter3
         // The gas made where the lava jets through the water tap's spout rises into a hot bar: the roof lies between
         // the spouts and the bar and lets the gas out past the bar's end, under the glass.
         new("Steam trap", "gas made under a hot bar: the roof runs between the spouts and the bar and lets the gas out past its end", Glass(1.7, 1.9, upsideDown: true),
-            [Box("Ledge", -1.7, -0.2, 2.2, 0.2), Box("Left peg", 0.95, 1.0, 0.2, 0.2), Box("Right peg", 2.45, 1.0, 0.2, 0.2), Hot("Hot bar", 0.05, 1.05, 1.3, 0.15)],
+            [Box("Ledge", -1.7, -0.2, 2.2, 0.2), Box("Left peg", 0.95, 1.0, 0.2, 0.2), Box("Right peg", 2.45, 1.0, 0.2, 0.2), Hot("Hot bar", 0.05, 0.8, 1.3, 0.15)],
             [Sideways(Tap("Lava", 0.45, -1.1, kind: "LAVA", force: (-60, 0))), Tap("Tap", 0.2, -1.1)],
-            [(-2.7, 0.1), (-0.6, 0.07), (0.9, 0.8)])
+            [(-2.7, 0.1), (-0.6, 0.07), (0.9, 0.7)])
         {
             Plain = [[(-2.7, 0.1), (-0.6, 0.07), (0.3, 0.5)]],   // a roof that ends under the bar
         },
