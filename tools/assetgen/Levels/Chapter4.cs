@@ -9,24 +9,25 @@ public static class Chapter4
     private static readonly Point PourShelf = (-2.7, -0.6);
     private static readonly Point TrapShelf = (-2.6, -0.1);
     private static readonly Point LateShelf = (-0.1, -0.9);
+    private static readonly Point HotPlate = (0.6, -2.0);
 
     public static Chapter Make() => new("Switches, panes and two taps",
     [
         new("Switch", "the yellow plate opens the gate: drop a line on it", Glass(1.75),
             [SlopePiece("Chute", Chute.X, 0.85, Chute, 20), Backstop(Chute), Gate("Gate", 0.72, OnSlope(0.72, Chute, 20) + 0.6, 0.16, 1.2),
-             Box("Ledge", 1.8, 1.2, 1.1, 0.2), Switch("Switch", 1.8, 1.36, "Gate", dy: 1.4)],
+             Box("Ledge", 2.2, 3.4, 1.1, 0.2), Switch("Switch", 2.2, 3.56, "Gate", dy: 1.4)],
             [Tap("Tap", -1.6, 2.6)],
-            [(1.35, 1.6), (2.25, 1.6)]),
+            [(1.75, 3.8), (2.65, 3.8)]),
         new("Brittle pane", "the pane spills the stream onto the heater: begin the line on the pane and it breaks", Glass(0.75),
             [Tilt(Pane("Pane", 0.75, 1.0, 0.8), -25), Hot("Heater", 1.35, 0.35, 0.3, 1.3), Box("Ledge", -1.25, 1.5, 2.1, 0.2)],
             [Tap("Tap", 0.75, 3.0)],
             [(0.42, 1.2), (0.3, 1.75), (-1.9, 1.75)]),
         new("Two taps", "a far and a near tap over one ramp to a glass on a ledge", Glass(-1.85, -1.1),
-            [Box("Glass ledge", -1.85, -2.0, 1.9, 0.2), Box("Shelf", 2.2, 0.4, 1.2, 0.2)],
-            [Tap("Far tap", 2.2, 3.4), Tap("Near tap", 1.0, 2.8)],
-            [(2.6, 0.65), (1.55, 0.62), (-1.4, -0.35)]),
+            [Box("Glass ledge", -1.85, -2.0, 1.9, 0.2), Box("Shelf", 2.2, 1.2, 1.2, 0.2)],
+            [Tap("Far tap", 2.2, 3.6), Tap("Near tap", 1.0, 3.2)],
+            [(2.45, 1.45), (1.55, 1.42), (-1.4, -0.35)]),
         new("Press and pour", "the glass is shut: the ramp must lie on the plate at the shelf's far end", Glass(1.9),
-            [SlopePiece("Shelf", -2.7, -0.5, PourShelf, 12), Backstop(PourShelf), Tilt(Switch("Switch", -2.35, OnSlope(-2.35, PourShelf, 12) + 0.06, "Lid", dx: 2.2, w: 0.6), -12),
+            [SlopePiece("Shelf", -2.7, -0.5, PourShelf, 12), Backstop(PourShelf), Box("Overhang", -2.35, 0.3, 0.9, 0.2), Tilt(Switch("Switch", -2.35, OnSlope(-2.35, PourShelf, 12) + 0.06, "Lid", dx: 2.2, w: 0.6), -12),
              Gate("Lid", 1.9, GlassRim + 0.08, 1.7, 0.15)],
             [Tap("Tap", -1.6, 1.8)],
             [(-2.55, OnSlope(-2.55, PourShelf, 12) + 0.22), (-0.45, OnSlope(-0.45, PourShelf, 12) + 0.1), (1.55, GlassRim - 0.05)])
@@ -46,17 +47,44 @@ public static class Chapter4
             Plain = [[(-1.45, -0.35), (-0.75, -0.38), (1.55, GlassRim - 0.05)]],   // the same ramp with the pane left whole
         },
         new("The trap plate", "the plate at the shelf's end slides a heater over the glass: catch the stream on the step below", Glass(1.9),
-            [SlopePiece("Shelf", -2.6, -1.4, TrapShelf, 10), Backstop(TrapShelf), Tilt(Switch("Plate", -1.62, OnSlope(-1.62, TrapShelf, 10) + 0.06, "Lid", dx: -1.5, w: 0.4), -10),
-             HotGate("Lid", 3.4, GlassRim + 0.1, 1.7, 0.15), Box("Step", -1.5, -1.5, 1.4, 0.2)],
+            [SlopePiece("Shelf", -2.6, -1.4, TrapShelf, 15), Backstop(TrapShelf), Tilt(Switch("Plate", -1.62, OnSlope(-1.62, TrapShelf, 15) + 0.06, "Lid", dx: -1.5, w: 0.4), -15),
+             HotGate("Lid", 3.4, GlassRim + 0.1, 1.7, 0.15), Box("Step", -1.5, -0.9, 1.4, 0.2)],
             [Tap("Tap", -2.1, 2.4)],
-            LedgeRamp(-2.1, -0.85, -1.4, 1.9))
+            LedgeRamp(-2.1, -0.85, -0.8, 1.9))
         {
-            Plain = [[(-2.45, OnSlope(-2.45, TrapShelf, 10) + 0.15), (-1.35, OnSlope(-1.35, TrapShelf, 10) + 0.12), (1.45, GlassRim - 0.05)]],   // the ramp along the shelf, over the plate
+            Plain = [[(-2.45, OnSlope(-2.45, TrapShelf, 15) + 0.15), (-1.35, OnSlope(-1.35, TrapShelf, 15) + 0.12), (1.45, GlassRim - 0.05)]],   // the ramp along the shelf, over the plate
         },
-        new("Late tap", "the near tap pours onto a heater; the far one starts late", Glass(-1.9),
-            [Hot("Heater", 1.9, 1.8, 0.8, 0.2), SlopePiece("Shelf", -0.1, 1.3, LateShelf, -12), Backstop((1.25, OnSlope(1.3, LateShelf, -12)))],
+        new("Late tap", "the near tap pours onto a heater; the far one starts late, and a wall stands before the glass", Glass(-1.9),
+            [Hot("Heater", 1.9, 1.8, 0.8, 0.2), SlopePiece("Shelf", -0.1, 1.3, LateShelf, -12), Backstop((1.25, OnSlope(1.3, LateShelf, -12))),
+             Wall("Wall", -0.95, -1.5, 0.2)],
             [Tap("Near tap", 1.9, 2.2), Tap("Late tap", 0.6, 1.4, delay: 1.2)],
-            [(1.1, OnSlope(1.1, LateShelf, -12) + 0.12), (-0.15, OnSlope(-0.15, LateShelf, -12) + 0.1), (-1.45, GlassRim - 0.05)]),
+            [(1.1, OnSlope(1.1, LateShelf, -12) + 0.12), (-0.15, OnSlope(-0.15, LateShelf, -12) + 0.1), (-0.95, -1.33), (-1.5, GlassRim - 0.05)]),
+        new("Hot plate", "the plate that starts the tap lies on the heater under it: the shield presses it", Glass(-1.9),
+            [SlopePiece("Heater", 0.6, 2.3, HotPlate, -18, HotSlab), Backstop((2.25, OnSlope(2.3, HotPlate, -18))),
+             Tilt(Switch("Plate", 0.9, OnSlope(0.9, HotPlate, -18) + 0.06, "Tap"), 18)],
+            [Switched(Tap("Tap", 1.6, 2.4))],
+            [(2.1, OnSlope(2.1, HotPlate, -18) + 0.25), (0.55, OnSlope(0.55, HotPlate, -18) + 0.25), (-1.45, GlassRim - 0.05)])
+        {
+            Plain = [[(0.45, -2.15), (-1.45, GlassRim - 0.05)]],   // a ramp from past the heater
+        },
+        new("Press both", "one plate opens the glass, the other starts the tap under the gap: a bridge lies on both", Glass(0.3),
+            [Box("Left ledge", -1.7, 0.0, 1.2, 0.2), Box("Right ledge", 1.7, 0.0, 1.2, 0.2),
+             Switch("Left plate", -1.5, 0.16, "Lid", dx: -2.2), Switch("Right plate", 1.5, 0.16, "Tap"), Gate("Lid", 0.3, GlassRim + 0.08, 1.7, 0.15)],
+            [Switched(Tap("Tap", 0.3, -0.6))],
+            [(-1.9, 0.4), (1.9, 0.4)]),
+        new("Plate on the wall", "the plate that opens the glass sits on the wall: the ramp bends over it", Glass(-1.9),
+            [Box("Shelf", 2.0, -0.2, 1.2, 0.2), Backstop((2.55, -0.1)), Wall("Wall", -0.5, -1.66, 0.3), Switch("Plate", -0.5, -1.6, "Lid", dx: -2.2, w: 0.3),
+             Gate("Lid", -1.9, GlassRim + 0.08, 1.7, 0.15)],
+            [Tap("Tap", 2.0, 2.4)],
+            [(2.4, 0.05), (1.35, 0.02), (-0.5, -1.42), (-1.45, GlassRim - 0.05)]),
+        new("Two plates", "the far plate starts the tap, the plate on the post opens the glass: one ramp lies on both", Glass(1.9, -2.0),
+            [Box("Glass ledge", 1.9, -2.9, 1.8, 0.2), Box("Shelf", -1.9, 0.8, 1.6, 0.2), Backstop((-2.7, 0.9)), Switch("Far plate", -2.4, 0.96, "Tap"),
+             Wall("Post", 0.9, -0.6, 0.3), Switch("Near plate", 0.9, -0.54, "Lid", dx: 2.2, w: 0.3), Gate("Lid", 1.9, -1.2 + 0.08, 1.7, 0.15)],
+            [Switched(Tap("Tap", -1.3, 2.4))],
+            [(-2.55, 1.12), (-1.05, 1.08), (0.9, -0.36), (1.45, -1.25)])
+        {
+            Plain = [[(-1.8, 1.05), (-1.05, 1.05), (0.9, -0.36), (1.45, -1.25)]],   // the ramp from the middle of the shelf
+        },
     ]);
 
     private static double GlassRimAt(double centreY) => centreY + 0.8;
