@@ -19,12 +19,15 @@ public sealed record CommandLine
     /// <summary>Open the server test console instead of the game.</summary>
     public bool ServerTest { get; init; }
 
+    /// <summary>A development build: the developer's keys and tools (link tester, debug keys, the visitor login) are on.</summary>
+    public bool Dev { get; init; }
+
     /// <summary>Walk every screen and write one screenshot each into this folder, then quit.</summary>
     public string? TourFolder { get; init; }
 
     public const string Usage =
         "Usage: Brimful [--data-dir DIR] [--scene NAME] [--screenshot FILE.png [--frames N]] [--size WxH] [--fullscreen]\n" +
-        "               [--server URL] [--server-test] [--tour FOLDER]";
+        "               [--server URL] [--server-test] [--tour FOLDER] [--dev]";
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="ArgumentException"/> with the reason on a bad option.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -44,6 +47,7 @@ public sealed record CommandLine
                 "--server" => result with { Server = Value() },
                 "--server-test" => result with { ServerTest = true },
                 "--tour" => result with { TourFolder = Value() },
+                "--dev" => result with { Dev = true },
                 _ => throw new ArgumentException($"Unknown option '{args[i]}'."),
             };
         }

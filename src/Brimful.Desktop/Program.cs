@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Brimful.Desktop;
 using Brimful.Desktop.Demo;
 using Brimful.Desktop.Tour;
@@ -22,7 +23,14 @@ catch (ArgumentException e)
     return 2;
 }
 
-bool devtools = options.ServerTest || options.TourFolder != null;
+// A development build turns on the developer's keys and tools: a Debug build, --dev, and the test console and the
+// tour, which drive those tools.
+#if DEBUG
+const bool debugBuild = true;
+#else
+const bool debugBuild = false;
+#endif
+bool devtools = debugBuild || options.Dev || options.ServerTest || options.TourFolder != null;
 var runtimeOptions = new RuntimeOptions { Development = devtools };
 if (options.DataDirectory != null) runtimeOptions = runtimeOptions with { DataDirectory = Path.GetFullPath(options.DataDirectory) };
 Directory.CreateDirectory(runtimeOptions.DataDirectory);
@@ -30,6 +38,15 @@ Log.OpenFile(Path.Combine(runtimeOptions.DataDirectory, "brimful.log"));
 
 using var runtime = new Runtime(runtimeOptions);
 Log.Info($"Brimful {AppPlatform.Current.Version}");
+// Ctrl+C, a stop request and SIGQUIT end the game as its Exit button does: the loop ends, then the server and the log
+// close. Taken from the start: one that comes while the server starts is handled by the loop's first frame.
+var quitOnSignal = new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGQUIT }
+    .Select(signal => PosixSignalRegistration.Create(signal, context =>
+    {
+        context.Cancel = true;
+        runtime.MainThread.Post(() => AppPlatform.Current.Quit());
+    }))
+    .ToList();
 Resources.Install(runtime);
 LevelPlay.Install();
 // The game's own server unless told another address; the developer tools' one admits the visitor login.
@@ -48,6 +65,7 @@ var hostOptions = new GameHostOptions
     Height = options.Height,
     Fullscreen = options.Fullscreen,
     FontsDirectory = Path.Combine(runtimeOptions.AssetsDirectory, "Fonts"),
+    Icon = Resources.Load<Brimful.Engine.Rendering.Texture2D>("UI/window_icon"),
     ScreenshotPath = options.ScreenshotPath,
     Frames = options.Frames,
 };
@@ -78,6 +96,7 @@ using (var host = new GameHost(hostOptions, runtime, () => { if (options.TourFol
     }
 }
 // Preferences are written through on every change; closing the runtime and the log ends the session cleanly.
+foreach (var registration in quitOnSignal) registration.Dispose();
 runtime.Dispose();
 Log.Info("Quit.");
 Log.CloseFile();

@@ -58,10 +58,15 @@ public sealed class GameHost : Game
         platform.LinkOpener = new DesktopLinkOpener();
         platform.QuitRequested += Exit;
         _input = new WindowInputSource(Window, platform.Clipboard);
+        _input.FullscreenKey += ToggleFullscreen;
         Input.Input.System.Source = _input;
         // Focus and minimising reach the game as app-state notifications, delivered on the main loop.
         Activated += (_, _) => runtime.MainThread.Post(() => platform.NotifyFocus(true));
-        Deactivated += (_, _) => runtime.MainThread.Post(() => platform.NotifyFocus(false));
+        Deactivated += (_, _) =>
+        {
+            _input.ReleaseAll();
+            runtime.MainThread.Post(() => platform.NotifyFocus(false));
+        };
     }
 
     /// <summary>Set when the window could not write its screenshot.</summary>
@@ -75,6 +80,8 @@ public sealed class GameHost : Game
 
     protected override void LoadContent()
     {
+        // The window MonoGame shows is made during initialisation, so its icon is set only now.
+        if (_options.Icon != null && !SdlWindow.SetIcon(Window.Handle, _options.Icon)) Log.Warning("The window icon could not be set.");
         _fonts = new FontLibrary(_options.FontsDirectory);
         _renderer = new DrawListRenderer(GraphicsDevice, _fonts);
         _audio = MonoGameAudioBackend.CreateOrSilent();
@@ -82,12 +89,13 @@ public sealed class GameHost : Game
         _runtime.Add<ITextMeasurer>(_fonts);
         Screen.SetSize(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         Resources.RasterScale = RasterScaleFor(GraphicsDevice.Adapter.CurrentDisplayMode.Height, Screen.Height);
+        if (_graphics.IsFullScreen) PlaceWindow();
+        Log.Info($"Window open at {Screen.Width}x{Screen.Height}.");
         _onReady();
     }
 
     protected override void Update(GameTime gameTime)
     {
-        if (_input.Capture(IsActive)) ToggleFullscreen();
         bool minimized = SdlWindow.IsMinimized(Window.Handle);
         if (minimized != _minimized)
         {
@@ -159,6 +167,15 @@ public sealed class GameHost : Game
             _graphics.PreferredBackBufferHeight = _options.Height;
         }
         _graphics.ApplyChanges();
+        PlaceWindow();
+    }
+
+    // The window takes the mode's size too, with or without a window manager to do it.
+    private void PlaceWindow()
+    {
+        var display = GraphicsDevice.Adapter.CurrentDisplayMode;
+        if (_graphics.IsFullScreen) SdlWindow.Place(Window.Handle, 0, 0, display.Width, display.Height);
+        else SdlWindow.Place(Window.Handle, (display.Width - _options.Width) / 2, (display.Height - _options.Height) / 2, _options.Width, _options.Height);
     }
 
     private void FollowWindowSize()

@@ -8,6 +8,9 @@ public sealed record GameHostOptions
     public bool Fullscreen { get; init; }
     public string Title { get; init; } = "Brimful";
 
+    /// <summary>The window's icon, when the game has one.</summary>
+    public Rendering.Texture2D? Icon { get; init; }
+
     /// <summary>Where fonts are read from (assets/Fonts).</summary>
     public required string FontsDirectory { get; init; }
 

@@ -7,26 +7,26 @@ using Vector2 = System.Numerics.Vector2;
 namespace Brimful.Engine.MonoGame;
 
 /// <summary>
-/// The window's mouse, keyboard and typed text as engine input events. The host captures the devices once
-/// per update; the engine's input system drains what was captured at the start of the frame. Ctrl+V turns
-/// into a paste event carrying the clipboard's text.
+/// The window's mouse, keyboard and typed text as engine input events, queued as the window's events arrive so
+/// that a press and release within one frame both reach the game, in order; the engine's input system drains the
+/// queue at the start of the frame. Ctrl+V turns into a paste event carrying the clipboard's text.
 /// </summary>
 public sealed class WindowInputSource : IInputSource
 {
-    private static readonly (Keys Device, Key Engine)[] KeyMap =
-    [
-        (Keys.Escape, Key.Escape), (Keys.Enter, Key.Enter), (Keys.Back, Key.Backspace), (Keys.Delete, Key.Delete),
-        (Keys.Tab, Key.Tab), (Keys.Space, Key.Space), (Keys.Left, Key.Left), (Keys.Right, Key.Right), (Keys.Up, Key.Up),
-        (Keys.Down, Key.Down), (Keys.Home, Key.Home), (Keys.End, Key.End), (Keys.LeftShift, Key.LeftShift),
-        (Keys.RightShift, Key.RightShift), (Keys.LeftControl, Key.LeftControl), (Keys.RightControl, Key.RightControl),
-        (Keys.A, Key.A), (Keys.L, Key.L), (Keys.P, Key.P), (Keys.C, Key.C), (Keys.V, Key.V), (Keys.X, Key.X), (Keys.F11, Key.F11),
-        (Keys.L, Key.L), (Keys.P, Key.P),
-    ];
+    private static readonly Dictionary<Keys, Key> KeyMap = new()
+    {
+        [Keys.Escape] = Key.Escape, [Keys.Enter] = Key.Enter, [Keys.Back] = Key.Backspace, [Keys.Delete] = Key.Delete,
+        [Keys.Tab] = Key.Tab, [Keys.Space] = Key.Space, [Keys.Left] = Key.Left, [Keys.Right] = Key.Right, [Keys.Up] = Key.Up,
+        [Keys.Down] = Key.Down, [Keys.Home] = Key.Home, [Keys.End] = Key.End, [Keys.LeftShift] = Key.LeftShift,
+        [Keys.RightShift] = Key.RightShift, [Keys.LeftControl] = Key.LeftControl, [Keys.RightControl] = Key.RightControl,
+        [Keys.A] = Key.A, [Keys.L] = Key.L, [Keys.P] = Key.P, [Keys.C] = Key.C, [Keys.V] = Key.V, [Keys.X] = Key.X, [Keys.F11] = Key.F11,
+    };
 
     private readonly List<InputEvent> _pending = new();
+    private readonly HashSet<Key> _held = new();
     private readonly IClipboard _clipboard;
-    private MouseState _mouse;
-    private KeyboardState _keys;
+    private bool _pointerHeld;
+    private Vector2 _pointer;
 
     public WindowInputSource(GameWindow window, IClipboard clipboard)
     {
@@ -35,35 +35,51 @@ public sealed class WindowInputSource : IInputSource
         {
             if (!char.IsControl(e.Character)) _pending.Add(InputEvent.Typed(e.Character.ToString()));
         };
+        window.KeyDown += (_, e) => OnKey(e.Key, true);
+        window.KeyUp += (_, e) => OnKey(e.Key, false);
+        SdlMouseEvents.Watch(OnMouse);
     }
 
-    /// <summary>Reads the devices and queues what changed; true when F11 went down (the host's fullscreen key).</summary>
-    public bool Capture(bool windowActive)
-    {
-        var mouse = Mouse.GetState();
-        // An inactive window sees its button released, so a click elsewhere never draws here.
-        bool held = windowActive && mouse.LeftButton == ButtonState.Pressed;
-        bool wasHeld = _mouse.LeftButton == ButtonState.Pressed;
-        var at = new Vector2(mouse.X, mouse.Y);
-        if (held && !wasHeld) _pending.Add(InputEvent.Down(at));
-        else if (!held && wasHeld) _pending.Add(InputEvent.Up(at));
-        else if (mouse.X != _mouse.X || mouse.Y != _mouse.Y) _pending.Add(InputEvent.Move(at));
-        _mouse = new MouseState(mouse.X, mouse.Y, 0, held ? ButtonState.Pressed : ButtonState.Released,
-            ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
+    /// <summary>Raised when F11 goes down (the host's fullscreen key).</summary>
+    public event Action? FullscreenKey;
 
-        var keys = windowActive ? Keyboard.GetState() : default;
-        bool f11 = false;
-        foreach (var (device, engine) in KeyMap)
+    /// <summary>A window that loses focus sees its button and keys released, so nothing stays held while it is away.</summary>
+    public void ReleaseAll()
+    {
+        if (_pointerHeld) OnMouse(SdlMouseEvents.Kind.Released, (int)_pointer.X, (int)_pointer.Y);
+        foreach (var key in _held) _pending.Add(InputEvent.KeyReleased(key));
+        _held.Clear();
+    }
+
+    private void OnMouse(SdlMouseEvents.Kind kind, int x, int y)
+    {
+        _pointer = new Vector2(x, y);
+        switch (kind)
         {
-            bool down = keys.IsKeyDown(device), was = _keys.IsKeyDown(device);
-            if (down == was) continue;
-            _pending.Add(down ? InputEvent.KeyPressed(engine) : InputEvent.KeyReleased(engine));
-            if (down && engine == Key.F11) f11 = true;
-            if (down && engine == Key.V && (keys.IsKeyDown(Keys.LeftControl) || keys.IsKeyDown(Keys.RightControl)))
-                _pending.Add(InputEvent.Pasted(_clipboard.GetText()));
+            case SdlMouseEvents.Kind.Pressed when !_pointerHeld:
+                _pointerHeld = true;
+                _pending.Add(InputEvent.Down(_pointer));
+                break;
+            case SdlMouseEvents.Kind.Released when _pointerHeld:
+                _pointerHeld = false;
+                _pending.Add(InputEvent.Up(_pointer));
+                break;
+            case SdlMouseEvents.Kind.Moved:
+                _pending.Add(InputEvent.Move(_pointer));
+                break;
         }
-        _keys = keys;
-        return f11;
+    }
+
+    private void OnKey(Keys device, bool down)
+    {
+        if (!KeyMap.TryGetValue(device, out var key)) return;
+        // The window repeats a held key's down; the engine sees one.
+        if (down ? !_held.Add(key) : !_held.Remove(key)) return;
+        _pending.Add(down ? InputEvent.KeyPressed(key) : InputEvent.KeyReleased(key));
+        if (!down) return;
+        if (key == Key.F11) FullscreenKey?.Invoke();
+        if (key == Key.V && (_held.Contains(Key.LeftControl) || _held.Contains(Key.RightControl)))
+            _pending.Add(InputEvent.Pasted(_clipboard.GetText()));
     }
 
     public void Poll(List<InputEvent> events)

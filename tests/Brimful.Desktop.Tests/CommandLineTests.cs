@@ -5,8 +5,8 @@ public sealed class CommandLineTests
     [Fact]
     public void Options_are_read_and_defaults_kept()
     {
-        var c = CommandLine.Parse(["--data-dir", "/tmp/d", "--scene", "Demo", "--screenshot", "a.png", "--frames", "5", "--size", "800x600", "--fullscreen"]);
-        Assert.Equal(new CommandLine { DataDirectory = "/tmp/d", Scene = "Demo", ScreenshotPath = "a.png", Frames = 5, Width = 800, Height = 600, Fullscreen = true }, c);
+        var c = CommandLine.Parse(["--data-dir", "/tmp/d", "--scene", "Demo", "--screenshot", "a.png", "--frames", "5", "--size", "800x600", "--fullscreen", "--dev"]);
+        Assert.Equal(new CommandLine { DataDirectory = "/tmp/d", Scene = "Demo", ScreenshotPath = "a.png", Frames = 5, Width = 800, Height = 600, Fullscreen = true, Dev = true }, c);
         Assert.Equal(new CommandLine { Width = 540, Height = 960, Frames = 60 }, CommandLine.Parse([]));
     }
 

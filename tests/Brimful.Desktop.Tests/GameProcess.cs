@@ -16,7 +16,10 @@ public sealed class GameProcess : IDisposable
     public GameProcess Run(string audioDriver, params string[] args) => Launch(audioDriver, ["--screenshot", ScreenshotPath, .. args]);
 
     /// <summary>Runs the game to completion with only the data folder added to <paramref name="args"/>.</summary>
-    public GameProcess Launch(string audioDriver, params string[] args)
+    public GameProcess Launch(string audioDriver, params string[] args) => Launch(audioDriver, null, args);
+
+    /// <summary>Like <see cref="Launch(string, string[])"/>, with <paramref name="whileRunning"/> given the process once it has started.</summary>
+    public GameProcess Launch(string audioDriver, Action<Process>? whileRunning, params string[] args)
     {
         System.IO.Directory.CreateDirectory(Directory);
         var conf = Path.Combine(Directory, "alsoft.conf");
@@ -35,6 +38,12 @@ public sealed class GameProcess : IDisposable
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
+        try { whileRunning?.Invoke(p); }
+        catch
+        {
+            p.Kill(entireProcessTree: true);
+            throw;
+        }
         if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
         {
             p.Kill(entireProcessTree: true);
@@ -43,6 +52,15 @@ public sealed class GameProcess : IDisposable
         ExitCode = p.ExitCode;
         Output = stdout.Result + stderr.Result;
         return this;
+    }
+
+    /// <summary>The game's log in its data folder so far.</summary>
+    public string Log()
+    {
+        var path = Path.Combine(Directory, "data", "brimful.log");
+        if (!File.Exists(path)) return "";
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        return reader.ReadToEnd();
     }
 
     public ImageResult Screenshot()

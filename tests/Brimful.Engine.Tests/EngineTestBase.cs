@@ -8,10 +8,11 @@ public abstract class EngineTestBase : IDisposable
     protected readonly Runtime Runtime;
     protected readonly string DataDir;
 
-    protected EngineTestBase()
+    /// <param name="development">A development build (the developer's keys and tools on), as most tests want; false for a player's.</param>
+    protected EngineTestBase(bool development = true)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "brimful-tests", Guid.NewGuid().ToString("N"));
-        Runtime = new Runtime(new RuntimeOptions { DataDirectory = DataDir, RandomSeed = 1234, Development = true });
+        Runtime = new Runtime(new RuntimeOptions { DataDirectory = DataDir, RandomSeed = 1234, Development = development });
     }
 
     protected void Frames(int n = 1, float dt = 1f / 60f) => Runtime.Run(n, dt);

@@ -1,6 +1,9 @@
 using Brimful.Engine.Core;
+using Brimful.Engine.Rendering;
 using Brimful.Engine.UI;
 using Brimful.Game.Devtools;
+using Brimful.Game.Level;
+using Brimful.Game.Platform;
 using static Brimful.Game.Devtools.GameScreens;
 
 namespace Brimful.Desktop.Tour;
@@ -34,11 +37,24 @@ public static class TourSteps
             ready: () => HomeShown, frames: 60),
         Tap("playing", () => Panel<MainPanel>().PlayBtn, ready: () => InLevel("1") && Shown(Panel<PlayingPanel>().HitBtn)),
         Tap("hint", () => Panel<PlayingPanel>().HitBtn, ready: () => Level?.Hint.Single().ActiveSelf == true),
-        new("reward-page", () => Player.DrawHint(Level!), Ready: () => RewardOffered, Timeout: LevelWinFrames),
+        // Mid-stroke: the pencil on the line's end and the ink gauge going down; then the glass's count as it fills.
+        new("drawing", () => Player.DrawHint(Level!), 1, () => Level?.Creator?.activeLine?.GetComponent<LineRenderer>()?.PositionCount >= 12),
+        new("pouring", () => { }, 1, () => GlassFill.GetTricont >= 60, LevelWinFrames),
+        new("reward-page", () => { }, Ready: () => RewardOffered, Timeout: LevelWinFrames),
         Tap("rewarded-video", () => Panel<PlaySliderPanel>().VideoCoinbtn, ready: () => Host.ShowingOverlay?.Name == "RewardedVideo"),
         // The overlay stays until closed; the reward is earned once its countdown has run.
         new("completion", () => { }, Ready: Then(() => VideoRewarded, () => Player.Tap(VideoClose!), () => Player.Idle && CompletionShown)),
+        // A box opened for a video: the chest opens on its coins and the won amount counts up.
+        new("box-opened", () => Player.Tap(Panel<PlayCompletePanel>().MBoxControl.Boxs[1]),
+            Frames: 1, Ready: AfterVideo(() => BoxOpened, idle: false), Timeout: LevelWinFrames),
         Tap("level-2", () => Panel<PlayCompletePanel>().NextBtn, ready: () => InLevel("2")),
+        // A failed try's cover, as a try that brought 95 particles would leave it; the level then loads again.
+        new("replay-note", () =>
+        {
+            GlassFill.GetTricont = 95;
+            Panel<PlayingPanel>().AutoRePlayGame();
+        }, Ready: () => Alpha(Panel<PlayingPanel>().Mask) >= 0.9f),
+        new("level-2-again", () => { }, Ready: () => InLevel("2") && Alpha(Panel<PlayingPanel>().Mask) == 0f),
         // Home from a level brings the day's check-in prompt over the home screen.
         Tap("check-in", () => Panel<PlayingPanel>().Homebtn, ready: () => Top is CheckInPanel { mConfigLoadSuccess: true }, frames: 60),
 
@@ -48,30 +64,40 @@ public static class TourSteps
             ready: () => Top is RewardPanel pop && Shown(pop.Collectbtn)),
         Push("chest", () => UIManager.Instance.Push<ChestPanel>(Temp), frames: 90),
         Push("spin", () => UIManager.Instance.Push<SpinPanel>(Temp), ready: () => Top is SpinPanel { IsCanClick: true }, frames: 60),
+        // The wheel turns for a video and stops on its prize.
+        new("spin-won", () => Player.Tap(Panel<SpinPanel>().Btn_Spin),
+            Ready: AfterVideo(() => SpinWon), Timeout: LevelWinFrames),
         Push("invite", () => UIManager.Instance.Push<InvitePanel>(Temp), frames: 60),
         Push("shop", () => UIManager.Instance.Push<ShopPanel>(Temp), frames: 60),
         Push("redeem-form", () => UIManager.Instance.Push<RedeemPanel>(Temp), frames: 60),
+        // A failed request's toast over the form it came from.
+        new("toast", () => MAndroidAPI.Toast("Request Faild,Please try again later"), Ready: () => Host.ShowingToast != null),
         Push("notice", () => UIManager.Instance.Push<RedeemCallPanel>(Temp)),
         Push("records", () => UIManager.Instance.Push<RedeemRecord>(Temp),
             ready: () => Top is RedeemRecord page && (page.Empty is { ActiveSelf: true } || page.Item.GameObject.ActiveSelf), frames: 60),
         Push("rating", () => UIManager.Instance.Push<GameRatePanel>(Temp)),
+        new("rating-stars", () => ((GameRatePanel)Top!).StartSlider.Value = 0.7f, Frames: 40),
         Push("settings", () => UIManager.Instance.PushAndSendData<SettingPanel>(Temp)),
         Push("exit", () => UIManager.Instance.Push<ExitPanel>(Temp)),
         Push("link-tester", () => UIManager.Instance.Push<CheckUrlPanel>(Temp)),
         Push("offerwall", () => UIManager.Instance.Push<OfferwallPanel>(Temp), frames: 60),
+        Tap("offerwall-offers", () => Panel<OfferwallPanel>().IronsourcesBtn, ready: () => Host.ShowingOverlay?.Name == "Offerwall"),
         new("loading-overlay", () =>
         {
+            Player.Tap(Host.ShowingOverlay!.Transform.Find("Close")!.GameObject);
             UIManager.Instance.Pop(Temp);
             _loading = UIGameMgr.Instance.ShowLoading(0f);
         }, Ready: () => UIGameMgr.Instance.GetLoading.ActiveInHierarchy),
 
-        // The UI root and the host's overlays stay over every later scene: the console goes last, without them.
-        new("server-test", () =>
+        // The UI root and the host's overlays stay over every later scene: a level with hot pieces and the
+        // console go last, without them.
+        new("hot-level", () =>
         {
             UIGameMgr.Instance.HideLoading(_loading);
             GameObject.FindObjectOfType<UIRoot>()?.GameObject.SetActive(false);
-            Runtime.Current.Scenes.LoadScene("ServerTest");
-        }, Ready: () => Console != null),
+            Runtime.Current.Scenes.LoadScene(HotLevel);
+        }, Frames: 40, Ready: () => Runtime.Current.Scenes.ActiveScene.Name == HotLevel && Level?.Creator != null),
+        new("server-test", () => Runtime.Current.Scenes.LoadScene("ServerTest"), Ready: () => Console != null),
         new("server-test-config", () => Console!.GetGlobalConfig(), Ready: () => Logged("请求配置表成功")),
         new("server-test-registered", () =>
         {
@@ -79,6 +105,19 @@ public static class TourSteps
             Console.Register();
         }, Ready: () => Logged("server id:")),
     ];
+
+    private static float Alpha(Transform t) => CanvasGroup.StateOf(t.GameObject).Alpha;
+    // The won amount is up over the open box (it shows for about a second).
+    private static bool BoxOpened => Top is PlayCompletePanel done && done.MBoxControl.Tip?.Value.StartsWith("You found", StringComparison.Ordinal) == true
+        && done.MBoxControl.CoinInfo.LocalScale.X > 0.8f;
+
+    private static bool SpinWon => Top is SpinPanel { WinInfo: { } win } && CanvasGroup.StateOf(win.GameObject).Alpha > 0.99f && win.LocalScale.X > 0.99f;
+
+    /// <summary>The pack's first level with a hot piece in it, wherever the pack puts one.</summary>
+    private static string HotLevel => _hotLevel ??= LevelRun.PackLevels().First(level =>
+        File.ReadAllText(Path.Combine(LevelRun.DefaultAssets, "Scenes", level + ".scene.json")).Contains("\"tag\": \"Hot\"", StringComparison.Ordinal));
+
+    private static string? _hotLevel;
 
     private static ScriptedPlayer Player => _player ??= new ScriptedPlayer();
 
@@ -102,6 +141,16 @@ public static class TourSteps
             if (Top is not MainPanel) UIManager.Instance.Pop(Temp);
             open();
         }, frames, ready);
+
+    /// <summary>
+    /// Ready once <paramref name="done"/> holds (and the pointer is idle, unless <paramref name="idle"/> is false, for a
+    /// moment that passes quickly); a rewarded video that shows meanwhile is closed once it has paid.
+    /// </summary>
+    private static Func<bool> AfterVideo(Func<bool> done, bool idle = true) => () =>
+    {
+        if (Player.Idle && VideoRewarded) Player.Tap(VideoClose!);
+        return (Player.Idle || !idle) && done();
+    };
 
     /// <summary>Ready once <paramref name="first"/> held, <paramref name="then"/> ran after it, and <paramref name="done"/> holds.</summary>
     private static Func<bool> Then(Func<bool> first, Action then, Func<bool> done)

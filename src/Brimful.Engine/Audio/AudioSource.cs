@@ -32,14 +32,14 @@ public sealed class AudioSource : Core.Component
         _voice = null;
         _paused = false;
         if (Clip == null) return;
-        _voice = AudioSystem.Instance.Backend.Play(Clip, EffectiveVolume(1f), Loop);
+        _voice = AudioSystem.Instance.Play(Clip, EffectiveVolume(1f), Loop);
     }
 
     /// <summary>Plays <paramref name="clip"/> once at <see cref="Volume"/> × <paramref name="volumeScale"/>, over whatever plays.</summary>
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         PruneOneShots();
-        _oneShots.Add((AudioSystem.Instance.Backend.Play(clip, EffectiveVolume(volumeScale), false), volumeScale));
+        _oneShots.Add((AudioSystem.Instance.Play(clip, EffectiveVolume(volumeScale), false), volumeScale));
     }
 
     public void Pause()

@@ -2,41 +2,27 @@ namespace Brimful.Engine.Core;
 
 /// <summary>
 /// Named layers (0 to 31). Layer 0 is "Default". Scene files and installers define the names they use; code
-/// looks names up, and an unknown name there is an error rather than a new, empty layer.
+/// looks names up, and an unknown name there is an error rather than a new, empty layer. Names belong to the
+/// current runtime, so runtimes side by side never renumber each other's layers; with no runtime a process-wide
+/// table is used (tools reading scene files).
 /// </summary>
 public static class Layers
 {
-    private static readonly string?[] Names = new string?[32];
-    private static readonly object Gate = new();
+    private static readonly LayerNames WithoutRuntime = new();
 
-    static Layers() => Reset();
+    private static LayerNames Names => Runtime.HasCurrent ? Runtime.Current.GetOrAdd(static () => new LayerNames()) : WithoutRuntime;
 
     /// <summary>The index of the layer named <paramref name="name"/>, made on its first definition; -1 when all 32 are taken.</summary>
-    public static int Define(string name)
-    {
-        lock (Gate)
-        {
-            int at = IndexOf(name);
-            if (at >= 0) return at;
-            int free = Array.IndexOf(Names, null);
-            if (free >= 0) Names[free] = name;
-            return free;
-        }
-    }
+    public static int Define(string name) => Names.Define(name);
 
     /// <summary>The index of a defined layer; a name no scene or installer has defined (a misspelling) throws.</summary>
     public static int NameToLayer(string name)
     {
-        lock (Gate)
-        {
-            int at = IndexOf(name);
-            return at >= 0 ? at : throw new ArgumentException($"No layer is named '{name}'.", nameof(name));
-        }
+        int at = Names.IndexOf(name);
+        return at >= 0 ? at : throw new ArgumentException($"No layer is named '{name}'.", nameof(name));
     }
 
-    private static int IndexOf(string name) => Array.IndexOf(Names, name);
-
-    public static string LayerToName(int layer) => layer is >= 0 and < 32 ? Names[layer] ?? "" : "";
+    public static string LayerToName(int layer) => Names.LayerToName(layer);
 
     /// <summary>A bit mask of the named layers, for queries and the collision matrix.</summary>
     public static int GetMask(params string[] names)
@@ -44,18 +30,5 @@ public static class Layers
         int mask = 0;
         foreach (var n in names) mask |= 1 << NameToLayer(n);
         return mask;
-    }
-
-    internal static void Reset()
-    {
-        lock (Gate)
-        {
-            Array.Clear(Names);
-            Names[0] = "Default";
-            Names[1] = "TransparentFX";
-            Names[2] = "Ignore Raycast";
-            Names[4] = "Water";
-            Names[5] = "UI";
-        }
     }
 }

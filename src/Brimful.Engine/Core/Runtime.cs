@@ -16,21 +16,26 @@ namespace Brimful.Engine.Core;
 /// <item>deferred destruction, then a pending scene load.</item>
 /// </list>
 /// Headless and window runs use the same loop; only who calls <see cref="Tick"/> differs.
-/// There is one current runtime per process (<see cref="Current"/>); a new one replaces it.
+/// The app's runtime is current for the whole process (<see cref="Current"/>); a new one replaces it. A runtime made
+/// with <see cref="RuntimeOptions.PerFlow"/> is current only in the async flow (thread, tasks and awaits) that made
+/// it, so headless level runs can play side by side on several threads. It stands in front of the runtime its flow
+/// had (without ending it) until it is disposed; threads and tasks started on the flow see it too.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
     /// <summary>At most this many fixed steps per frame; the rest of a long frame is dropped.</summary>
     public const int MaxFixedStepsPerFrame = 8;
 
-    private static Runtime? _current;
+    private static Runtime? _process;
+    private static readonly AsyncLocal<Runtime?> Flow = new();
+    private readonly Runtime? _beforeOnFlow;
     private readonly List<IEngineSystem> _systems = new();
     private readonly Dictionary<Type, object> _services = new();
     private float _fixedAccumulator;
     private IEngineSystem[] _systemBuffer = [];
 
-    public static Runtime Current => _current ?? throw new InvalidOperationException("No engine runtime is running.");
-    public static bool HasCurrent => _current != null;
+    public static Runtime Current => Flow.Value ?? _process ?? throw new InvalidOperationException("No engine runtime is running.");
+    public static bool HasCurrent => Flow.Value != null || _process != null;
 
     public RuntimeOptions Options { get; }
     public GameTime Time { get; } = new();
@@ -44,13 +49,24 @@ public sealed class Runtime : IDisposable
     /// <summary>How many fixed steps this frame has run so far (0 in a frame too short for one).</summary>
     public int FixedStepsThisFrame { get; private set; }
 
+    /// <summary>How far the time left over after this frame's fixed steps reaches into the next one, 0 to 1.</summary>
+    public float FixedStepFraction => Math.Clamp(_fixedAccumulator / Time.FixedDeltaTime, 0f, 1f);
+
     public Runtime(RuntimeOptions? options = null)
     {
         Options = options ?? new RuntimeOptions();
         Random = new Random(Options.RandomSeed);
-        _current?.Dispose();
-        _current = this;
-        Layers.Reset();
+        if (Options.PerFlow)
+        {
+            // Not ended: a worker started on a flow that had one would otherwise end its starter's runtime.
+            _beforeOnFlow = Flow.Value;
+            Flow.Value = this;
+        }
+        else
+        {
+            _process?.Dispose();
+            _process = this;
+        }
         Scenes = new SceneManager();
     }
 
@@ -150,11 +166,12 @@ public sealed class Runtime : IDisposable
 
     public void Dispose()
     {
-        if (_current != this) return;
+        if (Flow.Value != this && _process != this) return;
         foreach (var s in _services.Values)
             if (s is IDisposable d) d.Dispose();
         _services.Clear();
         _systems.Clear();
-        _current = null;
+        if (Flow.Value == this) Flow.Value = _beforeOnFlow;
+        else _process = null;
     }
 }

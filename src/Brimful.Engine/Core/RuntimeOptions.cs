@@ -15,6 +15,13 @@ public sealed record RuntimeOptions
     /// <summary>Seed of <see cref="Runtime.Random"/>, so runs can be repeated.</summary>
     public int RandomSeed { get; init; } = Environment.TickCount;
 
+    /// <summary>
+    /// Current only in the async flow that made it (not process-wide), so several runtimes can run at once on
+    /// different threads; it stands in front of the flow's earlier runtime until disposed. Tick and dispose it on
+    /// the flow that made it.
+    /// </summary>
+    public bool PerFlow { get; init; }
+
     public static string DefaultDataDirectory()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");

@@ -6,13 +6,17 @@ namespace Brimful.Engine.Input;
 
 /// <summary>
 /// This frame's input, read from <see cref="Source"/> at frame start so every component sees the same
-/// state for the whole frame. Only the primary pointer (button 0) exists.
+/// state for the whole frame. Only the primary pointer (button 0) exists. A press and its release may share a
+/// frame (a quick tap): both flags are then set, and they always mean the press came first. A press that follows
+/// a release in the same frame waits for the next frame, with everything after it, so no transition is lost
+/// or seen out of order.
 /// </summary>
 public sealed class InputSystem : IEngineSystem
 {
     public int Order => SystemOrder.Input;
 
     private readonly List<InputEvent> _events = new();
+    private readonly List<InputEvent> _carried = new();
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _down = new();
     private readonly HashSet<Key> _up = new();
@@ -52,8 +56,18 @@ public sealed class InputSystem : IEngineSystem
         _typed.Clear();
         _pasted.Clear();
         _events.Clear();
+        _events.AddRange(_carried);
+        _carried.Clear();
         Source?.Poll(_events);
-        foreach (var e in _events) Apply(e);
+        for (int i = 0; i < _events.Count; i++)
+        {
+            if (_events[i].Kind == InputEventKind.PointerDown && PointerUp)
+            {
+                _carried.AddRange(_events.Skip(i));
+                break;
+            }
+            Apply(_events[i]);
+        }
         TypedText = _typed.ToString();
         PastedText = _pasted.ToString();
     }

@@ -46,6 +46,10 @@ internal sealed class PhysicsBody
     // the runtime places them beside the other small fields, so the check after a step reads fewer cache lines.
     private float _writtenX, _writtenY, _writtenRotation;
 
+    // Where the last step moved the body from, for drawing between steps; unset when that step left it still.
+    private float _fromX, _fromY, _fromRotation;
+    private bool _stepMoved;
+
     public PhysicsBody(World world, Transform transform, Rigidbody2D? rigidbody, RigidbodyType2D type)
     {
         Transform = transform;
@@ -164,7 +168,9 @@ internal sealed class PhysicsBody
         // Not Awake: a body falls asleep in the step that moved it last, and that pose must still arrive.
         var p = Body.Position;
         float radians = Body.Rotation;
+        _stepMoved = false;
         if (p.X == _writtenX && p.Y == _writtenY && radians == _writtenRotation) return;
+        (_fromX, _fromY, _fromRotation, _stepMoved) = (_writtenX, _writtenY, _writtenRotation, true);
         RememberWritten(p, radians);
         var t = Transform;
         var local = _parent == null ? p.ToNumerics() : Vector2.Transform(p.ToNumerics(), _parentInverse);
@@ -172,6 +178,23 @@ internal sealed class PhysicsBody
         _localPosition = t.LocalPosition;
         _localRotation = t.LocalEulerAngles.Z;
         _version = t.ChangeVersion;
+    }
+
+    /// <summary>
+    /// The matrix that carries what is drawn at the body's pose to the pose a <paramref name="fraction"/> of the way
+    /// through the last step; false when that step did not move the body or code has moved the transform since.
+    /// </summary>
+    public bool TryGetStepBlend(float fraction, out Matrix3x2 blend)
+    {
+        blend = Matrix3x2.Identity;
+        if (!_stepMoved || Transform.ChangeVersion != _version) return false;
+        var current = Matrix3x2.CreateRotation(_writtenRotation) * Matrix3x2.CreateTranslation(_writtenX, _writtenY);
+        Matrix3x2.Invert(current, out var toBody);
+        float back = 1f - fraction;
+        var between = Matrix3x2.CreateRotation(_writtenRotation - (_writtenRotation - _fromRotation) * back)
+            * Matrix3x2.CreateTranslation(_writtenX - (_writtenX - _fromX) * back, _writtenY - (_writtenY - _fromY) * back);
+        blend = toBody * between;
+        return true;
     }
 
     private void RememberWritten(nkast.Aether.Physics2D.Common.Vector2 position, float radians)

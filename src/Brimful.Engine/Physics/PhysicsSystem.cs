@@ -25,6 +25,7 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
     private readonly int[] _layerCollisionMasks = new int[32];
     private readonly List<Collider2D> _rebuilds = new();
     private readonly List<Collider2D> _reparented = new();
+    private readonly Dictionary<Transform, Matrix3x2> _stepBlends = new(ReferenceEqualityComparer.Instance);
     private int _nextColliderId;
     private float _lastDt = 0.02f;
 
@@ -91,6 +92,19 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
     {
         b.PushToTransform();
         if (b.NeedsFinish) b.Rigidbody!.FinishStep();
+    }
+
+    /// <summary>
+    /// Fills the draw-time blends of the bodies the last step moved, <paramref name="fraction"/> of the way from
+    /// that step's start to its end (the time left over after the frame's steps): drawing between two steps
+    /// keeps motion smooth when frames and steps do not line up. Transforms and bodies stay as the step left them.
+    /// </summary>
+    internal IReadOnlyDictionary<Transform, Matrix3x2> StepBlends(float fraction)
+    {
+        _stepBlends.Clear();
+        foreach (var b in _bodies)
+            if (b.Rigidbody != null && b.TryGetStepBlend(fraction, out var blend)) _stepBlends[b.Transform] = blend;
+        return _stepBlends;
     }
 
     internal int NextColliderId() => ++_nextColliderId;

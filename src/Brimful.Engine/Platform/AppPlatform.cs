@@ -15,6 +15,8 @@ public sealed class AppPlatform
 
     private readonly Runtime _runtime;
     private string? _deviceId;
+    private bool _paused;
+    private bool _focused = true;
 
     private AppPlatform(Runtime runtime) => _runtime = runtime;
 
@@ -67,9 +69,28 @@ public sealed class AppPlatform
     /// <summary>The app gained (true) or lost (false) the input focus.</summary>
     public event Action<bool>? FocusChanged;
 
-    public void NotifyPause(bool paused) => PauseChanged?.Invoke(paused);
+    /// <summary>In the background or without focus: game time and sound stand still until both are back.</summary>
+    public bool IsSuspended => _paused || !_focused;
 
-    public void NotifyFocus(bool focused) => FocusChanged?.Invoke(focused);
+    public void NotifyPause(bool paused)
+    {
+        _paused = paused;
+        Suspend();
+        PauseChanged?.Invoke(paused);
+    }
+
+    public void NotifyFocus(bool focused)
+    {
+        _focused = focused;
+        Suspend();
+        FocusChanged?.Invoke(focused);
+    }
+
+    private void Suspend()
+    {
+        _runtime.Time.Suspended = IsSuspended;
+        Audio.AudioSystem.Instance.Suspended = IsSuspended;
+    }
 
     internal static string VersionText(Assembly? assembly)
     {

@@ -66,7 +66,7 @@ public sealed class LineRenderer : Renderer
     private ReadOnlySpan<Vector2> WorldPoints()
     {
         if (_scratch.Length < Positions.Count) _scratch = new Vector2[Math.Max(Positions.Count, _scratch.Length * 2)];
-        var m = UseWorldSpace ? Matrix3x2.Identity : Transform.LocalToWorld;
+        var m = UseWorldSpace ? Matrix3x2.Identity : DrawMatrix;
         for (int i = 0; i < Positions.Count; i++) _scratch[i] = Vector2.Transform(new Vector2(Positions[i].X, Positions[i].Y), m);
         return _scratch.AsSpan(0, Positions.Count);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brimful.Engine.Core;
+using Brimful.Engine.Physics;
 
 namespace Brimful.Engine.Rendering;
 
@@ -111,8 +112,10 @@ public sealed class RenderSystem : IEngineSystem
 
         _entries.Clear();
         _drawnTargets.Clear();
+        var blends = PhysicsSystem.Existing?.StepBlends(Runtime.Current.FixedStepFraction);
         foreach (var r in _renderers)
         {
+            r.StepBlend = blends is { Count: > 0 } ? BlendOf(r.Transform, blends) : Matrix3x2.Identity;
             if (!r.TryGetBounds(out var min, out var max) || !view.Overlaps(min, max)) continue;
             _entries.Add(new Entry(r.SortingOrder, r.Transform.Position.Z, r.EnableSequence, r, null));
             if (r.TargetName.Length > 0) _drawnTargets.Add(TargetOf(r));
@@ -139,6 +142,14 @@ public sealed class RenderSystem : IEngineSystem
                 Composite(t.Handle, t.Tint, view);
             }
         }
+    }
+
+    // A renderer moves with the nearest body up its hierarchy.
+    private static Matrix3x2 BlendOf(Transform t, IReadOnlyDictionary<Transform, Matrix3x2> blends)
+    {
+        for (Transform? at = t; at != null; at = at.Parent)
+            if (blends.TryGetValue(at, out var blend)) return blend;
+        return Matrix3x2.Identity;
     }
 
     private void Composite(Texture2D handle, Color color, CameraView view)

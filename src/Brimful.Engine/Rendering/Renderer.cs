@@ -18,6 +18,13 @@ public abstract class Renderer : Component
 
     internal long EnableSequence;
 
+    // Set for each frame's drawing: carries a renderer on a body the last physics step moved to where the body is
+    // between that step and the next; identity for everything else.
+    internal Matrix3x2 StepBlend = Matrix3x2.Identity;
+
+    /// <summary>The object's world matrix as drawn this frame (a physics body drawn between its last two steps).</summary>
+    protected Matrix3x2 DrawMatrix => Transform.LocalToWorld * StepBlend;
+
     // The target TargetName named when last drawn: the frame loop then compares references, not string hashes.
     internal string? ResolvedName;
     internal RenderTexture? ResolvedTarget;

@@ -15,9 +15,9 @@ public sealed class SpriteRenderer : Renderer
         min = max = default;
         if (Sprite == null || Color.A <= 0f) return false;
         var (lo, hi) = Sprite.Bounds;
-        (min, max) = TransformedBounds(lo, hi, Transform.LocalToWorld);
+        (min, max) = TransformedBounds(lo, hi, DrawMatrix);
         return true;
     }
 
-    protected internal override void Emit(DrawList list) => list.AddSprite(Sprite!, Transform.LocalToWorld, Color, FlipX, FlipY);
+    protected internal override void Emit(DrawList list) => list.AddSprite(Sprite!, DrawMatrix, Color, FlipX, FlipY);
 }

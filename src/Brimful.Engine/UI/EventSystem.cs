@@ -29,6 +29,9 @@ public sealed class EventSystem
 
     public GameObject? CurrentSelectedGameObject { get; private set; }
 
+    /// <summary>Whether the last press began over a widget that catches the pointer (the world under it then takes no press).</summary>
+    public bool PressBeganOverWidget { get; private set; }
+
     /// <summary>Selects <paramref name="go"/> (none to clear): the old selection gets OnDeselect, then the new one OnSelect.</summary>
     public void SetSelectedGameObject(GameObject? go)
     {
@@ -91,6 +94,7 @@ public sealed class EventSystem
     {
         _pointer.PressPosition = _pointer.Position;
         _pointer.Dragging = false;
+        PressBeganOverWidget = hit != null;
         if (GetHandler<ISelectHandler>(hit) != CurrentSelectedGameObject) SetSelectedGameObject(null);
         var down = GetHandler<IPointerDownHandler>(hit);
         _clickHandler = GetHandler<IPointerClickHandler>(hit);

@@ -13,7 +13,9 @@ namespace Brimful.Game.Economy;
 /// <summary>
 /// The three reward boxes of the level-complete page. A tap on any box plays a video; the boxes merge into
 /// the middle one (box 2), which opens, and the server's prize flies into the coin counter. The boxes stay
-/// usable afterwards: each further watched video runs the merge and the reward request again.
+/// usable afterwards: each further watched video runs the merge and the reward request again. A watched
+/// video is always paid: the reward is asked for as soon as the video ends, and a prize that could not be
+/// shown on the page (it was left before the box opened) flies to the counter on the next screen.
 /// </summary>
 public sealed class BoxsControl : Component
 {
@@ -24,8 +26,18 @@ public sealed class BoxsControl : Component
     public Transform CoinInfo = null!;
     public Text CoinText = null!;
 
+    /// <summary>The line over the boxes: what to do, then what the box held.</summary>
+    public Text? Tip;
+
+    public const string OpenTip = "Open a box for bonus coins";
+    public const string FoundTip = "You found {0} bonus coins!";
+
     /// <summary>The boxes' video was watched during this showing of the page.</summary>
     public bool IsViewVideo { get; private set; }
+
+    // A prize paid for a watched video that the page has not shown yet, and whether the box has opened for it.
+    [NonSerialized] private DiamondResult? _unshown;
+    [NonSerialized] private bool _opened;
 
     protected override void Start()
     {
@@ -36,7 +48,8 @@ public sealed class BoxsControl : Component
                 Sequence.Create()
                     .Append(box.Transform.ScaleTo(new Vector3(0.9f, 0.9f, 0.9f), 0.3f))
                     .Append(box.Transform.ScaleTo(Vector3.One, 0.3f))
-                    .AppendCallback(ClickBox);
+                    // The squeeze outlives a page left meanwhile: no video over the next level.
+                    .AppendCallback(() => { if (GameObject.ActiveInHierarchy) ClickBox(); });
             });
     }
 
@@ -47,6 +60,7 @@ public sealed class BoxsControl : Component
         IsViewVideo = false;
         foreach (var box in Boxs) Animation(box).DefaluState();
         CoinText.Value = "";
+        if (Tip != null) Tip.Value = OpenTip;
     }
 
     public void ClickBox()
@@ -56,13 +70,28 @@ public sealed class BoxsControl : Component
         {
             if (!watched || !IsAlive) return;
             IsViewVideo = true;
-            var middle = Boxs[2].Transform.Position;
-            Boxs[0].Transform.MoveTo(middle, MergeTime);
-            Boxs[1].Transform.MoveTo(middle, MergeTime).OnComplete(() =>
+            _opened = false;
+            RequestReward();
+            // The boxes merge and open where the player can see them, once the video's screen has gone.
+            UIGameMgr.WhenInView(() =>
             {
-                UI.Hide(Boxs[0].Transform);
-                UI.Hide(Boxs[1].Transform);
-                Animation(Boxs[2]).Play(1, 0.02f, RequestReward);
+                if (IsAlive && GameObject.ActiveInHierarchy) OpenMiddleBox();
+            });
+        });
+    }
+
+    private void OpenMiddleBox()
+    {
+        var middle = Boxs[2].Transform.Position;
+        Boxs[0].Transform.MoveTo(middle, MergeTime);
+        Boxs[1].Transform.MoveTo(middle, MergeTime).OnComplete(() =>
+        {
+            UI.Hide(Boxs[0].Transform);
+            UI.Hide(Boxs[1].Transform);
+            Animation(Boxs[2]).Play(1, 0.02f, () =>
+            {
+                _opened = true;
+                ShowUnshown();
             });
         });
     }
@@ -70,13 +99,36 @@ public sealed class BoxsControl : Component
     private void RequestReward() =>
         MGameServer.Instance.GetFreeReward(IGameAPI.GiftType.level_box, (ok, result) =>
         {
-            if (ok && IsAlive) ShowReward(result);
+            if (!ok) return;
+            _unshown = result;
+            if (!IsAlive || !GameObject.ActiveInHierarchy) ShowElsewhere();
+            else if (_opened) ShowUnshown();
         });
+
+    private void ShowUnshown()
+    {
+        if (_unshown is not { } prize) return;
+        _unshown = null;
+        ShowReward(prize);
+    }
+
+    // The page went away with a paid prize still to show: the coins fly to whatever counter is on screen.
+    protected override void OnDisable() => ShowElsewhere();
+
+    private void ShowElsewhere()
+    {
+        if (_unshown is not { } prize) return;
+        _unshown = null;
+        if (CoinAreaControl.HasShowCoin)
+            UIGameMgr.Instance.PlayCoinFly(prize.TotalDiamond, Vector3.Zero, CoinAreaControl.GetLastShowCoin.Position);
+        else MGameServer.Instance.Diamond_Update(prize.TotalDiamond);
+    }
 
     private void ShowReward(DiamondResult result)
     {
         PlayingPanel.PlaySound(LineGameSoundType.openchest);
-        CoinText.Value = "+" + result.Diamond.ToString(CultureInfo.InvariantCulture);
+        RewardPanel.CountUp(CoinText, result.Diamond);
+        if (Tip != null) Tip.Value = string.Format(CultureInfo.InvariantCulture, FoundTip, result.Diamond);
         CoinInfo.LocalScale = Vector3.Zero;
         UI.Show(CoinInfo);
         CoinInfo.ScaleTo(Vector3.One, 0.5f);

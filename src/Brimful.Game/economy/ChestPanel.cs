@@ -65,13 +65,15 @@ public class ChestPanel : UIBase
             }
             mEampResult = result;
             isGranted = true;
-            CoinInfo.Find("Text")!.GetComponent<Text>()!.Value = result.Diamond.ToString(CultureInfo.InvariantCulture);
+            var amount = CoinInfo.Find("Text")!.GetComponent<Text>()!;
+            amount.Value = "+0";
             mAnimation.Play(1, 0.02f, null);
             CountChest();
             mShowTimer.Disposable = this.After(0.5f, () =>
             {
                 UI.Show(CoinInfo, 0.3f);
                 CoinInfo.MoveYTo(coinPos.Y + 2f, 0.5f);
+                RewardPanel.CountUp(amount, result.Diamond, 0.6f);
                 PlayingPanel.PlaySound(LineGameSoundType.openchest);
             });
         });

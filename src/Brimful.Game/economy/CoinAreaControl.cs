@@ -8,7 +8,7 @@ using R3;
 
 /// <summary>
 /// A coin counter: shows the player's coin total and rolls to each new total a second after it arrives.
-/// Every live counter's coin icon sits on a stack; the newest one is where coin flights land.
+/// Every live counter's coin icon sits on a stack; the newest one on screen is where coin flights land.
 /// </summary>
 public sealed class CoinAreaControl : Component
 {
@@ -27,8 +27,14 @@ public sealed class CoinAreaControl : Component
 
     private static Stack<Transform> mStack_coiniconpos => Runtime.Current.GetOrAdd(() => new IconStack()).Icons;
 
-    /// <summary>The coin icon of the most recently created counter.</summary>
-    public static Transform GetLastShowCoin => mStack_coiniconpos.Peek();
+    /// <summary>
+    /// The coin icon of the most recently created counter that is on screen, so coins never fly to a counter on a
+    /// hidden page (the cached completion page's, say); the newest counter's when none is shown.
+    /// </summary>
+    public static Transform GetLastShowCoin => mStack_coiniconpos.FirstOrDefault(IsOnScreen) ?? mStack_coiniconpos.Peek();
+
+    private static bool IsOnScreen(Transform icon) =>
+        !icon.GameObject.IsDestroyed && icon.GameObject.ActiveInHierarchy && CanvasGroup.StateOf(icon.GameObject).Alpha > 0f;
 
     /// <summary>Whether any counter is live (a flight needs one to land on).</summary>
     public static bool HasShowCoin => mStack_coiniconpos.Count > 0;

@@ -1,7 +1,8 @@
+using System.Numerics;
 using Brimful.Engine.Core;
 using Brimful.Engine.Input;
+using Brimful.Engine.Platform;
 using Brimful.Engine.UI;
-using System.Numerics;
 
 /// <summary>Hands the scene's coin icon template and itself to <see cref="CoinFlyMgr"/>; the C key flies a test burst.</summary>
 public sealed class CoinFlyTest : Component
@@ -17,7 +18,7 @@ public sealed class CoinFlyTest : Component
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.C) || Startpoint == null || Targetpoint == null) return;
+        if (!AppPlatform.Current.IsDevelopment || !Input.GetKeyDown(Key.C) || Startpoint == null || Targetpoint == null) return;
         Brimful.Engine.Log.Error("coinfly");
         CoinFlyMgr.FlyPath3(10, 0.75f, 1f, Flat(Startpoint), Flat(Targetpoint));
     }

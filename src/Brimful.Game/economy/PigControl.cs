@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Brimful.Engine.Coroutines;
 using Brimful.Engine.Core;
+using Brimful.Engine.Coroutines;
 using Brimful.Engine.Input;
+using Brimful.Engine.Platform;
 using Brimful.Engine.Preferences;
 using Brimful.Engine.Timers;
 using Brimful.Engine.Tweens;
@@ -40,6 +41,11 @@ public sealed class PigControl : Component
     public Transform Coininfo = null!;
     public FrameAnimation PigAnimation = null!;
 
+    /// <summary>The bar's label: how full the pig is.</summary>
+    public Text? SchduleText;
+
+    public const string SavedFormat = "{0} / {1} coins saved";
+
     /// <summary>The scale the coins start a run at.</summary>
     public static readonly Vector3 coinsDefalutScale = new(0.6f, 0.6f, 0.6f);
 
@@ -71,7 +77,8 @@ public sealed class PigControl : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.P)) StartCoroutine(Play());
+        // A developer's key, only in development builds.
+        if (AppPlatform.Current.IsDevelopment && Input.GetKeyDown(Key.P)) StartCoroutine(Play());
     }
 
     public void OnEnter()
@@ -90,11 +97,15 @@ public sealed class PigControl : Component
     /// <summary>One run: the coins fan out, fly into the pig one by one, the bar grows by a quarter between the first and the last arrival.</summary>
     public IEnumerator Play()
     {
+        // The step is stored as the run starts: a player who leaves the page mid-run keeps it.
+        int before = GamePigData;
+        int target = before + RunStep;
+        GamePigData = target;
         UI.Show(Coins);
         UI.Hide(Coininfo);
         UI.Hide(Videobtn.Transform);
         UI.Show(Schduleifno.Transform);
-        SchduleValue.FillAmount = GamePigData * 0.01f;
+        ShowSchdule(before);
 
         var coins = Coins.Children.ToArray();
         if (coins.Length > 0)
@@ -119,17 +130,15 @@ public sealed class PigControl : Component
             maxtime = Math.Max(maxtime, duration);
             mintime = Math.Min(mintime, duration);
         }
-        int target = GamePigData + RunStep;
         float grow = maxtime - mintime;
         // The pig swells and the bar grows from the first coin's arrival to the last one's.
         yield return new WaitForSeconds(mintime);
         PlayPigScaleAni();
-        UpdateSchduleFillvalue(target, grow);
+        RollBar(before, target, grow);
         yield return new WaitForSeconds(grow);
 
         UI.Hide(Coins);
-        GamePigData += RunStep;
-        if (GamePigData >= Full)
+        if (target >= Full)
         {
             IDebug.LogError("获得奖励");
             UI.Hide(Schduleifno.Transform);
@@ -139,8 +148,16 @@ public sealed class PigControl : Component
     }
 
     /// <summary>Rolls the bar from the stored progress to <paramref name="targetvalue"/> over <paramref name="time"/> s; the stored value is not changed.</summary>
-    public void UpdateSchduleFillvalue(int targetvalue, float time) =>
-        Tween.Value(GamePigData, targetvalue, time, v => SchduleValue.FillAmount = v * 0.01f).SetLink(SchduleValue);
+    public void UpdateSchduleFillvalue(int targetvalue, float time) => RollBar(GamePigData, targetvalue, time);
+
+    private void RollBar(int from, int to, float time) => Tween.Value(from, to, time, ShowSchdule).SetLink(SchduleValue);
+
+    private void ShowSchdule(int value)
+    {
+        SchduleValue.FillAmount = value * 0.01f;
+        if (SchduleText != null)
+            SchduleText.Value = string.Format(CultureInfo.InvariantCulture, SavedFormat, Math.Min(value, Full), Full);
+    }
 
     public void PlayPigScaleAni()
     {
@@ -169,12 +186,18 @@ public sealed class PigControl : Component
         if (GamePigData < Full) return;
         SDKMgr.ShowADVideos(_ =>
         {
-            // The reward is asked for whatever the video reported.
+            // The reward is asked for whatever the video reported; the pig breaks where the player can see it.
             UI.Hide(Videobtn.Transform);
-            PigAnimation.Play(1, 0.02f, null);
+            UIGameMgr.WhenInView(() =>
+            {
+                if (IsAlive) PigAnimation.Play(1, 0.02f, null);
+            });
             MGameServer.Instance.GetFreeReward(IGameAPI.GiftType.money_box, (ok, result) =>
             {
-                if (ok && IsAlive) ShowReward(result);
+                if (ok && IsAlive) UIGameMgr.WhenInView(() =>
+                {
+                    if (IsAlive) ShowReward(result);
+                });
             });
         });
     }
@@ -183,7 +206,7 @@ public sealed class PigControl : Component
     {
         var rest = Coininfo.Position;
         Coininfo.Position = Pig.Position;
-        Coininfo.Find("Text")!.GetComponent<Text>()!.Value = "+" + result.Diamond.ToString(CultureInfo.InvariantCulture);
+        RewardPanel.CountUp(Coininfo.Find("Text")!.GetComponent<Text>()!, result.Diamond);
         UI.Show(Coininfo, 0.5f);
         Coininfo.MoveTo(rest, 0.5f).OnComplete(() => UI.Hide(Coininfo, 0.5f));
         mRewardTimer.Disposable = this.After(0.5f, () =>

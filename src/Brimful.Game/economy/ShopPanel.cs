@@ -17,6 +17,8 @@ public sealed class ShopPanel : UIBase
     public Button Closebtn = null!;
     public Button CashBtn = null!;
 
+    private const string PayoutName = "PayPal";
+
     protected override void Awake() => Item.SetActive(false);
 
     [NonSerialized] private bool started, asking, built;
@@ -66,8 +68,9 @@ public sealed class ShopPanel : UIBase
             UI.Ani_ShowScale(row.Transform, 0.3f, null);
             row.Transform.Find("btn")!.GetComponent<Button>()!.OnClick.AddListener(() => ClickExchange(minfo));
             RowText(row, "coin").Value = minfo.diamond.ToString(CultureInfo.InvariantCulture);
-            RowText(row, "unit").ShowPlain(minfo.area);
-            RowText(row, "btn/price").ShowPlain(minfo.currency + minfo.price.ToString(CultureInfo.InvariantCulture));
+            // The region alone ("US") says nothing; the list holds PayPal payouts only.
+            RowText(row, "unit").ShowPlain(string.IsNullOrEmpty(minfo.area) ? PayoutName : PayoutName + " · " + minfo.area);
+            RowText(row, "btn/price").ShowPlain(MoneyText.Format(minfo.currency, minfo.price.ToString(CultureInfo.InvariantCulture)));
         }
         var currency = mlist[0].currency ?? "";
         UIGameMgr.Instance.GetCardRotio(ratio =>
@@ -81,7 +84,8 @@ public sealed class ShopPanel : UIBase
     {
         int coins = MGameServer.Instance.GetCoinValue;
         float money = ratios > 0 ? coins / ratios : 0f;
-        CoinRatio.ShowPlain(string.Format(CultureInfo.InvariantCulture, "{0} ≈ {2}{1}", coins, money.ToString("0.00", CultureInfo.InvariantCulture), currency));
+        CoinRatio.ShowPlain(string.Format(CultureInfo.InvariantCulture, "{0} ≈ {1}", coins,
+            MoneyText.Format(currency, money.ToString("0.00", CultureInfo.InvariantCulture))));
     }
 
     public void ClickExchange(CardAPI.CartInfo minfo)

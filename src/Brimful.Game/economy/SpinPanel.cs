@@ -35,6 +35,9 @@ public sealed class SpinPanel : UIBase
     public Transform[] RewardItems = [];
     public Text RemainInfo = null!;
 
+    /// <summary>The prize's moment when the wheel stops: "You won" over the amount counting up; child "Text".</summary>
+    public Transform? WinInfo;
+
     [NonSerialized] private Dictionary<int, Vector3> mdic_rotationinfo = new();
     [NonSerialized] public bool IsCanClick;
     [NonSerialized] private SpinType mType;
@@ -165,7 +168,9 @@ public sealed class SpinPanel : UIBase
             {
                 // Reopened mid-turn, the panel offers Collect at once; a prize collected that way is not
                 // claimed a second time (that claim would fail and leave the panel in Collecting).
-                if (mLastEventID == won) ClickCollect();
+                if (mLastEventID != won) return;
+                ShowWin(info.RewardDiamond);
+                ClickCollect();
             });
         });
     }
@@ -183,6 +188,19 @@ public sealed class SpinPanel : UIBase
             RewardPanel.FlyToCounter(Btn_Spin.Transform.Position);
             SetSpineType(SpinType.Spin);
         });
+    }
+
+    private void ShowWin(int coins)
+    {
+        if (WinInfo == null) return;
+        UI.Show(WinInfo);
+        WinInfo.LocalScale = Vector3.Zero;
+        RewardPanel.CountUp(WinInfo.Find("Text")!.GetComponent<Text>()!, coins, 0.6f);
+        var shown = WinInfo;
+        Sequence.Create()
+            .Append(shown.ScaleTo(Vector3.One, 0.4f, Ease.OutBack))
+            .AppendInterval(1.6f)
+            .AppendCallback(() => UI.Hide(shown, 0.4f));
     }
 
     public void ClickClose()

@@ -33,7 +33,11 @@ public sealed class GameManager : Component
     [NonSerialized] public int clickCont;
 
     /// <summary>The most recently started 6-second check; the playing panel disposes it when it enters a level (every check also ends with the controller that started it).</summary>
-    public static IDisposable? mDelayCheckGameState;
+    public static IDisposable? mDelayCheckGameState
+    {
+        get => LevelAttempt.Current.PendingCheck;
+        set => LevelAttempt.Current.PendingCheck = value;
+    }
 
     /// <summary>The line drawer made at level start.</summary>
     [NonSerialized] public LineCreator? Creator;

@@ -28,7 +28,11 @@ public sealed class GlassFill : Component, ITriggerEnter2D
     public bool isWin;
 
     /// <summary>The count of the current level's glass; the level controller's check reads it.</summary>
-    public static int GetTricont { get; set; }
+    public static int GetTricont
+    {
+        get => LevelAttempt.Current.GlassCount;
+        set => LevelAttempt.Current.GlassCount = value;
+    }
 
     protected override void Start()
     {

@@ -13,8 +13,11 @@ public sealed class HotGlow : Renderer
     private const int FalloffSize = 32;
     private static readonly Lazy<Texture2D> Falloff = new(MakeFalloff);
 
-    public Color Color = Color.FromHex("#E5393599");
-    public float Margin = 0.14f;
+    /// <summary>A white disc fading out to its rim, also the embers' spark.</summary>
+    internal static Texture2D SoftDisc => Falloff.Value;
+
+    public Color Color = Color.FromHex("#FF6B2CA0");
+    public float Margin = 0.18f;
 
     public override bool TryGetBounds(out Vector2 min, out Vector2 max)
     {
@@ -41,9 +44,11 @@ public sealed class HotGlow : Renderer
     }
 
     /// <summary>The piece's centre, its unit axes in the world and its half size along them.</summary>
-    private (Vector2 Centre, Vector2 Ux, Vector2 Uy, Vector2 Half) Frame()
+    private (Vector2 Centre, Vector2 Ux, Vector2 Uy, Vector2 Half) Frame() => FrameOf(Transform);
+
+    internal static (Vector2 Centre, Vector2 Ux, Vector2 Uy, Vector2 Half) FrameOf(Brimful.Engine.Core.Transform transform)
     {
-        var m = Transform.LocalToWorld;
+        var m = transform.LocalToWorld;
         var centre = Vector2.Transform(Vector2.Zero, m);
         var ex = Vector2.TransformNormal(Vector2.UnitX, m);
         var ey = Vector2.TransformNormal(Vector2.UnitY, m);

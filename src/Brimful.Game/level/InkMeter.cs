@@ -4,8 +4,8 @@ namespace Brimful.Game.Level;
 
 /// <summary>
 /// The level's ink: lowers the controller's pen-capacity slider by the length drawn ÷ <see cref="InkBudget"/>,
-/// so short solutions keep more stars. While ink is left, a press shows the pencil (the controller hides it
-/// again when the ink runs out or the pointer lifts). The drawer itself never stops at zero ink.
+/// so short solutions keep more stars. While ink is left, a press that starts a line shows the pencil (the
+/// controller hides it again when the ink runs out or the pointer lifts). The drawer itself never stops at zero ink.
 /// </summary>
 public sealed class InkMeter : Component
 {
@@ -19,7 +19,8 @@ public sealed class InkMeter : Component
 
     protected override void Start() => _game = GameObject.FindObjectOfType<GameManager>();
 
-    protected override void Update()
+    // After every Update: the drawer, made after this meter, starts its line in the press frame's Update.
+    protected override void LateUpdate()
     {
         var drawer = _game?.Creator;
         if (drawer == null || _game!.PenCapacity == null) return;

@@ -7,7 +7,8 @@ namespace Brimful.Game.Level;
 
 /// <summary>
 /// A headless level session for the pack check, tests and the benchmark: a fresh seeded runtime on the packaged assets, the level
-/// scene loaded, strokes drawn with the scripted pointer, one fixed physics step per frame.
+/// scene loaded, strokes drawn with the scripted pointer, one fixed physics step per frame. Its runtime is current only
+/// on the flow that made it, so runs on different threads play side by side; make, play and dispose it on one thread.
 /// </summary>
 public sealed class LevelRun : IDisposable
 {
@@ -18,10 +19,12 @@ public sealed class LevelRun : IDisposable
     public readonly ScriptedInputSource Pointer;
     private readonly string _dataDir;
 
-    public LevelRun(string scene, int seed = 1234)
+    /// <param name="assetsDirectory">The packaged assets to read (default: the ones beside the program).</param>
+    public LevelRun(string scene, int seed = 1234, string? assetsDirectory = null)
     {
         _dataDir = Path.Combine(Path.GetTempPath(), "brimful-tests", Guid.NewGuid().ToString("N"));
-        Runtime = new Runtime(new RuntimeOptions { DataDirectory = _dataDir, RandomSeed = seed, Development = true });
+        var options = new RuntimeOptions { DataDirectory = _dataDir, RandomSeed = seed, Development = true, PerFlow = true };
+        Runtime = new Runtime(assetsDirectory == null ? options : options with { AssetsDirectory = assetsDirectory });
         LevelPlay.Install();
         Resources.Install(Runtime);
         Pointer = ScriptedInputSource.Install();
@@ -29,8 +32,10 @@ public sealed class LevelRun : IDisposable
         Frames(2);
     }
 
-    public static IReadOnlyList<string> PackLevels() =>
-        File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "LevelData.txt")).Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+    public static string DefaultAssets => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    public static IReadOnlyList<string> PackLevels(string? assetsDirectory = null) =>
+        File.ReadAllText(Path.Combine(assetsDirectory ?? DefaultAssets, "LevelData.txt")).Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
 
     public GameManager Game => GameObject.FindObjectOfType<GameManager>()!;
     public GlassFill Glass => GameObject.FindObjectOfType<GlassFill>()!;

@@ -9,6 +9,7 @@ using Brimful.Engine.Input;
 using Brimful.Engine.Physics;
 using Brimful.Engine.Preferences;
 using Brimful.Engine.Rendering;
+using Brimful.Engine.UI;
 
 namespace Brimful.Game.Level;
 
@@ -46,7 +47,8 @@ public sealed class LineCreator : Component
     protected override void Update()
     {
         if (Time.TimeScale != 1f) return;
-        if (Input.GetMouseButtonDown(0) && linePrefab != null)
+        // A press that began on a button or panel is the widget's, never the start of a line.
+        if (Input.GetMouseButtonDown(0) && linePrefab != null && !EventSystem.Current.PressBeganOverWidget)
         {
             activeLine = GameObject.Instantiate(linePrefab, Transform);
             _activeRenderer = activeLine.GetComponent<LineRenderer>();

@@ -26,6 +26,15 @@ public sealed class ParticleGenerator : Component
     public Transform? particlesParent;
     public float startDelay;
 
+    /// <summary>Particles made by the current pour; with <see cref="PourEnded"/>, what a headless judge needs to know how many can still come.</summary>
+    [NonSerialized] public int Poured;
+
+    /// <summary>True once a pour has made its last particle.</summary>
+    [NonSerialized] public bool PourEnded;
+
+    /// <summary>The most particles one pour makes: the size is tested only between batches of up to three.</summary>
+    public const int MostPerPour = PourSize + 2;
+
     private GameObject? _template;
 
     public void StartCreatBall()
@@ -39,18 +48,20 @@ public sealed class ParticleGenerator : Component
         if (startDelay > 0f) yield return new WaitForSeconds(startDelay);
         GetComponent<AudioSource>()?.Play();
         var random = Runtime.Current.Random;
-        int made = 0;
-        while (made < PourSize)
+        Poured = 0;
+        PourEnded = false;
+        while (Poured < PourSize)
         {
             // The size is tested only here, so the last batch may overshoot by two.
             int n = random.Next(1, 4);
             for (int k = 0; k < n; k++)
             {
-                made++;
+                Poured++;
                 CraetBall();
             }
             yield return new WaitForSeconds(PourInterval);
         }
+        PourEnded = true;
         GetComponent<AudioSource>()?.Stop();
     }
 

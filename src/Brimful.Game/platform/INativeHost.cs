@@ -12,4 +12,10 @@ public interface INativeHost
 
     /// <summary>Shows a long toast with <paramref name="text"/>.</summary>
     void Toast(string text);
+
+    /// <summary>
+    /// Whether the native side's own screen (a video, an offer wall) is over the game, which then runs on under
+    /// it. A phone's ad stops the game instead, so there it is never true.
+    /// </summary>
+    bool CoversGame => false;
 }

@@ -17,12 +17,20 @@ public sealed partial class GameServerMgr
     public void GetFreeGiftState(Action<bool, int>? callback) =>
         Api.gameAPI.FreeTime(Uid, answer => callback?.Invoke(answer != null, answer?.userFreeTime ?? 0));
 
-    public void Diamond_Add(int eventid, int multiple, Action<bool, string?>? callback)
+    public void Diamond_Add(int eventid, int multiple, Action<bool, string?>? callback) => Diamond_Add(eventid, multiple, callback, null);
+
+    /// <summary>
+    /// As <see cref="Diamond_Add(int, int, Action{bool, string})"/>; when the server answered and refused the claim
+    /// (rather than the exchange failing), <paramref name="refused"/> runs first, so a caller that retries failed
+    /// claims knows this one will never be paid.
+    /// </summary>
+    public void Diamond_Add(int eventid, int multiple, Action<bool, string?>? callback, Action? refused)
     {
-        Api.diamond.Add(GetCommonParm(), eventid, multiple, answer =>
+        Api.diamond.Add(GetCommonParm(), eventid, multiple, (answer, wasRefused) =>
         {
             if (answer == null)
             {
+                if (wasRefused) refused?.Invoke();
                 callback?.Invoke(false, "增加失败");
                 return;
             }

@@ -1,8 +1,16 @@
+using Brimful.Engine.UI;
 using VornGameTools;
 
-/// <summary>Shown when the main panel closes; closing it brings the main panel back. Nothing may open over it.</summary>
+/// <summary>
+/// Shown when the main panel closes; closing it (its button or the back key) brings the main panel back. Nothing
+/// may open over it.
+/// </summary>
 public sealed class ExitPanel : UIBase
 {
+    public Button? Backbtn;
+
+    protected override void Start() => Backbtn?.OnClick.AddListener(ClickExit);
+
     public override void OnPause()
     {
         base.OnPause();

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Brimful.Engine.Core;
+using Brimful.Engine.Platform;
 using Brimful.Engine.UI;
 using Brimful.Game.Platform;
 using Brimful.Game.Sound;
@@ -23,6 +25,9 @@ public sealed class MainPanel : UIBase
     public Transform? mPanel;
     public Button? SKipUrlBtn;
 
+    /// <summary>The level Play starts, under its label.</summary>
+    public Text? LevelText;
+
     protected override void Start()
     {
         PlayBtn?.OnClick.AddListener(ClickPlay);
@@ -37,6 +42,8 @@ public sealed class MainPanel : UIBase
         if (ShopBtn?.Transform.Parent is { } shopEntry)
             shopEntry.GameObject.SetActive(GameServerMgrEampData.MGlobalConfig?.isExchangeOpen_103 != "0");
         SDKMgr.LogEvent("home_page_show", null, null);
+        // The link tester is a developer's tool: its button shows only in development builds.
+        SKipUrlBtn?.GameObject.SetActive(AppPlatform.Current.IsDevelopment);
         SKipUrlBtn?.OnClick.AddListener(() => UIManager.Instance.Push<CheckUrlPanel>(UIManager.UIType.Temp));
     }
 
@@ -129,7 +136,8 @@ public sealed class MainPanel : UIBase
         IDebug.LogError("检查签到");
         UIGameMgr.Instance.TodayIsNeedCheckin(open =>
         {
-            if (open) ClickCheckIn();
+            // Only over the home screen: the player may have gone on to a level (or anywhere) before the answer came.
+            if (open && IsAlive && UIManager.Instance.GetTopPanel(UIManager.UIType.Temp) == this) ClickCheckIn();
         });
     }
 
@@ -137,6 +145,7 @@ public sealed class MainPanel : UIBase
     {
         base.OnEnter();
         GameObject.SetActive(true);
+        ShowLevel();
     }
 
     /// <summary>Covered by a panel that does not say its name: the content fades out, the panel stays.</summary>
@@ -155,6 +164,7 @@ public sealed class MainPanel : UIBase
     {
         if (mPanel != null) UI.Show(mPanel, 0.1f);
         if (!GameObject.ActiveSelf) GameObject.SetActive(true);
+        ShowLevel();
         var shell = UIGameMgr.Instance;
         if (shell.IsCanCheckIn && !shell.IsChecked)
         {
@@ -172,6 +182,12 @@ public sealed class MainPanel : UIBase
 
     /// <summary>The back key does nothing on the home screen.</summary>
     public override void ClickExit() { }
+
+    private void ShowLevel()
+    {
+        if (LevelText != null)
+            LevelText.Value = PlayingPanel.LevelPrefix + (GameServerMgrEampData.MUserInfo?.level ?? 1).ToString(CultureInfo.InvariantCulture);
+    }
 
     private static void ClickSound() => SoundMgr.Instance?.PlaySound(LineGameSoundType.click_button.ToString(), 1f, false);
 }

@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Brimful.Engine.Coroutines;
 using Brimful.Engine.Core;
+using Brimful.Engine.Coroutines;
 using Brimful.Engine.Input;
+using Brimful.Engine.Platform;
 using Brimful.Engine.Tweens;
 using Brimful.Engine.UI;
 using Brimful.Game.Economy;
@@ -48,7 +49,8 @@ public class PlayCompletePanel : UIBase
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Space)) StartCoroutine(Show());
+        // A developer's key, only in development builds.
+        if (AppPlatform.Current.IsDevelopment && Input.GetKeyDown(Key.Space)) StartCoroutine(Show());
     }
 
     public override void OnEnter()
@@ -56,8 +58,9 @@ public class PlayCompletePanel : UIBase
         SDKMgr.LogEvent("game_completed_page_show", null, null);
         base.OnEnter();
         MBoxControl.OnEnter();
-        // The server has already raised the level: the one just won is the one before.
-        int won = (GameServerMgrEampData.MUserInfo?.level ?? 1) - 1;
+        // The level just won is the one the playing panel entered (the server's answer may not be in yet).
+        int won = (UIManager.Instance.TryGetUIBase<PlayingPanel>(UIManager.UIType.Temp) as PlayingPanel)?.PlayingLevel
+                  ?? (GameServerMgrEampData.MUserInfo?.level ?? 1) - 1;
         Leveinfo.Value = PlayingPanel.LevelPrefix + won.ToString(CultureInfo.InvariantCulture);
         StartCoroutine(Show());
         PlayingPanel.PlaySound(LineGameSoundType.level_competed);

@@ -1,10 +1,15 @@
-using Brimful.Engine.Timers;
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
+using Brimful.Engine.Core;
 using Brimful.Engine.Coroutines;
 using Brimful.Engine.Input;
+using Brimful.Engine.Platform;
+using Brimful.Engine.Timers;
+using Brimful.Engine.Tweens;
 using Brimful.Engine.UI;
 using Brimful.Game.Economy;
+using Brimful.Game.Level;
 using Brimful.Game.Platform;
 using Brimful.Game.Sound;
 using LocalGameServer;
@@ -20,12 +25,18 @@ public class PlaySliderPanel : UIBase
     public const string LoadingText = "Loading..";
     public const string LoadingToast = "Loading data...";
     public const float VideoToNext = 1.5f;
+    public const string ClaimRefusedToast = "Request Faild,Please try again later";
 
     public Button Closebtn = null!;
     public Button Giveupbtn = null!;
     public Button VideoCoinbtn = null!;
     public Text CoinText = null!;
     public PigControl mPigControl = null!;
+
+    /// <summary>The star slots on the panel's edge; each child's "Full" star pops in for a star the level earned.</summary>
+    public Transform Stars = null!;
+
+    public const float StarPop = 0.35f, StarGap = 0.2f;
 
     // Per opening: answers meant for an earlier opening of this cached page change nothing on screen.
     [NonSerialized] private int opening;
@@ -40,7 +51,8 @@ public class PlaySliderPanel : UIBase
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Space)) StartCoroutine(AniPlay());
+        // A developer's key, only in development builds.
+        if (AppPlatform.Current.IsDevelopment && Input.GetKeyDown(Key.Space)) StartCoroutine(AniPlay());
     }
 
     public override void OnEnter()
@@ -49,8 +61,21 @@ public class PlaySliderPanel : UIBase
         base.OnEnter();
         LoadRewardInfo();
         mPigControl.OnEnter();
+        ShowStars(GameObject.FindObjectOfType<GlassFill>()?.Star ?? 0);
         StartCoroutine(AniPlay());
         PlayingPanel.PlaySound(LineGameSoundType.level_rewardpage);
+    }
+
+    /// <summary>Pops in the first <paramref name="earned"/> gold stars one after another; the others stay empty slots.</summary>
+    public void ShowStars(int earned)
+    {
+        for (int i = 0; i < Stars.ChildCount; i++)
+        {
+            var full = Stars.GetChild(i).Find("Full")!;
+            Tween.KillAll(full);
+            full.LocalScale = Vector3.Zero;
+            if (i < earned) Sequence.Create().AppendInterval(0.3f + i * StarGap).Append(full.ScaleTo(Vector3.One, StarPop, Ease.OutBack));
+        }
     }
 
     /// <summary>
@@ -68,7 +93,11 @@ public class PlaySliderPanel : UIBase
         {
             if (!isLoaded) MAndroidAPI.Toast(LoadingToast);
         });
-        SendGameEnd(GameServerMgrEampData.MUserInfo?.level ?? 1, current, new RetryDelay());
+        // The level reported is the one the playing panel entered, whatever the server has said since.
+        int won = (UIManager.Instance.TryGetUIBase<PlayingPanel>(UIManager.UIType.Temp) as PlayingPanel)?.PlayingLevel
+                  ?? GameServerMgrEampData.MUserInfo?.level ?? 1;
+        UIGameMgr.Instance.LevelEndsInFlight++;
+        SendGameEnd(won, current, new RetryDelay());
     }
 
     private void SendGameEnd(int level, int current, RetryDelay retry)
@@ -83,6 +112,7 @@ public class PlaySliderPanel : UIBase
             }
             // The server has raised the level even when the player has left this page meanwhile.
             if (GameServerMgrEampData.MUserInfo != null) GameServerMgrEampData.MUserInfo.level = reward.level;
+            UIGameMgr.Instance.LevelEndsInFlight--;
             if (current != opening) return;
             UI.Ani_ShowScale(Giveupbtn.Transform, 0.3f, null);
             CoinText.Value = reward.diamond.ToString(CultureInfo.InvariantCulture);
@@ -107,14 +137,22 @@ public class PlaySliderPanel : UIBase
     }
 
     /// <summary>
-    /// Claims the watched reward. A failed claim leaves the server's event unclaimed, so it is asked again with
-    /// a growing pause, even once the player has left the page; the page only moves on once the coins are paid
-    /// (the server pays an event once, so a retry never pays twice).
+    /// Claims the watched reward. A failed exchange leaves the server's event unclaimed, so it is asked again with
+    /// a growing pause, even once the player has left the page (the server pays an event once, so a retry never
+    /// pays twice). A claim the server refuses will never be paid: the page says so and moves on.
     /// </summary>
     private void Claim(int current, int eventId, RetryDelay retry)
     {
+        bool refused = false;
         MGameServer.Instance.Diamond_Add(eventId, 1, (added, _) =>
         {
+            if (refused)
+            {
+                if (current != opening) return;
+                MAndroidAPI.Toast(ClaimRefusedToast);
+                MoveOnAfterVideo(current);
+                return;
+            }
             if (!added)
             {
                 this.After(retry.Next(), () => Claim(current, eventId, retry));
@@ -124,13 +162,16 @@ public class PlaySliderPanel : UIBase
             if (current != opening) return;
             UIGameMgr.Instance.PlayCoinFly(MGameServer.Instance.GetCoinValue,
                 VideoCoinbtn.Transform.Find("icon")!.Position, mPigControl.CoinTarget.Position);
-            this.After(VideoToNext, () =>
-            {
-                // Only while this opening is still on top: Give up, Home or Next may have moved on already.
-                if (current == opening && UIManager.Instance.GetTopPanel(UIManager.UIType.Temp) == this) ClickGiveup();
-            });
-        });
+            MoveOnAfterVideo(current);
+        }, () => refused = true);
     }
+
+    private void MoveOnAfterVideo(int current) =>
+        this.After(VideoToNext, () =>
+        {
+            // Only while this opening is still on top: Give up, Home or Next may have moved on already.
+            if (current == opening && UIManager.Instance.GetTopPanel(UIManager.UIType.Temp) == this) ClickGiveup();
+        });
 
     /// <summary>The opening animation: the piggy bank runs, the video button pops in after 1 s.</summary>
     public IEnumerator AniPlay()

@@ -1,6 +1,9 @@
+using System.Collections;
 using System.Globalization;
 using Brimful.Engine.Core;
+using Brimful.Engine.Coroutines;
 using Brimful.Engine.Input;
+using Brimful.Engine.Platform;
 using Brimful.Engine.Tweens;
 using Brimful.Engine.UI;
 using Brimful.Game.Level;
@@ -26,8 +29,26 @@ public class PlayingPanel : UIBase
     public Transform CountDown = null!;
     public Transform Mask = null!;
 
+    /// <summary>The ink gauge's fill: it follows the running level's pen capacity.</summary>
+    public Image InkBar = null!;
+
+    /// <summary>On the replay cover: how many particles the failed try brought into the glass.</summary>
+    public Text ReplayNote = null!;
+
     /// <summary>True from a replay request until its fade has ended; further requests meanwhile are ignored.</summary>
     [NonSerialized] public bool isReplaying;
+
+    /// <summary>
+    /// The level whose hint the player has paid for (a free hint or a video), 0 for none: it is shown again on
+    /// every Restart and replay of that level until the level is won. Kept for the run, as the panel is.
+    /// </summary>
+    [NonSerialized] public int mHintPaidLevel;
+
+    /// <summary>The level number this panel entered last: the one shown, played and reported when won.</summary>
+    public int PlayingLevel { get; private set; } = 1;
+
+    // The running level's controller, found again once its scene is gone.
+    private GameManager? _level;
 
     protected override void Start()
     {
@@ -38,16 +59,41 @@ public class PlayingPanel : UIBase
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.L)) AutoRePlayGame();
+        // A developer's key, only in development builds.
+        if (AppPlatform.Current.IsDevelopment && Input.GetKeyDown(Key.L)) AutoRePlayGame();
+        if (_level is not { GameObject.IsDestroyed: false }) _level = GameObject.FindObjectOfType<GameManager>();
+        if (_level?.PenCapacity is { } ink) InkBar.FillAmount = ink.Value;
     }
 
     public override void OnEnter()
     {
         UIGameMgr.Instance.IsCanCheckIn = true;
+        // Only the replay's own entry fades its note out with the cover.
+        if (!isReplaying) ReplayNote.Value = "";
         InitCountDow();
         GameObject.SetActive(true);
+        if (UIGameMgr.Instance.LevelEndsInFlight > 0) StartCoroutine(EnterWhenLevelIsKnown());
+        else EnterLevel();
+    }
+
+    // The server has not answered a won level yet: its answer says which level comes next.
+    private IEnumerator EnterWhenLevelIsKnown()
+    {
+        int loading = UIGameMgr.Instance.ShowLoading(0f);
+        yield return new WaitUntil(() => UIGameMgr.Instance.LevelEndsInFlight == 0);
+        UIGameMgr.Instance.HideLoading(loading);
+        EnterLevel();
+    }
+
+    private void EnterLevel()
+    {
         int level = GameServerMgrEampData.MUserInfo?.level ?? 1;
+        PlayingLevel = level;
+        // The attempt being left won (its glass still holds the count): its hint has served.
+        if (GlassFill.GetTricont >= GlassFill.WinCount) mHintPaidLevel = 0;
+        var leaving = GameObject.FindObjectOfType<GameManager>();
         Runtime.Current.Scenes.LoadScene(UIGameMgr.Instance.GetTrueLevel(level));
+        if (mHintPaidLevel == level) StartCoroutine(ShowTipWhenStarted(leaving));
         Level.Value = LevelPrefix + level.ToString(CultureInfo.InvariantCulture);
         CheckHitRemaininfo();
         // The left level's pending failure check must not fire into the new one.
@@ -95,14 +141,32 @@ public class PlayingPanel : UIBase
         {
             SDKMgr.ShowADVideos("hint", "hint", watched =>
             {
-                if (watched) ShowTip();
+                if (watched) PaidTip();
             });
             return;
         }
         data.HitRemains--;
         GameData.Save();
-        ShowTip();
+        PaidTip();
         CheckHitRemaininfo();
+    }
+
+    private void PaidTip()
+    {
+        mHintPaidLevel = GameServerMgrEampData.MUserInfo?.level ?? 1;
+        ShowTip();
+    }
+
+    // The level scene loads at the end of the frame and hides its hints when its controller starts.
+    private IEnumerator ShowTipWhenStarted(GameManager? leaving)
+    {
+        GameManager? game;
+        do
+        {
+            yield return null;
+            game = GameObject.FindObjectOfType<GameManager>();
+        } while (game == null || game == leaving || game.Creator == null);
+        ShowTip();
     }
 
     /// <summary>Shows the count of free hints, or the video icon when none are left.</summary>
@@ -145,6 +209,7 @@ public class PlayingPanel : UIBase
         if (isReplaying || !GameObject.ActiveSelf) return;
         isReplaying = true;
         PlaySound(LineGameSoundType.level_failed);
+        ReplayNote.Value = ReplayNoteFor(GlassFill.GetTricont);
         var group = MCanvasGroup.GetCanvasGourp(Mask);
         Tween.KillAll(group);
         group.FadeTo(1f, ReplayFade).OnComplete(OnEnter);
@@ -152,6 +217,10 @@ public class PlayingPanel : UIBase
         group.Interactable = true;
         group.BlocksRaycasts = true;
     }
+
+    /// <summary>The cover's note for a try that brought <paramref name="count"/> particles into the glass.</summary>
+    public static string ReplayNoteFor(int count) =>
+        (count * 2 >= GameManager.EnoughParticles ? "So close: " : "Try again: ") + GlassCount.Label(count);
 
     private void StopMaskFades()
     {

@@ -65,8 +65,11 @@ public class RewardPanel : UIBase
     }
 
     /// <summary>Counts "+0" up to "+<paramref name="value"/>" over 0.5 s.</summary>
-    public void SetCoinValue(int value) =>
-        Tween.Value(0, value, 0.5f, n => CoinValue.Value = "+" + n.ToString(CultureInfo.InvariantCulture)).SetLink(CoinValue);
+    public void SetCoinValue(int value) => CountUp(CoinValue, value);
+
+    /// <summary>A won amount on <paramref name="label"/>, counting "+0" up to "+<paramref name="value"/>".</summary>
+    internal static void CountUp(Text label, int value, float seconds = 0.5f) =>
+        Tween.Value(0, value, seconds, n => label.Value = "+" + n.ToString(CultureInfo.InvariantCulture)).SetLink(label);
 
     public void ClickCollect()
     {

@@ -2,6 +2,7 @@ using Brimful.Engine.Timers;
 using System.Numerics;
 using Brimful.Engine;
 using Brimful.Engine.Core;
+using Brimful.Game.Platform;
 using LocalGameServer;
 using R3;
 using IDebug = VornGameTools.IDebug;
@@ -28,6 +29,7 @@ public sealed class UIGameMgr : VornGameTools.Singlton<UIGameMgr>
         public int LoopLevel = 1;
         public bool IsCanCheckIn;
         public bool IsChecked;
+        public int LevelEndsInFlight;
     }
 
     private UIGameMgr() { }
@@ -44,6 +46,12 @@ public sealed class UIGameMgr : VornGameTools.Singlton<UIGameMgr>
 
     /// <summary>Set once the automatic check-in test has run.</summary>
     public bool IsChecked { get => S.IsChecked; set => S.IsChecked = value; }
+
+    /// <summary>
+    /// Won levels reported to the server and not yet answered. The answer raises the player's level, so a level
+    /// entered meanwhile waits for it: otherwise the level just won would be played again under its old number.
+    /// </summary>
+    public int LevelEndsInFlight { get => S.LevelEndsInFlight; set => S.LevelEndsInFlight = value; }
 
     /// <summary>
     /// The level that levels beyond the end of the level list wrap back to: past the last entry, play goes
@@ -105,11 +113,26 @@ public sealed class UIGameMgr : VornGameTools.Singlton<UIGameMgr>
     /// <summary>Leaves the level for the empty scene; the panels stay.</summary>
     public void ClickHome() => Runtime.Current.Scenes.LoadScene("Line_Null");
 
-    /// <summary>Ten coins fly from <paramref name="startpoint"/> to <paramref name="endpoint"/>; 0.7 s on, the counters learn the new total.</summary>
+    /// <summary>
+    /// Ten coins fly from <paramref name="startpoint"/> to <paramref name="endpoint"/>; 0.7 s on, the counters learn
+    /// the new total. While the native side's screen covers the game (a video paid its reward and is still up),
+    /// the flight waits for it to go, so the player sees the coins arrive and the counter roll.
+    /// </summary>
     public void PlayCoinFly(int TotalDiamond, Vector3 startpoint, Vector3 endpoint)
     {
-        CoinFlyMgr.FlyPath2(10, 0.7f, 1f, new Vector2(startpoint.X, startpoint.Y), new Vector2(endpoint.X, endpoint.Y));
-        TimerSystem.Current.After(0.7f, () => MGameServer.Instance.Diamond_Update(TotalDiamond));
+        void Fly()
+        {
+            CoinFlyMgr.FlyPath2(10, 0.7f, 1f, new Vector2(startpoint.X, startpoint.Y), new Vector2(endpoint.X, endpoint.Y));
+            TimerSystem.Current.After(0.7f, () => MGameServer.Instance.Diamond_Update(TotalDiamond));
+        }
+        WhenInView(Fly);
+    }
+
+    /// <summary>Runs <paramref name="show"/> now, or once the native side's screen no longer covers the game.</summary>
+    public static void WhenInView(Action show)
+    {
+        if (NativeHost.Current is not { CoversGame: true }) show();
+        else Observable.EveryUpdate().Where(_ => NativeHost.Current is not { CoversGame: true }).Take(1).Subscribe(_ => show());
     }
 
     public void CheckInviteReward(Action<bool, DiamondResult> callbacl)

@@ -35,6 +35,7 @@ internal static class ServerHost
         // Inside the game only warnings and faults reach the console, not the start-up lines.
         builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?> { ["Logging:LogLevel:Microsoft.Hosting.Lifetime"] = "Warning" });
         builder.Configuration.AddInMemoryCollection(settings);
+        builder.Services.AddSingleton<IHostLifetime, EmbeddedHostLifetime>();
         return builder;
     }
 

@@ -44,6 +44,23 @@ public class InputSystemTests : EngineTestBase
     }
 
     [Fact]
+    public void Two_quick_taps_in_one_frame_are_played_out_over_frames_in_their_order()
+    {
+        var a = new Vector2(5, 5);
+        var b = new Vector2(40, 5);
+        _script.Frame(InputEvent.Down(a), InputEvent.Up(a), InputEvent.Down(b), InputEvent.Move(b + Vector2.One), InputEvent.Up(b), InputEvent.Down(a));
+        var seen = new List<(bool, bool, bool, Vector2)>();
+        for (int i = 0; i < 3; i++)
+        {
+            Frames();
+            var (d, h, u) = Pointer();
+            seen.Add((d, h, u, Engine.Input.Input.MousePosition));
+        }
+        // A press after a release waits for the next frame: both flags in one frame always mean press, then release.
+        Assert.Equal([(true, false, true, a), (true, false, true, b), (true, true, false, a)], seen);
+    }
+
+    [Fact]
     public void Keys_go_down_and_up_once_and_text_lasts_one_frame()
     {
         _script.KeyPress(Key.Escape).Type("ab");

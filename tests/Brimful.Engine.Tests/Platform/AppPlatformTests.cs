@@ -1,10 +1,61 @@
+using System.Numerics;
+using Brimful.Engine.Audio;
 using Brimful.Engine.Core;
+using Brimful.Engine.Physics;
 using Brimful.Engine.Platform;
+using R3;
 
 namespace Brimful.Engine.Tests.Platform;
 
 public sealed class AppPlatformTests : EngineTestBase
 {
+    [Fact]
+    public void In_the_background_or_out_of_focus_game_time_physics_timers_and_sound_stand_still_and_go_on_where_they_were()
+    {
+        var device = new NullAudioBackend();
+        AudioSystem.Instance.Backend = device;
+        var music = new GameObject("Music").AddComponent<AudioSource>();
+        music.Clip = new AudioClip("half", new short[11025], 1, 22050);
+        music.Play();
+        var stopped = new GameObject("Stopped").AddComponent<AudioSource>();
+        stopped.Clip = music.Clip;
+        stopped.Play();
+        stopped.Pause();
+        var ball = new GameObject("Ball");
+        ball.Transform.Position = new Vector3(0f, 5f, 0f);
+        ball.AddComponent<Rigidbody2D>();
+        ball.AddComponent<CircleCollider2D>();
+        bool fired = false;
+        Observable.Timer(TimeSpan.FromSeconds(0.5)).Subscribe(_ => fired = true);
+        Runtime.RunFor(0.3f);
+
+        foreach (var (background, focused) in new[] { (true, true), (false, false) })
+        {
+            AppPlatform.Current.NotifyPause(background);
+            AppPlatform.Current.NotifyFocus(focused);
+            float time = Runtime.Time.Time, y = ball.Transform.Position.Y;
+            Runtime.RunFor(2f);
+            Assert.True(AppPlatform.Current.IsSuspended);
+            Assert.Equal(time, Runtime.Time.Time);
+            Assert.Equal(y, ball.Transform.Position.Y);
+            Assert.False(fired);
+            Assert.False(music.IsPlaying);
+
+            AppPlatform.Current.NotifyPause(false);
+            AppPlatform.Current.NotifyFocus(true);
+            Assert.True(music.IsPlaying);
+            // Only what the suspension held goes on: a source the game paused stays paused.
+            Assert.False(stopped.IsPlaying);
+        }
+        // 0.3 s of the 0.5 s clip played before: it ends 0.2 s of game time later, and the timer with it.
+        Runtime.RunFor(0.15f);
+        Assert.True(music.IsPlaying);
+        Assert.False(fired);
+        Runtime.RunFor(0.1f);
+        Assert.False(music.IsPlaying);
+        Assert.True(fired);
+    }
+
     [Fact]
     public void The_device_id_is_made_once_and_kept_across_runtimes()
     {

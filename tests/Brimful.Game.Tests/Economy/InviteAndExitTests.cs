@@ -109,9 +109,39 @@ public class InviteAndExitTests : PanelTestBase
         Assert.IsType<ExitPanel>(Top);
         Assert.False(main.GameObject.ActiveSelf);
 
-        UIManager.Instance.Pop(UIManager.UIType.Temp);
+        // Its button leads back, as the back key does.
+        Frames();
+        ((ExitPanel)Top!).Backbtn!.OnClick.Invoke();
         Assert.Same(main, Top);
         Assert.True(main.GameObject.ActiveSelf);
         Assert.Null(UIManager.Instance.TryGetUIBase<ExitPanel>(UIManager.UIType.Temp));
+    }
+
+    [Fact]
+    public void The_link_tester_closes_with_its_button()
+    {
+        var main = Open<MainPanel>();
+        var tester = Open<CheckUrlPanel>();
+        Frames();
+        tester.Closebtn.OnClick.Invoke();
+        Assert.Same(main, Top);
+    }
+
+    [Fact]
+    public void The_exit_panels_cancel_brings_the_main_panel_back_and_quit_asks_the_app_to_quit()
+    {
+        var main = Open<MainPanel>();
+        UIManager.Instance.Pop(UIManager.UIType.Temp);
+        var exit = Assert.IsType<ExitPanel>(Top);
+        Frames();
+        exit.Backbtn!.OnClick.Invoke();
+        Assert.Same(main, Top);
+        Assert.False(AppPlatform.Current.IsQuitRequested);
+
+        UIManager.Instance.Pop(UIManager.UIType.Temp);
+        var choice = Top!.GetComponentInChildren<ExitChoice>()!;
+        Frames();
+        choice.QuitBtn!.OnClick.Invoke();
+        Assert.True(AppPlatform.Current.IsQuitRequested);
     }
 }

@@ -16,7 +16,7 @@ public class ShopPanelTests : PanelTestBase
         Peer.On("/reward/list", 200, Offers);
         var shop = Open<ShopPanel>();
         TickUntil(() => Prices(shop).Count == 2, 5);
-        Assert.Equal(["USD5", "USD10"], Prices(shop));
+        Assert.Equal(["US$5", "US$10"], Prices(shop));
     }
 
     [Fact]
@@ -33,6 +33,14 @@ public class ShopPanelTests : PanelTestBase
 
         Assert.Same(shop, Open<ShopPanel>());
         TickUntil(() => Prices(shop).Count == 2, 5);
-        Assert.Equal(["USD5", "USD10"], Prices(shop));
+        Assert.Equal(["US$5", "US$10"], Prices(shop));
     }
+
+    [Theory]
+    [InlineData("USD", "US$0.02")]
+    [InlineData("EUR", "EUR 0.02")]
+    [InlineData("", "0.02")]
+    [InlineData(null, "0.02")]
+    public void Money_reads_as_an_amount_not_a_code(string? currency, string shown) =>
+        Assert.Equal(shown, MoneyText.Format(currency, "0.02"));
 }

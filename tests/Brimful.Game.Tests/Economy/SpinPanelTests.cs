@@ -50,6 +50,8 @@ public class SpinPanelTests : PanelTestBase
         var winner = wheel.RewardItems[Array.IndexOf(Prizes, 200)];
         float rest = winner.Rotation % 360f;
         Assert.True(rest < 0.5f || rest > 359.5f, $"the winning slot rests at {winner.Rotation}°");
+        // The prize's moment shows what was won.
+        Assert.Equal("+200", TextOf(wheel.WinInfo!, "Text"));
         Assert.Equal(1, Sent("/add-diamond"));
         Assert.Equal(7, ClaimedEvent());
         Assert.Equal(0, SpinPanel.mLastEventID);

@@ -59,7 +59,9 @@ public sealed class LevelPlayTests : IDisposable
         var fallen = line.Transform.Position;
         Assert.True(fallen.Y < -0.5f, $"the line's body should have fallen, it is at {fallen}");
         Assert.True(line.TryGetBounds(out var min, out var max));
-        Assert.Equal(4.2f + fallen.Y, (min.Y + max.Y) / 2, 1);
+        // Drawn between its last two steps: at most one step behind the body.
+        float step = MathF.Abs(line.GetComponent<Rigidbody2D>()!.Velocity.Y) * 0.02f;
+        Assert.InRange((min.Y + max.Y) / 2 - (4.2f + fallen.Y), -0.05f, step + 0.05f);
     }
 
     [Fact]

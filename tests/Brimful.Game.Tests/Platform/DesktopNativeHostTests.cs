@@ -4,6 +4,7 @@ using Brimful.Engine.Platform;
 using Brimful.Engine.Tests.UI;
 using Brimful.Engine.UI;
 using Brimful.Game.Platform;
+using Brimful.Game.Kit;
 using Brimful.Game.Platform.Desktop;
 using Brimful.Server.Security;
 
@@ -183,6 +184,35 @@ public class DesktopNativeHostTests : UITestBase
         Assert.Equal("two", _host.ShowingToast);
         Runtime.RunFor(0.2f);
         Assert.Null(_host.ShowingToast);
+    }
+
+    [Theory]
+    [InlineData("Cpoied", "Copied")]
+    [InlineData("Request Faild,Please try again later", "Request failed, please try again later")]
+    [InlineData("Share success", "Share success")]
+    public void Toasts_show_the_games_texts_spelt_right(string sent, string shown)
+    {
+        MAndroidAPI.Toast(sent);
+        Assert.Equal(shown, _host.ShowingToast);
+    }
+
+    [Fact]
+    public void A_toast_pill_fits_its_text_and_stands_on_the_bottom_margin()
+    {
+        var pill = () => (RectTransform)GameObject.Find(nameof(DesktopNativeHost))!.Transform.Children.Single(c => c.Name == "Toast");
+        MAndroidAPI.Toast("Copied");
+        Frames();
+        var shortOne = pill().Size;
+        float bottom = pill().GetWorldCorners()[0].Y;
+        MAndroidAPI.Toast("Copied to the clipboard: paste it where you want to share it, then come back for your reward");
+        Frames();
+        var longOne = pill().Size;
+
+        Assert.True(longOne.X > shortOne.X * 2, $"{shortOne} then {longOne}");
+        Assert.True(longOne.Y > shortOne.Y * 1.5f, $"{shortOne} then {longOne}: a long text wraps");
+        Assert.True(longOne.X < UiKit.Px(1080), "the pill stays inside the frame");
+        Assert.Equal(bottom, pill().GetWorldCorners()[0].Y, 3);
+        Assert.True(bottom > -5f, "above the frame's bottom edge");
     }
 
     [Fact]

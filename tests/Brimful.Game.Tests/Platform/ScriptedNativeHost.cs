@@ -11,6 +11,9 @@ public sealed class ScriptedNativeHost : INativeHost
     /// <summary>Answers given at once to a method, as the native layer would later.</summary>
     public readonly Dictionary<string, string> AutoAnswers = new();
 
+    /// <summary>Whether the native side's screen is over the game.</summary>
+    public bool CoversGame { get; set; }
+
     public IEnumerable<string> Methods => Calls.Select(c => c.Method);
 
     public void Call(string method, object?[] args)

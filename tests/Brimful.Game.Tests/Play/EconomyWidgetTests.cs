@@ -36,9 +36,9 @@ public class EconomyWidgetTests : PlayTestBase
         var pig = Panel<PlaySliderPanel>().mPigControl;
         Run(3.5f);
         pig.ClickVidoebtn();
-        Run(0.4f);
+        Run(1.9f);
+        // The won amount has counted up to the server's reward.
         Assert.Equal("+120", pig.Coininfo.Find("Text")!.GetComponent<Engine.UI.Text>()!.Value);
-        Run(1.5f);
 
         Assert.Equal(0, PigControl.GamePigData);
         Assert.Equal(620, Server.GetCoinValue);
@@ -106,8 +106,9 @@ public class EconomyWidgetTests : PlayTestBase
         Assert.True(boxes.IsViewVideo);
         Assert.Equal(0f, Alpha(boxes.Boxs[0].Transform));
         Assert.Equal(0f, Alpha(boxes.Boxs[1].Transform));
+        Run(0.8f);
         Assert.Equal("+60", boxes.CoinText.Value);
-        Run(0.6f);
+        Assert.Equal(BoxsControl.FoundTip.Replace("{0}", "60", StringComparison.Ordinal), boxes.Tip!.Value);
         Assert.Equal(560, Server.GetCoinValue);
         Assert.Contains("level_box", Peer.Open(Peer.Requests.Last(r => r.PathAndQuery.EndsWith("/free-gift/reward", StringComparison.Ordinal)).Body));
     }
@@ -157,5 +158,53 @@ public class EconomyWidgetTests : PlayTestBase
     {
         var chest = ChestbtnStateControlTemplate.Build(Manager.GetManager(Temp)!.mParent, Kit.UiKit.Center, System.Numerics.Vector2.Zero);
         return chest;
+    }
+
+    [Fact]
+    public void Coins_fly_to_the_counter_on_screen_and_not_to_a_cached_hidden_page()
+    {
+        var home = CoinAreaControl.GetLastShowCoin;
+        Manager.Push<PlayCompletePanel>(Temp);
+        Run(0.6f);
+        var page = CoinAreaControl.GetLastShowCoin;
+        Assert.NotSame(home, page);   // the page's own counter while the page is shown
+        Manager.Pop(Temp);
+        Run(0.6f);
+        Assert.False(page.GameObject.ActiveInHierarchy);
+        Assert.Same(home, CoinAreaControl.GetLastShowCoin);
+    }
+
+    [Fact]
+    public void Leaving_the_reward_page_during_the_piggy_banks_run_keeps_its_step()
+    {
+        PigControl.GamePigData = 0;
+        Peer.On("/game/levelEnd", 500, "{}");
+        Manager.Push<PlaySliderPanel>(Temp);
+        Run(0.5f);
+        Manager.Pop(Temp);
+        Run(2f);
+        Assert.Equal(PigControl.RunStep, PigControl.GamePigData);
+    }
+
+    // Next pressed at once after the box video, or while the tapped box still squeezes.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_watched_box_video_is_always_paid_and_no_video_opens_after_the_page_is_left(bool watchFirst)
+    {
+        Peer.On("/free-gift/reward", 200, "{\"diamond\":60,\"totalDiamond\":560}");
+        Manager.Push<PlayCompletePanel>(Temp);
+        var page = Panel<PlayCompletePanel>();
+        Run(1.5f);
+        Tap(page.MBoxControl.Boxs[0]);
+        if (watchFirst) Run(0.65f);   // the squeeze has ended and the video was watched
+        int videos = Native.Methods.Count(m => m == "showRewardedVideo");
+        page.ClickNextbtn();
+        Run(2f);
+
+        Assert.Equal(watchFirst ? 1 : 0, videos);
+        Assert.Equal(videos, Native.Methods.Count(m => m == "showRewardedVideo"));
+        Assert.Equal(videos, Peer.Requests.Count(r => r.PathAndQuery.EndsWith("/free-gift/reward", StringComparison.Ordinal)));
+        Assert.Equal(watchFirst ? 560 : 500, Server.GetCoinValue);
     }
 }

@@ -20,6 +20,17 @@ public class LevelRewardTests : PlayTestBase
     }
 
     [Fact]
+    public void The_page_shows_the_stars_the_level_earned_and_empty_slots_for_the_rest()
+    {
+        Peer.On("/game/levelEnd", 200, LevelEnd);
+        Brimful.Engine.Core.GameObject.FindObjectOfType<Brimful.Game.Level.GlassFill>()!.Star = 2;
+        Won(1);
+        Run(1.2f);
+        var stars = Panel<PlaySliderPanel>().Stars;
+        Assert.Equal([1f, 1f, 0f], Enumerable.Range(0, 3).Select(i => stars.GetChild(i).Find("Full")!.LocalScale.X));
+    }
+
+    [Fact]
     public void A_failed_report_is_retried_with_growing_pauses_and_a_tap_meanwhile_shows_one_toast()
     {
         Peer.On("/game/levelEnd", 500, "{}");
@@ -60,6 +71,55 @@ public class LevelRewardTests : PlayTestBase
         Assert.Equal(10, CoinFlyMgr.mlistPoos.Count);
         Assert.All(CoinFlyMgr.mlistPoos, c => Assert.True(Vector2.Distance(Flat(page.mPigControl.CoinTarget.Position), Flat(c.Transform.Position)) < 1e-3f));
         Assert.Equal("LEVEL 1", Panel<PlayCompletePanel>().Leveinfo.Value);
+    }
+
+    // A refused claim is never paid, however often it is asked; an exchange that failed is asked again.
+    [Theory]
+    [InlineData(400, 1, true)]
+    [InlineData(503, 3, false)]
+    public void A_claim_the_server_refuses_ends_with_a_toast_and_the_page_moves_on(int status, int minClaims, bool movesOn)
+    {
+        Peer.On("/game/levelEnd", 200, LevelEnd);
+        Peer.On("/add-diamond", status, "{}");
+        Won(1);
+        var page = Panel<PlaySliderPanel>();
+        Run(1.5f);
+        Tap(page.VideoCoinbtn);
+        Run(4f);
+        int claims = Peer.Requests.Count(r => r.PathAndQuery.EndsWith("/add-diamond", StringComparison.Ordinal));
+        Assert.InRange(claims, minClaims, movesOn ? 1 : 100);
+        Assert.Equal(movesOn, Top is PlayCompletePanel);
+        Assert.Equal(movesOn ? [PlaySliderPanel.ClaimRefusedToast] : [], Native.Toasts);
+        Assert.Equal(500, Server.GetCoinValue);
+    }
+
+    [Fact]
+    public void Play_before_the_servers_answer_to_a_won_level_waits_for_it_so_shown_played_and_sent_levels_agree()
+    {
+        var answer = new TaskCompletionSource();
+        Peer.Hold("/game/levelEnd", 200, LevelEnd, answer.Task);
+        Won(1);
+        Runtime.Tick(Step);
+        Panel<PlaySliderPanel>().ClickClose();
+        Runtime.Tick(Step);
+        Panel<MainPanel>().ClickPlay();
+        for (int i = 0; i < 30; i++) Runtime.Tick(Step);
+        // Level 1 is not played again under its old number while the answer is on its way.
+        Assert.Equal("Line_Null", Runtime.Scenes.ActiveScene.Name);
+
+        answer.SetResult();
+        Run(1f);
+        Assert.Equal("2", Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal("LEVEL 2", Panel<PlayingPanel>().Level.Value);
+        Assert.Equal(2, Panel<PlayingPanel>().PlayingLevel);
+
+        Peer.On("/game/levelEnd", 200, LevelEnd.Replace("\"level\":2", "\"level\":3"));
+        Manager.Push<PlaySliderPanel>(Temp);
+        Run(0.5f);
+        var sent = Peer.Requests.Where(r => r.PathAndQuery.EndsWith("/game/levelEnd", StringComparison.Ordinal)).Select(r => Peer.Open(r.Body)).ToArray();
+        Assert.Equal(2, sent.Length);
+        Assert.EndsWith(",\"value\":1}", sent[0]);
+        Assert.EndsWith(",\"value\":2}", sent[1]);
     }
 
     [Fact]

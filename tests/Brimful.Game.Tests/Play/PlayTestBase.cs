@@ -24,7 +24,7 @@ public abstract class PlayTestBase : ServerTestBase
     protected ScriptedInputSource Pointer = null!;
     protected readonly ScriptedNativeHost Native = new();
 
-    protected PlayTestBase()
+    protected PlayTestBase(bool development = true) : base(development)
     {
         SetUpGame();
         GameServerMgrEampData.MUserInfo = new ServerUserInfo { uid = 42, level = 1, diamond = 500 };
@@ -69,11 +69,16 @@ public abstract class PlayTestBase : ServerTestBase
     /// <summary>A tap of the pointer on the middle of <paramref name="widget"/>, as the player would.</summary>
     protected void Tap(Component widget)
     {
-        var at = RectTransform.Of(widget.GameObject).GetWorldCorners();
-        var center = (at[0] + at[2]) / 2f;
-        Pointer.Tap(Input.WorldToScreen(center));
+        Pointer.Tap(ScreenCenter(widget));
         while (Pointer.PendingFrames > 0) Runtime.Current.Tick(Step);
         Runtime.Current.Tick(Step);
+    }
+
+    /// <summary>The middle of <paramref name="widget"/> in screen pixels.</summary>
+    protected static Vector2 ScreenCenter(Component widget)
+    {
+        var at = RectTransform.Of(widget.GameObject).GetWorldCorners();
+        return Input.WorldToScreen((at[0] + at[2]) / 2f);
     }
 
     protected static float Alpha(Transform t) => CanvasGroup.StateOf(t.GameObject).Alpha;

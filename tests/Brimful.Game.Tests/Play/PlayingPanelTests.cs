@@ -1,4 +1,6 @@
+using System.Numerics;
 using Brimful.Engine.Input;
+using Brimful.Engine.Rendering;
 using Brimful.Game.Level;
 
 namespace Brimful.Game.Tests.Play;
@@ -36,12 +38,62 @@ public class PlayingPanelTests : PlayTestBase
     }
 
     [Fact]
+    public void A_paid_hint_stays_shown_through_restarts_and_replays_until_the_level_is_won()
+    {
+        GameData.GetData.HitRemains = 0;
+        Bar.CheckHitRemaininfo();
+        Tap(Bar.HitBtn);
+        Run(0.1f);
+        Tap(Bar.ResetBtn);
+        Run(0.2f);
+        Assert.All(Level!.Hint, h => Assert.True(h.ActiveSelf));
+        Bar.AutoRePlayGame();
+        Run(1.6f);
+        Assert.All(Level!.Hint, h => Assert.True(h.ActiveSelf));
+        Assert.Single(Native.Methods, m => m == "showRewardedVideo");
+
+        // Won: the next level (or this one again) starts with its hint hidden.
+        GlassFill.GetTricont = GlassFill.WinCount;
+        Tap(Bar.ResetBtn);
+        Run(0.2f);
+        Assert.All(Level!.Hint, h => Assert.False(h.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_press_that_begins_on_the_bar_never_starts_a_line_and_a_tap_within_one_frame_still_clicks()
+    {
+        GameData.GetData.HitRemains = 1;
+        Bar.CheckHitRemaininfo();
+        var hint = ScreenCenter(Bar.HitBtn);
+        var reset = ScreenCenter(Bar.ResetBtn);
+        // A touchpad tap: press and release in one frame.
+        Pointer.Frame(InputEvent.Down(hint), InputEvent.Up(hint));
+        // A tap that slides 12 px, and a drag from Restart down into the level.
+        Pointer.Drag([hint, hint + new Vector2(12f, 0f)], framesPerSegment: 3);
+        Pointer.Drag([reset, reset + new Vector2(0f, 200f)], framesPerSegment: 10);
+        Run(0.6f);
+
+        Assert.All(Level!.Hint, h => Assert.True(h.ActiveSelf));
+        Assert.Equal(0, Level.Creator!.Transform.ChildCount);
+        Assert.Equal(0, Level.clickCont);
+
+        // A stroke that begins in the level still draws.
+        var world = Level.Hint[0].GetComponent<LineRenderer>()!;
+        Pointer.Drag([Input.WorldToScreen(Flat(world.GetPosition(0))), Input.WorldToScreen(Flat(world.GetPosition(1)))], framesPerSegment: 10);
+        Run(0.4f);
+        Assert.Equal(1, Level.clickCont);
+    }
+
+    [Fact]
     public void A_second_replay_request_during_the_fade_is_ignored_and_the_level_loads_once()
     {
         _loads.Clear();
+        GlassFill.GetTricont = 95;
         Bar.AutoRePlayGame();
         Run(0.5f);
         Assert.True(Bar.isReplaying);
+        // The cover tells how close the try came.
+        Assert.Equal("So close: 95/100", Bar.ReplayNote.Value);
         (Manager.TryGetUIBase<PlayingPanel>(Temp) as PlayingPanel)?.AutoRePlayGame();
         Run(0.7f);
 

@@ -18,7 +18,7 @@ public abstract class ServerTestBase : EngineTestBase
     private readonly Action<string, string?, string?> _previousLogEvent = ServerPlatform.LogEvent;
     private readonly Action<string, Action<string?>> _previousSignIn = ServerPlatform.SignIn;
 
-    protected ServerTestBase()
+    protected ServerTestBase(bool development = true) : base(development)
     {
         ServerPlatform.LogEvent = (id, key, value) => Events.Add((id, key, value));
         Log.Written += Record;

@@ -73,8 +73,18 @@ public class EntryTests : ServerTestBase
         var page = GameObject.FindObjectOfType<PrivitePage>()!;
         Assert.Same(window.Transform.Parent, page.Transform.Parent);
         Assert.Same(page.Transform, page.Transform.Parent!.Children[^1]);
+        // The window under the page is out of sight, so none of it shows around the page.
+        Assert.Equal(0f, CanvasGroup.StateOf(window.GameObject).Alpha);
 
         Tap(page.Closebtn!);
+        Frames();
+        Assert.Null(GameObject.FindObjectOfType<PrivitePage>());
+        Assert.True(window.GameObject.ActiveSelf);
+        Assert.Equal(1f, CanvasGroup.StateOf(window.GameObject).Alpha);
+        // The back key closes it as well.
+        Tap(window.Skipbtn!);
+        _pointer.KeyPress(Key.Escape);
+        Frames(3);
         Assert.Null(GameObject.FindObjectOfType<PrivitePage>());
         Assert.True(window.GameObject.ActiveSelf);
         Assert.False(PriviteWin.IsAgreePrivacy);

@@ -169,6 +169,23 @@ public class MainPanelTests : PlayTestBase
         }
     }
 
+    [Fact]
+    public void A_check_in_answer_that_comes_after_the_player_went_on_to_a_level_opens_nothing_over_it()
+    {
+        var answer = new TaskCompletionSource();
+        Peer.Hold("/checkIn/status", 200, "{\"checkIn\":false,\"days\":1,\"checkConfig\":[]}", answer.Task);
+        Tap(Home.PlayBtn!);
+        Run(0.6f);
+        Tap(Panel<PlayingPanel>().Homebtn);
+        // Play again before the check-in status has answered.
+        Tap(Home.PlayBtn!);
+        Assert.Equal(1, Sent("/checkIn/status"));
+        answer.SetResult();
+        Run(1f);
+        Assert.IsType<PlayingPanel>(Top);
+        Assert.False(Panel<CheckInPanel>()?.GameObject.ActiveSelf ?? false);
+    }
+
     [Theory]
     [InlineData("0", false)]
     [InlineData("1", true)]

@@ -124,5 +124,14 @@ public class SettingPanelTests : PanelTestBase
         Assert.NotNull(page);
         Assert.Same(panel.Transform.Parent, page.Transform.Parent);
         Assert.Same(page.Transform, page.Transform.Parent!.Children[^1]);
+
+        // The back key closes the page on top first, then the panel under it.
+        _pointer.KeyPress(Key.Escape);
+        Frames(3);
+        Assert.Null(GameObject.FindObjectOfType<PrivitePage>());
+        Assert.Same(panel, Top);
+        _pointer.KeyPress(Key.Escape);
+        Frames(3);
+        Assert.NotSame(panel, Top);
     }
 }

@@ -4,6 +4,8 @@ using Brimful.Engine.Core;
 using Brimful.Engine.Tests;
 using Brimful.Engine.UI;
 using Brimful.Game.Level;
+using Brimful.Game.Platform;
+using Brimful.Game.Tests.Platform;
 using LocalGameServer;
 
 namespace Brimful.Game.Tests.Shell;
@@ -211,6 +213,22 @@ public class ShellTests : EngineTestBase
         Frames(40);
         Assert.Equal(10, MGameServer.Instance.CoinlSender.Value);
         Frames(5);
+        Assert.Equal(60, MGameServer.Instance.CoinlSender.Value);
+    }
+
+    [Fact]
+    public void A_coin_flight_waits_while_the_native_screen_covers_the_game()
+    {
+        CoinTemplate();
+        var host = new ScriptedNativeHost { CoversGame = true };
+        NativeHost.Attach(host);
+        MGameServer.Instance.Diamond_Update(10);
+        Shell.PlayCoinFly(60, Vector3.Zero, new Vector3(1, 4, 0));
+        Frames(120);
+        Assert.Equal(10, MGameServer.Instance.CoinlSender.Value);
+
+        host.CoversGame = false;
+        Frames(46);
         Assert.Equal(60, MGameServer.Instance.CoinlSender.Value);
     }
 }

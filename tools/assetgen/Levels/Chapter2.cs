@@ -2,41 +2,125 @@ using static Brimful.AssetGen.Levels.Pieces;
 
 namespace Brimful.AssetGen.Levels;
 
-/// <summary>Things move: pieces that fall once the line is drawn, rock, slide, pulse or lunge.</summary>
+/// <summary>Things move: pieces that fall once the line is drawn, props that rock, slide or lunge, a tap and a glass that travel.</summary>
 public static class Chapter2
 {
+    // Level 13's ledge, trapdoor and far ledge lie on one slope.
+    private static readonly Point TrapSlope = (-2.7, -0.4);
     private static readonly Point SeesawShelf = (-2.8, -1.0);
+    private const int TrapAngle = 33;
 
     public static Chapter Make() => new("Things move",
     [
-        new("Trapdoor", "the plank under the tap falls away with a line laid on it: rest the ramp on the low ledge", Glass(1.9),
-            [Falling("Trapdoor", -0.9, -0.2, 0.8, 0.15, angle: -12), Box("Ledge", -2.3, -1.7, 1.0, 0.2)],
-            [Tap("Tap", -0.8, 2.6)],
-            LedgeRamp(-2.6, -1.8, -1.6, 1.9))
+        // The chute under the tap turns the stream back onto the ledge; the pillar under the chute keeps the
+        // column under the spout closed, so a line can only meet the water where it runs down the ledge.
+        new("Trapdoor", "the trapdoor in the slope falls once the line is drawn: bridge the gap it leaves", Glass(1.5),
+            [
+                SlopePiece("Chute", -1.4, 0.4, (0.4, 0.8), -30), Box("Chute stop", 0.35, 0.95, 0.1, 0.5), Box("Pillar", 0.25, -0.6, 0.3, 2.4),
+                SlopePiece("Ledge", -2.7, -1.5, TrapSlope, TrapAngle), Backstop(TrapSlope),
+                SlopePiece("Trapdoor", -1.5, -0.8, TrapSlope, TrapAngle, FallingSlab),
+                SlopePiece("Far ledge", -0.8, 0.2, TrapSlope, TrapAngle),
+            ],
+            [Tap("Tap", 0.15, 1.3)],
+            [OnTop(-2.1, TrapSlope, TrapAngle), OnTop(-0.4, TrapSlope, TrapAngle)])
         {
-            Plain = [[(-1.25, 0.05), (-0.5, -0.1), (1.45, -2.95)]],   // a ramp laid on the trapdoor
+            Plain = [[OnTop(-1.45, TrapSlope, TrapAngle), OnTop(-0.85, TrapSlope, TrapAngle)]],   // a short line on the trapdoor only
         },
-        new("Loose crate", "a crate on the straight way falls once released: arch over it", Glass(1.9),
+        // The right end of the sweep is beyond anything a ramp from under the spout reaches; the bracket is high, so
+        // a line that falls on the post tips down past it instead of coming to rest on both.
+        new("Sweep", "the tap slides far while it pours: a gutter from the high bracket to the low post under its whole sweep", Glass(-1.9),
+            [Box("Post", -0.95, -2.15, 0.2, 0.2), Box("Bracket", 2.55, -0.1, 0.3, 0.2)],
+            [Moving(Tap("Tap", 0.7, 2.4), Slide(1.4, 0, 1.6))],
+            [.. Over((2.4, 0.0), (-1.05, -2.05), before: 0.15, after: 0.1), (-1.55, GlassRim - 0.05)])
+        {
+            Plain = [[(0.7, 1.2), (-1.45, GlassRim - 0.05)]],   // the ramp from under the spout where it starts
+        },
+        // The plank under the tap slopes towards the glass on its ledge like a shelf to lay the ramp on, but it is
+        // held only until the line is drawn, and nothing under it catches a line that falls with it; the one support
+        // is the peg high behind the tap.
+        new("False shelf", "the plank under the tap falls once the line is drawn: hang the ramp from the high peg instead", Glass(-1.9, -0.4),
+            [
+                Box("Glass ledge", -1.85, -1.3, 1.9, 0.2), Box("Glass stop", -2.75, -0.95, 0.1, 0.5),
+                Falling("Plank", 0.9, 0.3, 1.2, 0.15, angle: 15), Box("Peg", 2.45, 1.8, 0.2, 0.2),
+            ],
+            [Tap("Tap", 1.0, 2.6)],
+            [.. Over((2.35, 1.9), (-1.1, 0.4), before: 0.15), (-1.45, 0.35)])
+        {
+            Plain = [[(1.45, 0.6), (0.35, 0.3), (-1.45, 0.35)]],   // a ramp laid on the plank
+        },
+        new("Rocker", "a rocking plank throws the stream both ways: one long gutter under both throws", Glass(1.9),
+            [Prop("Rocker", -0.7, 0.6, 1.0, 0.12, Rock(18, 2.2)), Box("Post", -2.25, -0.9, 0.2, 0.2)],
+            [Tap("Tap", -0.7, 2.4)],
+            Mirror([.. Over((2.15, -0.8), (-1.1, GlassRim), before: 0.25), (-1.45, GlassRim - 0.05)]))
+        {
+            Plain = [Mirror([(0.7, -0.2), (-1.45, GlassRim - 0.05)])],   // a ramp from under the rocker, which misses the throws to the left
+        },
+        // The lift carries the glass up and down by 0.8; its rim is highest at -1.0. The stream runs off the roof's
+        // low end, so the line runs from the ledge over the peg and stops above the glass's highest rim.
+        new("Lift", "the glass rides a lift: end the line on the peg above its highest rim, not on the rim", Glass(1.7, FloorTop + 1.7) with { Motion = Slide(0, 0.8, 1.3) },
+            [
+                SlopePiece("Roof", 0.1, 2.3, (2.3, 1.3), -30), Box("Roof stop", 2.25, 1.45, 0.1, 0.5),
+                Box("Ledge", -0.9, -0.25, 0.8, 0.2), Box("Peg", 0.55, -1.1, 0.2, 0.2),
+                Prop("Lift", 1.7, FloorTop + 0.8, 1.8, 0.2, Slide(0, 0.8, 1.3)),
+            ],
+            [Tap("Tap", 1.6, 1.5)],
+            [.. Over((-0.5, -0.15), (0.65, -1.0), before: 0.5), (1.2, -0.93)]),
+        new("Loose crate", "a crate on the straight way falls once released: arch over it, not under, where it lands", Glass(1.9),
             [Box("Shelf", -2.2, -1.5, 1.2, 0.2), Backstop((-2.8, -1.4)), Falling("Crate", -0.1, -2.3, 0.5, 0.5)],
             [Tap("Tap", -0.8, 2.6)],
-            [(-2.6, -1.25), (-1.55, -1.28), (0.35, -1.85), (1.5, -3.15)])
+            [(-2.6, -1.17), (-1.55, -1.2), (0.35, -1.77), (1.45, GlassRim - 0.1)])
         {
-            Plain = [[(-2.6, -1.25), (-1.55, -1.28), (1.45, -2.95)]],   // the straight ramp, stopped by the crate
+            Plain = [[(-2.6, -1.25), (-1.55, -1.28), (1.45, GlassRim - 0.05)]],   // the straight ramp, stopped by the crate
+        },
+        // Every 2.4 s the piston shoots off to the left and comes back in from the right, sweeping its whole lane. The
+        // shelf sits on the lane and the block under it rises to the lane, so nothing drawn under the spout survives
+        // a pass; the stream falls off the shelf's end through the lane onto a line laid on the step below it.
+        new("Piston", "a piston sweeps the lane under the shelf: lay the line on the low step below it", Glass(-1.9),
+            [
+                SlopePiece("Shelf", 1.6, 2.8, (2.8, -0.5), -12), Box("Shelf stop", 2.75, -0.35, 0.1, 0.5),
+                Box("Block", 2.2, -2.94, 1.2, 3.12), Box("Step", 1.0, -2.0, 0.8, 0.2),
+                Prop("Piston", 0.7, -1.2, 0.8, 0.3, Lunge(-0.4, 1.3)),
+            ],
+            [Tap("Tap", 2.35, 0.25)],
+            [(1.5, -1.67), (0.55, -1.7), (-1.5, GlassRim - 0.05)])
+        {
+            Plain = [[(2.5, -0.43), (1.6, -0.55), (-1.45, GlassRim - 0.05)]],   // the ramp from the shelf, across the piston's lane
         },
         Seesaw(SeesawShelf, 15, 2.0),
-        new("Moving tap", "the tap slides while it pours: the ramp runs under its whole sweep", Glass(1.9),
-            [Box("Shelf", -2.2, -1.5, 1.2, 0.2), Backstop((-2.8, -1.4))],
-            [Moving(Tap("Tap", -0.6, 2.4), Slide(1.5, 0, 2))],
-            LedgeRamp(-2.6, -1.55, -1.4, 1.9)),
-        Pulsing(1.9),
-        // Every 2.4 s the piston shoots off to the right and comes back in from the left, sweeping its whole lane: a
-        // ramp from the high shelf crosses the lane and is knocked off, so the line lies on the low step, under the lane.
-        new("Piston", "a piston sweeps the lane under the high shelf: lay the line on the low step below it", Glass(1.9),
-            [Box("Shelf", -2.2, -0.6, 1.2, 0.2), Box("Step", -1.4, -2.0, 0.8, 0.2), Prop("Piston", 2.4, -1.2, 0.8, 0.3, Lunge(0.4, 1.3))],
-            [Tap("Tap", -0.3, 1.2)],
-            LedgeRamp(-1.7, -1.05, -1.9, 1.9))
+        Pulsing(1.6),
+        // The plank held over the glass falls flat onto its rim as a lid. A strut from the rim up under the plank's
+        // end tips it as it lands, and it slides off outside the glass.
+        new("Lid", "a plank above the glass would land on its mouth: a strut from the rim tips it off", Glass(0.0),
+            [Falling("Plank", 0.0, -1.0, 2.0, 0.15)],
+            [Tap("Tap", 0.0, 2.0)],
+            [(0.25, -1.3), (0.9, GlassRim + 0.05)])
         {
-            Plain = [[(-2.6, -0.35), (-1.8, -0.38), (1.45, -2.95)]],   // the ramp from the high shelf, across the piston's lane
+            Plain = [[(-1.2, -1.3), (-0.3, -1.3)]],   // a shelf for the plank, which lands on the rim anyway
+        },
+        // The sweep of level 14 over the lift of level 17: the gutter under the whole sweep ends on the peg above the
+        // glass's highest rim.
+        new("Sweep and lift", "the tap sweeps and the glass rides a lift: a gutter under the sweep that stops above the highest rim", Glass(1.8, FloorTop + 1.7) with { Motion = Slide(0, 0.8, 1.3) },
+            [
+                Box("Bracket", -2.55, 0.3, 0.3, 0.2), Box("Peg", 0.85, -1.0, 0.2, 0.2),
+                Prop("Lift", 1.8, FloorTop + 0.8, 1.8, 0.2, Slide(0, 0.8, 1.3)),
+            ],
+            [Moving(Tap("Tap", 0.0, 2.4), Slide(1.3, 0, 1.6))],
+            [.. Over((-2.4, 0.4), (0.95, -0.9), before: 0.15), (1.3, -1.05)])
+        {
+            Plain = [[(-0.5, -0.2), (0.95, -0.82), (1.6, -1.95)]],   // a ramp from under the spout into the glass where it stands
+        },
+        // The rocker of level 16 over the lift of level 17, the other way round from level 23: a wall at the right
+        // edge sends the right throws back onto the gutter, which takes both throws and ends on the peg above the
+        // glass's highest rim.
+        new("Rocker and lift", "the rocker throws both ways and the glass rides a lift: a gutter under both throws, ending above the highest rim", Glass(-1.8, FloorTop + 1.7) with { Motion = Slide(0, 0.8, 1.3) },
+            [
+                Prop("Rocker", 1.0, 0.9, 1.0, 0.12, Rock(12, 2.2)), Box("Bracket", 2.6, 0.2, 0.3, 0.2), Box("Wall", 2.75, 1.05, 0.1, 1.5), Box("Peg", -0.85, -1.0, 0.2, 0.2),
+                Prop("Lift", -1.8, FloorTop + 0.8, 1.8, 0.2, Slide(0, 0.8, 1.3)),
+            ],
+            [Tap("Tap", 1.0, 2.6)],
+            Mirror([.. Over((-2.45, 0.3), (0.95, -0.9), before: 0.2), (1.3, -1.05)]))
+        {
+            Plain = [Mirror([(-1.0, -0.2), (0.95, -0.82), (1.3, -1.05)])],   // a gutter from under the rocker, which misses the throws to the right
         },
     ]);
 
@@ -45,7 +129,10 @@ public static class Chapter2
         new("Seesaw", "a rocking plank throws water both ways: the ramp along the tilted shelf catches both", Glass(glassX),
             [SlopePiece("Shelf", topLeft.X, x1, topLeft, angle), Backstop(topLeft), Prop("Seesaw", -0.9, 0.2, 1.0, 0.12, Rock(15, 2))],
             [Tap("Tap", -0.9, 2.8)],
-            Along(topLeft, angle, x1, glassX));
+            [.. Along(topLeft, angle, x1, glassX).Select(p => new Point(p.X, p.Y + 0.08))])
+        {
+            Plain = [[(-0.9, -0.3), (glassX - 0.45, GlassRim - 0.05)]],   // a ramp from under the plank, which misses the throws to the left
+        };
 
     /// <summary>
     /// A bumper set into a thick shelf (which hides its lower half) pulses under the tap and splashes the stream off
@@ -58,7 +145,7 @@ public static class Chapter2
         double mean = 0.6, swing = 0.4;
         var perch = Box("Perch", -2.55, -0.4, 0.45, 0.25);
         // The roof lies on the perch's right corner and runs from a little behind it into the glass's mouth.
-        Point corner = (-2.55 + 0.225, -0.4 + 0.125 + 0.06), mouth = (glassX - 0.45, GlassRim - 0.05);
+        Point corner = (-2.55 + 0.225, -0.4 + 0.125 + 0.14), mouth = (glassX - 0.35, GlassRim + 0.05);
         double startX = corner.X - 0.25;
         double slope = Degrees(Math.Atan2(corner.Y - mouth.Y, mouth.X - corner.X));
         Point[] roof = [(Round(startX, 2), Round(OnSlope(startX, corner, slope), 2)), mouth];
@@ -71,7 +158,27 @@ public static class Chapter2
             [Tap("Tap", -2.05, 2.4)],
             roof)
         {
-            Plain = [[(-1.4, -1.25), (-1.05, -1.28), (1.45, -2.95)]],   // the ramp from the shelf's free end, under the splash
+            Plain = [[(-1.4, -1.25), (-1.05, -1.28), (glassX - 0.45, GlassRim - 0.05)]],   // the ramp from the shelf's free end, under the splash
         };
+    }
+
+    /// <summary>For <see cref="SlopePiece"/>: a slab that falls once the line is drawn.</summary>
+    private static Obj FallingSlab(string name, double x, double y, double w, double h, Num angle) => Falling(name, x, y, w, h, angle);
+
+    /// <summary>A waypoint just above the slope through <paramref name="through"/> at x, where a line laid there rests.</summary>
+    private static Point OnTop(double x, Point through, int angle) => (x, Round(OnSlope(x, through, angle) + 0.2, 3));
+
+    /// <summary>
+    /// The two ends of a straight line that rests on corners <paramref name="p"/> and <paramref name="q"/> (its centre
+    /// line 0.22 above them, square to the line, so a hand a little low still clears them), run on by <paramref name="before"/> and <paramref name="after"/> in x.
+    /// </summary>
+    private static Point[] Over(Point p, Point q, double before = 0, double after = 0)
+    {
+        const double clearance = 0.22;
+        double slope = (q.Y - p.Y) / (q.X - p.X);
+        double lift = clearance * Math.Sqrt(1 + slope * slope);
+        double dir = Math.Sign(q.X - p.X);
+        Point Along(Point c, double dx) => (Round(c.X + dir * dx, 3), Round(c.Y + lift + slope * dir * dx, 3));
+        return [Along(p, -before), Along(q, after)];
     }
 }

@@ -1,4 +1,7 @@
 namespace Brimful.AssetGen.Levels;
 
-/// <summary>Where a level's glass stands: its centre, and whether it hangs upside down to catch gas.</summary>
-public sealed record GlassSpot(double X, double Y, bool UpsideDown = false);
+/// <summary>
+/// Where a level's glass stands: its centre, whether it hangs upside down to catch gas, and a motion that carries it
+/// (a <see cref="Pieces.Slide"/>: the glass travels its path whatever leans on it, like a prop).
+/// </summary>
+public sealed record GlassSpot(double X, double Y, bool UpsideDown = false, Obj? Motion = null);

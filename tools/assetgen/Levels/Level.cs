@@ -8,4 +8,10 @@ public sealed record Level(string Title, string Idea, GlassSpot Glass, Obj[] Pie
 {
     /// <summary>Strokes that ignore the level's twist (the plain answer of the levels before it): none of them may win.</summary>
     public Point[][] Plain { get; init; } = [];
+
+    /// <summary>
+    /// A teaching level: it shows its piece alone, where the obvious stroke (a line from under the spout into the
+    /// glass) is meant to work, so the pack check does not count that stroke against it.
+    /// </summary>
+    public bool Teaches { get; init; }
 }

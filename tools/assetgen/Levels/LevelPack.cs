@@ -33,15 +33,20 @@ public static class LevelPack
         foreach (var chapter in Chapters())
         {
             var numbers = new List<string>();
+            var teaching = new List<string>();
             foreach (var level in chapter.Levels)
             {
                 var name = (names.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
                 names.Add(name);
                 numbers.Add(name);
-                Save($"Scenes/{name}.scene.json", LevelScene.Text(level));
+                if (level.Teaches) teaching.Add(name);
+                Save($"Scenes/{name}.scene.json", LevelScene.Text(level, names.Count));
             }
             // A chapter still being drafted holds no level and is left out.
-            if (numbers.Count > 0) chapters.Add(new Obj { { "title", chapter.Title }, { "levels", numbers } });
+            if (numbers.Count == 0) continue;
+            var entry = new Obj { { "title", chapter.Title }, { "levels", numbers } };
+            if (teaching.Count > 0) entry.Add("teaching", teaching);
+            chapters.Add(entry);
         }
         Save("LevelData.txt", string.Join(",", names));
         Save("scenes.json", SceneJson.Write(BuildList(assetsDirectory, names), indent: null) + "\n");

@@ -9,9 +9,14 @@ public static class LevelScene
     // Drawing the hint leaves 78 % of the pen (three stars need more than 75 %).
     private const double HintInkShare = 0.22;
 
-    public static string Text(Level level) => SceneJson.Write(Build(level)) + "\n";
+    // The first levels show a hand drawing the start of the hint: level 1 at once, and the first three again for a
+    // player who has not drawn for a while.
+    private const int TutorialLevels = 3;
+    private const double TutorialStroke = 1.4;
 
-    public static Obj Build(Level level)
+    public static string Text(Level level, int number) => SceneJson.Write(Build(level, number)) + "\n";
+
+    public static Obj Build(Level level, int number)
     {
         var objects = Common(InkBudget(level.Hint));
         objects.Add(Glass(level.Glass));
@@ -32,7 +37,52 @@ public static class LevelScene
         // Inactive, so the game never shows them; the pack check reads them as strokes that must not win.
         foreach (var stroke in level.Plain)
             objects.Add(new Obj { { "name", "Plain" }, { "active", false }, { "children", Waypoints(stroke) } });
+        if (number <= TutorialLevels) objects.Add(Tutorial(level.Hint, atStart: number == 1));
         return new Obj { { "objects", objects } };
+    }
+
+    /// <summary>The hand that draws the first <see cref="TutorialStroke"/> units of the hint, and the trail it leaves.</summary>
+    private static Obj Tutorial(Point[] hint, bool atStart)
+    {
+        var (from, to) = (hint[0], hint[1]);
+        double length = Math.Sqrt((to.X - from.X) * (to.X - from.X) + (to.Y - from.Y) * (to.Y - from.Y));
+        double k = Math.Min(1.0, TutorialStroke / length);
+        var end = new Point(Pieces.Round(from.X + (to.X - from.X) * k, 3), Pieces.Round(from.Y + (to.Y - from.Y) * k, 3));
+        return new Obj
+        {
+            { "name", "Tutorial" },
+            {
+                "components", new[]
+                {
+                    new Obj
+                    {
+                        { "type", "DrawTutorial" }, { "From", from }, { "To", end }, { "AtStart", atStart },
+                        { "Hand", new Obj { { "ref", "Tutorial/Hand" } } },
+                        { "Trail", new Obj { { "ref", "Tutorial/Trail" }, { "component", "LineRenderer" } } },
+                    },
+                }
+            },
+            {
+                "children", new[]
+                {
+                    new Obj
+                    {
+                        { "name", "Trail" },
+                        {
+                            "components", new[]
+                            {
+                                new Obj { { "type", "LineRenderer" }, { "Width", 0.1 }, { "Color", Ink + "00" }, { "RoundCaps", true }, { "sortingOrder", 31 } },
+                            }
+                        },
+                    },
+                    new Obj
+                    {
+                        { "name", "Hand" }, { "active", false }, { "scale", new[] { 1.5, 1.5 } },
+                        { "components", new[] { new Obj { { "type", "SpriteRenderer" }, { "sprite", "Levels/hand" }, { "sortingOrder", 32 }, { "color", "#FFFFFF00" } } } },
+                    },
+                }
+            },
+        };
     }
 
     /// <summary>The ink budget that leaves 78 % of the pen after the hint is drawn.</summary>
@@ -65,16 +115,19 @@ public static class LevelScene
         {
             { "name", "Glass" }, { "tag", "GlassParent" }, { "position", new[] { spot.X, spot.Y } }, { "rotation", spot.UpsideDown ? 180 : 0 },
             {
-                "components", new[]
+                "components", new Obj[]
                 {
-                    new Obj { { "type", "SpriteRenderer" }, { "sprite", "Levels/glass" }, { "sortingOrder", 4 } },
-                    new Obj { { "type", "PolygonCollider2D" }, { "paths", walls }, { "density", 200 } },
-                    new Obj { { "type", "Rigidbody2D" }, { "useAutoMass", true }, { "freezeRotation", true } },
-                }
+                    // The outline and shine go over the liquid (order 3), the pale fill ("Back") behind it, so the
+                    // liquid inside keeps its colour.
+                    new() { { "type", "SpriteRenderer" }, { "sprite", "Levels/glass" }, { "sortingOrder", 4 } },
+                    new() { { "type", "PolygonCollider2D" }, { "paths", walls }, { "density", 200 } },
+                    new() { { "type", "Rigidbody2D" }, { "useAutoMass", true }, { "freezeRotation", true } },
+                }.Concat(spot.Motion is { } motion ? [motion] : Array.Empty<Obj>()).ToList()
             },
             {
                 "children", new[]
                 {
+                    new Obj { { "name", "Back" }, { "components", new[] { new Obj { { "type", "SpriteRenderer" }, { "sprite", "Levels/glass_back" }, { "sortingOrder", 2 } } } } },
                     new Obj
                     {
                         { "name", "Fill" },
@@ -94,6 +147,22 @@ public static class LevelScene
                             {
                                 new Obj { { "type", "PolygonCollider2D" }, { "isTrigger", true }, { "paths", outAreas } },
                                 new Obj { { "type", "GlassOut" } },
+                            }
+                        },
+                    },
+                    // The count so far, over the glass while it fills.
+                    new Obj
+                    {
+                        { "name", "Count" },
+                        {
+                            "components", new[]
+                            {
+                                new Obj
+                                {
+                                    { "type", "TextRenderer" }, { "FontSize", 0.3 }, { "Color", "#22305A" }, { "Offset", new object[] { 0, 1.12 } },
+                                    { "OutlineWidth", 0.035 }, { "sortingOrder", 25 },
+                                },
+                                new Obj { { "type", "GlassCount" } },
                             }
                         },
                     },

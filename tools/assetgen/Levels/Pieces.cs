@@ -42,11 +42,11 @@ public static class Pieces
         return o;
     }
 
-    /// <summary>A piece that turns liquid to steam: red, with a warm halo drawn behind it.</summary>
+    /// <summary>A piece that turns liquid to steam: a heated core with embers over it and a warm halo behind it.</summary>
     public static Obj Hot(string name, double x, double y, double w, double h, Obj[]? extra = null, string body = "Static",
         Num? angle = null) =>
         Box(name, x, y, w, h, color: "#FFFFFF", tag: "Hot", sprite: "Levels/hot", body: body, angle: angle,
-            extra: [new() { { "type", "HotGlow" } }, .. extra ?? []]);
+            extra: [new() { { "type", "HotGlow" } }, new() { { "type", "HotEmbers" }, { "sortingOrder", 2 } }, .. extra ?? []]);
 
     /// <summary>A kinematic box driven by <paramref name="motion"/> (<see cref="Slide"/>, <see cref="Rock"/>, …).</summary>
     public static Obj Prop(string name, double x, double y, double w, double h, Obj motion, Num? angle = null, bool hot = false) =>
@@ -121,7 +121,8 @@ public static class Pieces
             {
                 "components", new List<Obj>
                 {
-                    new() { { "type", "SpriteRenderer" }, { "sprite", "Levels/tap" }, { "sortingOrder", 2 } },
+                    // Over the liquid (order 3), so the stream comes out of the spout rather than across it.
+                    new() { { "type", "SpriteRenderer" }, { "sprite", "Levels/tap" }, { "sortingOrder", 5 } },
                     new() { { "type", "AudioSource" }, { "PlayOnAwake", false }, { "Loop", true } },
                     new()
                     {
@@ -139,7 +140,7 @@ public static class Pieces
                 new Obj
                 {
                     { "name", "Kind" }, { "position", new[] { -0.17, 0.17 } }, { "scale", new[] { 0.9, 0.9 } },
-                    { "components", new[] { new Obj { { "type", "SpriteRenderer" }, { "sprite", "Levels/blob" }, { "color", mark }, { "sortingOrder", 3 } } } },
+                    { "components", new[] { new Obj { { "type", "SpriteRenderer" }, { "sprite", "Levels/blob" }, { "color", mark }, { "sortingOrder", 6 } } } },
                 },
             };
         }

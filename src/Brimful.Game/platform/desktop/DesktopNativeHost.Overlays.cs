@@ -32,6 +32,8 @@ public sealed partial class DesktopNativeHost
     /// <summary>The overlay on screen, by name ("RewardedVideo", "Interstitial", "Offerwall", "SignIn"), or null.</summary>
     public GameObject? ShowingOverlay => Transform.Children.Select(c => c.GameObject).LastOrDefault(g => !g.IsDestroyed && g.Name != "Toast");
 
+    public bool CoversGame => ShowingOverlay != null;
+
     private void UpdateOverlays(float now)
     {
         if (_video is { IsDestroyed: false } && !_videoRewarded)
@@ -116,19 +118,34 @@ public sealed partial class DesktopNativeHost
             "ovracall_showTapjoyOfferwall" => (null, "2"),
             _ => ((string?)null, (string?)null),
         };
-        GameObject? wall = Overlay("Offerwall", "Offers", new Vector2(960, 1080));
+        // Tall enough to cover the offer panel it opens from, so nothing of that one shows around it.
+        GameObject? wall = Overlay("Offerwall", "Offers", new Vector2(1000, 1400));
         for (int i = 0; i < DemoOffers.Count; i++)
         {
             var (title, coins) = DemoOffers[i];
-            OverlayButton(wall, $"Offer{i}", ButtonStyle.Primary, $"{title}: +{coins}", new Vector2(0, 250 - i * 190), new Vector2(840, 150),
-                () => CompleteOffer(method, coins));
+            OfferRow(wall, i, title, coins).OnClick.AddListener(() => CompleteOffer(method, coins));
         }
-        OverlayButton(wall, "Close", ButtonStyle.Secondary, "Close", new Vector2(0, -360), new Vector2(520, 150), () =>
+        OverlayButton(wall, "Close", ButtonStyle.Secondary, "Close", new Vector2(0, -540), new Vector2(520, 150), () =>
         {
             Close(ref wall);
             if (closed != null) NativeHost.Answer(closed);
         });
         if (opened != null) NativeHost.Answer(opened);
+    }
+
+    /// <summary>An offer as a light card: what to do on the left in the body face, what it pays on a green pill on the right.</summary>
+    private static Button OfferRow(GameObject wall, int index, string title, int coins)
+    {
+        var row = UiKit.Panel(wall.Transform, $"Offer{index}", new Vector2(0, 330 - index * 250), new Vector2(880, 220));
+        row.Color = Color.FromHex("#F4F7FB");
+        var button = row.GameObject.AddComponent<Button>();
+        UiKit.Body(row.Transform, "Title", title, UiKit.Center, new Vector2(-115, 0), new Vector2(490, 150), TextAlign.MiddleLeft);
+        var pay = UiKit.ButtonFace(row.Transform, "Pays", ButtonStyle.Primary, UiKit.Center, new Vector2(270, 0), new Vector2(250, 120));
+        pay.RaycastTarget = false;
+        UiKit.Image(UiKit.Node("Coin", pay.Transform, UiKit.Center, new Vector2(-70, 4), new Vector2(70, 70)), UiKit.Art("coin")).RaycastTarget = false;
+        UiKit.ButtonLabel(pay.Transform, "Text", "+" + coins.ToString(CultureInfo.InvariantCulture), ButtonStyle.Primary, UiKit.Center,
+            new Vector2(30, 4), new Vector2(140, 100), 48);
+        return button;
     }
 
     /// <summary>Asks the server to credit the offer, as the provider would; the coins then wait for the game's offerwall check.</summary>

@@ -104,23 +104,37 @@ public sealed partial class DesktopNativeHost : Component, INativeHost
         }
     }
 
-    /// <summary>One toast at a time: a new one replaces what is showing.</summary>
+    /// <summary>
+    /// One toast at a time: a new one replaces what is showing. The dark pill fits its text (wrapped to at most
+    /// <see cref="ToastTextWidth"/>) and stands on the bottom margin, under the dialogs, which all sit higher.
+    /// </summary>
     public void Toast(string text)
     {
         if (_toast == null || !_toast.IsAlive)
         {
-            // A dark rounded pill near the bottom, above the safe margin.
-            var box = UiKit.Panel(Transform, "Toast", new Vector2(0, -660), new Vector2(920, 140));
-            box.Color = Color.FromHex("#22305AE6");
+            var box = UiKit.Image(UiKit.Node("Toast", Transform, UiKit.Bottom, Vector2.Zero, new Vector2(200, 120)), UiKit.Art("toast"),
+                type: ImageType.Sliced);
+            box.Border = new Vector4(40, 40, 40, 40);
             box.RaycastTarget = false;
-            _toast = UiKit.Body(box.Transform, "Text", "", UiKit.Center, Vector2.Zero, new Vector2(860, 110));
-            _toast.Color = Color.White;
+            _toast = UiKit.Label(box.Transform, "Text", "", ToastFont, Color.White, FontNames.Body, UiKit.Center, new Vector2(0, 2),
+                new Vector2(ToastTextWidth, 400));
+            _toast.Wrap = true;
         }
-        _toast.ShowPlain(text);
-        _toast.Transform.Parent!.SetAsLastSibling();
-        _toast.Transform.Parent.GameObject.SetActive(true);
+        _toast.ShowPlain(ToastWording.Shown(text));
+        var textRect = RectTransform.Of(_toast.GameObject);
+        textRect.SizeDelta = UiKit.Px(new Vector2(ToastTextWidth, 400));
+        var shown = _toast.PreferredSize;
+        textRect.SizeDelta = shown + UiKit.Px(new Vector2(4, 4));
+        var pill = RectTransform.Of(_toast.Transform.Parent!.GameObject);
+        var padding = UiKit.Px(new Vector2(56, 30));
+        pill.SizeDelta = shown + 2 * padding;
+        pill.AnchoredPosition = new Vector2(0, UiKit.Px(ToastBottom) + pill.SizeDelta.Y / 2);
+        pill.SetAsLastSibling();
+        pill.GameObject.SetActive(true);
         _toastUntil = Time.RealtimeSinceStartup + ToastSeconds;
     }
+
+    private const float ToastFont = 40, ToastTextWidth = 820, ToastBottom = 56;
 
     /// <summary>The text of the toast on screen, or null.</summary>
     public string? ShowingToast => _toast is { IsAlive: true } t && t.GameObject.ActiveInHierarchy ? t.Value : null;

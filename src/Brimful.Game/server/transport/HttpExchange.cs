@@ -106,6 +106,10 @@ internal sealed class HttpExchange : IDisposable
         return Encoding.UTF8.GetString(body.StartsWith(bom) ? body[bom.Length..] : body);
     }
 
+    /// <summary>Whether a failure's text is the server refusing the request (a 4xx status): asking again gets the same answer.</summary>
+    public static bool IsRefusal(string? failure) =>
+        failure != null && failure.StartsWith("HTTP/", StringComparison.Ordinal) && failure.Split(' ') is [_, [ '4', _, _ ], ..];
+
     private static string StatusText(HttpResponseMessage response) =>
         response.ReasonPhrase ?? ((HttpStatusCode)(int)response.StatusCode).ToString();
 

@@ -46,10 +46,14 @@ public static class NetRequest
         LogRequest();
     }
 
-    public static void Post<T>(string url, string data, Action<T?>? callinfo)
+    public static void Post<T>(string url, string data, Action<T?>? callinfo) =>
+        PostWithRefusal<T>(url, data, callinfo == null ? null : (result, _) => callinfo(result));
+
+    /// <summary>As <see cref="Post{T}(string, string, Action{T})"/>; the flag says the server answered and refused (a 4xx status), so asking again is futile.</summary>
+    public static void PostWithRefusal<T>(string url, string data, Action<T?, bool>? callinfo)
     {
         IDebug.LogError(url + "post data:" + LogSafe.Body(data));
-        Ovra.Post(url, DefaultTimeout, data, (state, text) =>
+        Ovra.PostWithRefusal(url, DefaultTimeout, data, (state, text, refused) =>
         {
             T? result = default;
             if (state)
@@ -61,7 +65,7 @@ public static class NetRequest
             {
                 IDebug.LogError(string.Format("post失败：url:{0}", url));
             }
-            callinfo?.Invoke(result);
+            callinfo?.Invoke(result, refused);
         });
         LogRequest();
     }

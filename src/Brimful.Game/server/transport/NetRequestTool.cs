@@ -25,16 +25,20 @@ public sealed class NetRequestTool : Singlton<NetRequestTool>
             mMono.StartCoroutine(mGet(url, timeout, callback));
 
         public void Post(string url, int timeout, string data, Action<bool, string?> callback) =>
+            mMono.StartCoroutine(mPost(url, timeout, data, (ok, text, _) => callback(ok, text)));
+
+        /// <summary>As <see cref="Post"/>; the third value says the server answered with a refusal (a 4xx status).</summary>
+        public void PostWithRefusal(string url, int timeout, string data, Action<bool, string?, bool> callback) =>
             mMono.StartCoroutine(mPost(url, timeout, data, callback));
 
         private static IEnumerator mGet(string url, int timeout, Action<bool, string?> callback) =>
-            Exchange(HttpMethod.Get, url, timeout, null, callback, "ovra.get success:", "ovra.get error:");
+            Exchange(HttpMethod.Get, url, timeout, null, (ok, text, _) => callback(ok, text), "ovra.get success:", "ovra.get error:");
 
-        private static IEnumerator mPost(string url, int timeout, string data, Action<bool, string?> callback) =>
+        private static IEnumerator mPost(string url, int timeout, string data, Action<bool, string?, bool> callback) =>
             Exchange(HttpMethod.Post, url, timeout, data, callback, "ovra.post succc:", "ovra.post error:");
 
         private static IEnumerator Exchange(HttpMethod method, string url, int timeout, string? data,
-            Action<bool, string?> callback, string successLine, string errorLine)
+            Action<bool, string?, bool> callback, string successLine, string errorLine)
         {
             // The outcome is handed over by the main-thread queue (completion order); the routine only holds
             // the request, so stopping it releases the request.
@@ -43,12 +47,12 @@ public sealed class NetRequestTool : Singlton<NetRequestTool>
                 if (ok)
                 {
                     IDebug.Log(successLine + text);
-                    callback(true, text);
+                    callback(true, text, false);
                 }
                 else
                 {
                     IDebug.LogError(errorLine + text);
-                    callback(false, null);
+                    callback(false, null, HttpExchange.IsRefusal(text));
                 }
             });
             try

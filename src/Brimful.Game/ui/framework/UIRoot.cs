@@ -23,7 +23,8 @@ public class UIRoot : Component
     /// <summary>When the back key was released this frame: the top panel's <see cref="UIBase.ClickExit"/>.</summary>
     public virtual void ListenExit()
     {
-        if (!Input.GetKeyUp(Key.Escape) || isBanClickESC) return;
+        // A policy page lies over every panel: it takes the key itself.
+        if (!Input.GetKeyUp(Key.Escape) || isBanClickESC || PrivitePage.IsOpen) return;
         IDebug.Log("Click.Esc");
         UIManager.Instance.GetTopPanel(UIManager.UIType.Temp)?.ClickExit();
     }

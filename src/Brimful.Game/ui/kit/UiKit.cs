@@ -63,6 +63,10 @@ public static class UiKit
 
     public static Sprite IconArt(string icon) => Art("icon_" + icon);
 
+    /// <summary>A panel's own art, "UIPanel/<paramref name="folder"/>/<paramref name="name"/>".</summary>
+    public static Sprite PanelArt(string folder, string name) =>
+        Resources.Load<Sprite>($"UIPanel/{folder}/{name}") ?? throw new FileNotFoundException($"No panel art \"UIPanel/{folder}/{name}\".");
+
     /// <summary>A UI object under <paramref name="parent"/>, placed at <paramref name="posPx"/> from <paramref name="anchor"/>.</summary>
     public static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 posPx, Vector2 sizePx)
     {

@@ -1,0 +1,83 @@
+using System.Runtime.InteropServices;
+
+namespace Brimful.Desktop.Tests;
+
+/// <summary>
+/// The test's own connection to the X server: a pointer and keys driven through the XTest extension (as a
+/// person, a touchpad's tap or a remote-control tool would), and the placement of top-level windows.
+/// </summary>
+public sealed partial class XDisplay : IDisposable
+{
+    private const string X11 = "libX11.so.6", XTest = "libXtst.so.6";
+    private readonly IntPtr _display;
+    private readonly nuint _root;
+
+    public XDisplay()
+    {
+        _display = XOpenDisplay(IntPtr.Zero);
+        if (_display == IntPtr.Zero) throw new InvalidOperationException("No X display to connect to.");
+        _root = XDefaultRootWindow(_display);
+    }
+
+    public (int Width, int Height) Screen => (XDisplayWidth(_display, 0), XDisplayHeight(_display, 0));
+
+    /// <summary>Moves the pointer to a screen position at once (a warp, not a path).</summary>
+    public void Warp(int x, int y)
+    {
+        XWarpPointer(_display, 0, _root, 0, 0, 0, 0, x, y);
+        XFlush(_display);
+    }
+
+    public void Button(bool down)
+    {
+        XTestFakeButtonEvent(_display, 1, down ? 1 : 0, 0);
+        XFlush(_display);
+    }
+
+    /// <summary>A press and its release sent together: both reach the window before it next looks.</summary>
+    public void Click()
+    {
+        XTestFakeButtonEvent(_display, 1, 1, 0);
+        XTestFakeButtonEvent(_display, 1, 0, 0);
+        XFlush(_display);
+    }
+
+    public void Key(uint keysym)
+    {
+        uint code = XKeysymToKeycode(_display, keysym);
+        XTestFakeKeyEvent(_display, code, 1, 0);
+        XTestFakeKeyEvent(_display, code, 0, 0);
+        XFlush(_display);
+    }
+
+    /// <summary>Position and size of every top-level window larger than a few pixels.</summary>
+    public List<(int X, int Y, int Width, int Height)> Windows()
+    {
+        var found = new List<(int, int, int, int)>();
+        XQueryTree(_display, _root, out _, out _, out var children, out uint count);
+        for (int i = 0; i < count; i++)
+        {
+            var window = Marshal.ReadIntPtr(children, i * IntPtr.Size);
+            XGetGeometry(_display, (nuint)window, out _, out int x, out int y, out uint w, out uint h, out _, out _);
+            if (w > 16 && h > 16) found.Add((x, y, (int)w, (int)h));
+        }
+        if (children != IntPtr.Zero) XFree(children);
+        return found;
+    }
+
+    public void Dispose() => XCloseDisplay(_display);
+
+    [LibraryImport(X11)] private static partial IntPtr XOpenDisplay(IntPtr name);
+    [LibraryImport(X11)] private static partial int XCloseDisplay(IntPtr display);
+    [LibraryImport(X11)] private static partial nuint XDefaultRootWindow(IntPtr display);
+    [LibraryImport(X11)] private static partial int XDisplayWidth(IntPtr display, int screen);
+    [LibraryImport(X11)] private static partial int XDisplayHeight(IntPtr display, int screen);
+    [LibraryImport(X11)] private static partial int XWarpPointer(IntPtr display, nuint src, nuint dest, int srcX, int srcY, uint srcW, uint srcH, int x, int y);
+    [LibraryImport(X11)] private static partial int XFlush(IntPtr display);
+    [LibraryImport(X11)] private static partial byte XKeysymToKeycode(IntPtr display, nuint keysym);
+    [LibraryImport(X11)] private static partial int XQueryTree(IntPtr display, nuint window, out nuint root, out nuint parent, out IntPtr children, out uint count);
+    [LibraryImport(X11)] private static partial int XGetGeometry(IntPtr display, nuint drawable, out nuint root, out int x, out int y, out uint width, out uint height, out uint border, out uint depth);
+    [LibraryImport(X11)] private static partial int XFree(IntPtr data);
+    [LibraryImport(XTest)] private static partial int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, nuint delay);
+    [LibraryImport(XTest)] private static partial int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, nuint delay);
+}
