@@ -17,15 +17,24 @@ public static class Chapter4
             [SlopePiece("Chute", Chute.X, 0.85, Chute, 20), Backstop(Chute), Gate("Gate", 0.72, OnSlope(0.72, Chute, 20) + 0.6, 0.16, 1.2),
              Box("Ledge", 2.2, 3.4, 1.1, 0.2), Switch("Switch", 2.2, 3.56, "Gate", dy: 1.4)],
             [Tap("Tap", -1.6, 2.6)],
-            [(1.75, 3.8), (2.65, 3.8)]),
+            [(1.75, 3.8), (2.65, 3.8)])
+        {
+            Teaches = true,
+        },
         new("Brittle pane", "the pane spills the stream onto the heater: begin the line on the pane and it breaks", Glass(0.75),
             [Tilt(Pane("Pane", 0.75, 1.0, 0.8), -25), Hot("Heater", 1.35, 0.35, 0.3, 1.3), Box("Ledge", -1.25, 1.5, 2.1, 0.2)],
             [Tap("Tap", 0.75, 3.0)],
-            [(0.42, 1.2), (0.3, 1.75), (-1.9, 1.75)]),
+            [(0.42, 1.2), (0.3, 1.75), (-1.9, 1.75)])
+        {
+            Teaches = true,
+        },
         new("Two taps", "a far and a near tap over one ramp to a glass on a ledge", Glass(-1.85, -1.1),
             [Box("Glass ledge", -1.85, -2.0, 1.9, 0.2), Box("Shelf", 2.2, 1.2, 1.2, 0.2)],
             [Tap("Far tap", 2.2, 3.6), Tap("Near tap", 1.0, 3.2)],
-            [(2.45, 1.45), (1.55, 1.42), (-1.4, -0.35)]),
+            [(2.45, 1.45), (1.55, 1.42), (-1.4, -0.35)])
+        {
+            Teaches = true,
+        },
         new("Press and pour", "the glass is shut: the ramp must lie on the plate at the shelf's far end", Glass(1.9),
             [SlopePiece("Shelf", -2.7, -0.5, PourShelf, 12), Backstop(PourShelf), Box("Overhang", -2.35, 0.3, 0.9, 0.2), Tilt(Switch("Switch", -2.35, OnSlope(-2.35, PourShelf, 12) + 0.06, "Lid", dx: 2.2, w: 0.6), -12),
              Gate("Lid", 1.9, GlassRim + 0.08, 1.7, 0.15)],
