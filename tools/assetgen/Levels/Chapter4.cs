@@ -31,7 +31,7 @@ public static class Chapter4
         new("Two taps", "a far and a near tap over one ramp to a glass on a ledge", Glass(-1.85, -1.1),
             [Box("Glass ledge", -1.85, -2.0, 1.9, 0.2), Box("Shelf", 2.2, 1.2, 1.2, 0.2)],
             [Tap("Far tap", 2.2, 3.6), Tap("Near tap", 1.0, 3.2)],
-            [(2.45, 1.45), (1.55, 1.42), (-1.4, -0.35)])
+            [(2.4, 1.45), (1.55, 1.42), (-1.6, -0.35)])
         {
             Teaches = true,
         },
@@ -39,7 +39,7 @@ public static class Chapter4
             [SlopePiece("Shelf", -2.7, -0.5, PourShelf, 12), Backstop(PourShelf), Box("Overhang", -2.35, 0.3, 0.9, 0.2), Tilt(Switch("Switch", -2.35, OnSlope(-2.35, PourShelf, 12) + 0.06, "Lid", dx: 2.2, w: 0.6), -12),
              Gate("Lid", 1.9, GlassRim + 0.08, 1.7, 0.15)],
             [Tap("Tap", -1.6, 1.8)],
-            [(-2.55, OnSlope(-2.55, PourShelf, 12) + 0.22), (-0.45, OnSlope(-0.45, PourShelf, 12) + 0.1), (1.55, GlassRim - 0.05)])
+            [(-2.45, OnSlope(-2.45, PourShelf, 12) + 0.2), (-0.45, OnSlope(-0.45, PourShelf, 12) + 0.1), (1.55, GlassRim - 0.05)])
         {
             Plain = [[(-1.9, OnSlope(-1.9, PourShelf, 12) + 0.1), (-0.45, OnSlope(-0.45, PourShelf, 12) + 0.1), (1.55, GlassRim - 0.05)]],   // a ramp from the middle of the shelf
         },
@@ -64,15 +64,15 @@ public static class Chapter4
             Plain = [[(-2.45, OnSlope(-2.45, TrapShelf, 15) + 0.15), (-1.35, OnSlope(-1.35, TrapShelf, 15) + 0.12), (1.45, GlassRim - 0.05)]],   // the ramp along the shelf, over the plate
         },
         new("Late tap", "the near tap pours onto a heater; the far one starts late, and a wall stands before the glass", Glass(-1.9),
-            [Hot("Heater", 1.9, 1.8, 0.8, 0.2), SlopePiece("Shelf", -0.1, 1.3, LateShelf, -12), Backstop((1.25, OnSlope(1.3, LateShelf, -12))),
-             Wall("Wall", -0.95, -1.5, 0.2)],
+            [Hot("Heater", 1.9, 1.8, 0.8, 0.2), SlopePiece("Shelf", -0.1, 1.3, LateShelf, -6), Backstop((1.25, OnSlope(1.3, LateShelf, -6))),
+             Wall("Wall", -0.95, -1.3, 0.2)],
             [Tap("Near tap", 1.9, 2.2), Tap("Late tap", 0.6, 1.4, delay: 1.2)],
-            [(1.1, OnSlope(1.1, LateShelf, -12) + 0.12), (-0.15, OnSlope(-0.15, LateShelf, -12) + 0.1), (-0.95, -1.33), (-1.5, GlassRim - 0.05)]),
+            [(1.05, OnSlope(1.05, LateShelf, -6) + 0.12), (-0.15, OnSlope(-0.15, LateShelf, -6) + 0.1), (-0.95, -1.13), (-1.5, GlassRim - 0.05)]),
         new("Hot plate", "the plate that starts the tap lies on the heater under it: the shield presses it", Glass(-1.9),
-            [SlopePiece("Heater", 0.6, 2.3, HotPlate, -18, HotSlab), Backstop((2.25, OnSlope(2.3, HotPlate, -18))),
-             Tilt(Switch("Plate", 0.9, OnSlope(0.9, HotPlate, -18) + 0.06, "Tap"), 18)],
+            [SlopePiece("Heater", 0.6, 2.5, HotPlate, -18, HotSlab), Backstop((2.45, OnSlope(2.5, HotPlate, -18))),
+             Tilt(Switch("Plate", 2.1, OnSlope(2.1, HotPlate, -18) + 0.06, "Tap", w: 0.4), 18)],
             [Switched(Tap("Tap", 1.6, 2.4))],
-            [(2.1, OnSlope(2.1, HotPlate, -18) + 0.25), (0.55, OnSlope(0.55, HotPlate, -18) + 0.25), (-1.45, GlassRim - 0.05)])
+            [(2.25, OnSlope(2.25, HotPlate, -18) + 0.25), (0.55, OnSlope(0.55, HotPlate, -18) + 0.25), (-1.45, GlassRim - 0.05)])
         {
             Plain = [[(0.45, -2.15), (-1.45, GlassRim - 0.05)]],   // a ramp from past the heater
         },
@@ -82,10 +82,10 @@ public static class Chapter4
             [Switched(Tap("Tap", 0.3, -0.6))],
             [(-1.9, 0.4), (1.9, 0.4)]),
         new("Plate on the wall", "the plate that opens the glass sits on the wall: the ramp bends over it", Glass(-1.9),
-            [Box("Shelf", 2.0, -0.2, 1.2, 0.2), Backstop((2.55, -0.1)), Wall("Wall", -0.5, -1.66, 0.3), Switch("Plate", -0.5, -1.6, "Lid", dx: -2.2, w: 0.3),
+            [Box("Shelf", 2.0, -0.2, 1.2, 0.2), Backstop((2.55, -0.1)), Wall("Wall", -0.5, -1.36, 0.3), Switch("Plate", -0.5, -1.3, "Lid", dx: -2.2, w: 0.3),
              Gate("Lid", -1.9, GlassRim + 0.08, 1.7, 0.15)],
             [Tap("Tap", 2.0, 2.4)],
-            [(2.4, 0.05), (1.35, 0.02), (-0.5, -1.42), (-1.45, GlassRim - 0.05)]),
+            [(2.4, 0.05), (1.35, 0.02), (-0.5, -1.12), (-1.45, GlassRim - 0.05)]),
         new("Two plates", "the far plate starts the tap, the plate on the post opens the glass: one ramp lies on both", Glass(1.9, -2.0),
             [Box("Glass ledge", 1.9, -2.9, 1.8, 0.2), Box("Shelf", -1.9, 0.8, 1.6, 0.2), Backstop((-2.7, 0.9)), Switch("Far plate", -2.4, 0.96, "Tap"),
              Wall("Post", 0.9, -0.6, 0.3), Switch("Near plate", 0.9, -0.54, "Lid", dx: 2.2, w: 0.3), Gate("Lid", 1.9, -1.2 + 0.08, 1.7, 0.15)],
