@@ -36,10 +36,10 @@ public static class Chapter4
             Teaches = true,
         },
         new("Press and pour", "the glass is shut: the ramp must lie on the plate at the shelf's far end", Glass(1.9),
-            [SlopePiece("Shelf", -2.7, -0.5, PourShelf, 12), Backstop(PourShelf), Box("Overhang", -2.35, 0.3, 0.9, 0.2), Tilt(Switch("Switch", -2.35, OnSlope(-2.35, PourShelf, 12) + 0.06, "Lid", dx: 2.2, w: 0.6), -12),
+            [SlopePiece("Shelf", -2.7, -0.5, PourShelf, 12), Backstop(PourShelf), Box("Overhang", -2.35, 0.3, 0.9, 0.2), Tilt(Switch("Switch", -2.25, OnSlope(-2.25, PourShelf, 12) + 0.06, "Lid", dx: 2.2, w: 0.6), -12),
              Gate("Lid", 1.9, GlassRim + 0.08, 1.7, 0.15)],
             [Tap("Tap", -1.6, 1.8)],
-            [(-2.45, OnSlope(-2.45, PourShelf, 12) + 0.2), (-0.45, OnSlope(-0.45, PourShelf, 12) + 0.1), (1.55, GlassRim - 0.05)])
+            [(-2.35, OnSlope(-2.35, PourShelf, 12) + 0.2), (-0.45, OnSlope(-0.45, PourShelf, 12) + 0.1), (1.55, GlassRim - 0.05)])
         {
             Plain = [[(-1.9, OnSlope(-1.9, PourShelf, 12) + 0.1), (-0.45, OnSlope(-0.45, PourShelf, 12) + 0.1), (1.55, GlassRim - 0.05)]],   // a ramp from the middle of the shelf
         },
@@ -82,15 +82,15 @@ public static class Chapter4
             [Switched(Tap("Tap", 0.3, -0.6))],
             [(-1.9, 0.4), (1.9, 0.4)]),
         new("Plate on the wall", "the plate that opens the glass sits on the wall: the ramp bends over it", Glass(-1.9),
-            [Box("Shelf", 2.0, -0.2, 1.2, 0.2), Backstop((2.55, -0.1)), Wall("Wall", -0.5, -1.36, 0.3), Switch("Plate", -0.5, -1.3, "Lid", dx: -2.2, w: 0.3),
+            [Box("Shelf", 2.0, -0.2, 1.2, 0.2), Backstop((2.55, -0.1)), Wall("Wall", -0.5, -1.1, 0.3), Switch("Plate", -0.5, -1.04, "Lid", dx: -2.2, w: 0.3),
              Gate("Lid", -1.9, GlassRim + 0.08, 1.7, 0.15)],
             [Tap("Tap", 2.0, 2.4)],
-            [(2.4, 0.05), (1.35, 0.02), (-0.5, -1.12), (-1.45, GlassRim - 0.05)]),
+            [(2.4, 0.05), (1.35, 0.02), (-0.5, -0.86), (-1.45, GlassRim - 0.05)]),
         new("Two plates", "the far plate starts the tap, the plate on the post opens the glass: one ramp lies on both", Glass(1.9, -2.0),
             [Box("Glass ledge", 1.9, -2.9, 1.8, 0.2), Box("Shelf", -1.9, 0.8, 1.6, 0.2), Backstop((-2.7, 0.9)), Switch("Far plate", -2.4, 0.96, "Tap"),
              Wall("Post", 0.9, -0.6, 0.3), Switch("Near plate", 0.9, -0.54, "Lid", dx: 2.2, w: 0.3), Gate("Lid", 1.9, -1.2 + 0.08, 1.7, 0.15)],
             [Switched(Tap("Tap", -1.3, 2.4))],
-            [(-2.55, 1.12), (-1.05, 1.08), (0.9, -0.36), (1.45, -1.25)])
+            [(-2.55, 1.17), (-1.05, 1.13), (0.9, -0.31), (1.45, -1.25)])
         {
             Plain = [[(-1.8, 1.05), (-1.05, 1.05), (0.9, -0.36), (1.45, -1.25)]],   // the ramp from the middle of the shelf
         },
