@@ -7,8 +7,8 @@ using Brimful.Game.Level;
 // from the line's release until everything has poured and settled, and a stress scene built here: the same level
 // with its taps poured again and again until 1,500 particles are in play. For each: the cost of one frame's update
 // and physics step, the bytes a frame allocates once the first second of pouring is over, collections, draw calls.
-// Usage: [sessions] [alloc] (default 5 sessions). "alloc" adds, in extra sessions, the types a settled frame still
-// allocates (sampled by the runtime about every 100 KB). Pinned to one core: the one `taskset -c N` left, else the last one.
+// Usage: [sessions] [alloc] (default 5 sessions). "alloc" adds, in an extra session, the types a frame still
+// allocates once every particle is made (sampled by the runtime about every 100 KB). Pinned to one core: the one `taskset -c N` left, else the last one.
 const string Level = "24";
 const int StressParticles = 1500;
 const int WarmupSessions = 2;
@@ -21,7 +21,7 @@ Brimful.Engine.Log.ConsoleLevel = Brimful.Engine.LogLevel.Error + 1;
 string core = PinToOneCore();
 Console.WriteLine($"on {core}, {sessions} measured sessions per scene after {WarmupSessions} warm-up ones");
 Measure($"level {Level}", 300, 0);
-Measure($"stress: level {Level} poured to {StressParticles} particles", 600, StressParticles);
+Measure($"stress: level {Level} poured to {StressParticles} particles", 900, StressParticles);
 
 void Measure(string title, int frames, int pourUntil)
 {
@@ -51,7 +51,6 @@ void Measure(string title, int frames, int pourUntil)
         int made = taps.Count * ParticleGenerator.MostPerPour;
         for (int f = 0; f < frames; f++)
         {
-            if (sample && f == PourSecondFrames) sampler!.Start();
             long before = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             run.Frames(1);
@@ -60,9 +59,11 @@ void Measure(string title, int frames, int pourUntil)
             // The stress scene opens a tap again once its pour ended, until enough have been made.
             foreach (var tap in taps)
                 if (tap.PourEnded && made < pourUntil) { tap.StartCreatBall(); made += ParticleGenerator.MostPerPour; }
+            bool settled = made >= pourUntil && taps.All(t => t.PourEnded);
+            if (sample && settled) sampler!.Start();
             if (!report) continue;
             if (f >= PourSecondFrames) allocs.Add(allocated);
-            if (made >= pourUntil && taps.All(t => t.PourEnded)) settledAllocs.Add(allocated);
+            if (settled) settledAllocs.Add(allocated);
             int calls = RenderSystem.Instance.DrawCalls;
             drawCalls += calls;
             maxDrawCalls = Math.Max(maxDrawCalls, calls);
@@ -86,11 +87,11 @@ void Measure(string title, int frames, int pourUntil)
     Console.WriteLine($"{title}: {frames} frames of {LevelRun.FrameTime} s after the line; {particles} particles at the end, {inGlass} in the glass, state {state:x16}");
     foreach (var line in sessionLines) Console.WriteLine(line);
     Console.WriteLine($"update + physics per frame: mean {sorted.Average():F3} ms, median {Percentile(sorted, 0.5):F3} ms, p99 {Percentile(sorted, 0.99):F3} ms, max {sorted[^1]:F3} ms");
-    Console.WriteLine($"allocated per frame after the first second: mean {allocs.Average() / 1024:F2} KB, max {allocs.Max() / 1024:F2} KB; collections during measured frames (gen0/1/2): {gen0}/{gen1}/{gen2}");
-    Console.WriteLine($"allocated per frame once every particle is made: mean {settledAllocs.Average() / 1024:F2} KB, max {settledAllocs.Max() / 1024:F2} KB");
+    Console.WriteLine($"allocated per frame after the first second: mean {allocs.Average() / 1024:F2} KB, max {allocs.Max() / 1024.0:F2} KB; collections during measured frames (gen0/1/2): {gen0}/{gen1}/{gen2}");
+    Console.WriteLine($"allocated per frame once every particle is made: mean {settledAllocs.Average() / 1024:F2} KB, max {settledAllocs.Max() / 1024.0:F2} KB");
     Console.WriteLine($"draw calls per frame: mean {drawCalls / (double)sorted.Length:F1}, max {maxDrawCalls}");
     if (sampler == null) return;
-    Console.WriteLine("sampled allocations after the first second, by type:");
+    Console.WriteLine("sampled allocations once every particle is made, by type:");
     foreach (var (type, bytes) in sampler.Top(20)) Console.WriteLine($"  {bytes / 1024,8} KB  {type}");
 }
 
