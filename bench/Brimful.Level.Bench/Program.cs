@@ -15,6 +15,15 @@ const int WarmupSessions = 2;
 const int PourSecondFrames = 60;
 int sessions = args.Length > 0 && int.TryParse(args[0], out int given) ? given : 5;
 bool sampleAllocations = args.Contains("alloc");
+// What the physics library allocates a step and why it cannot be reused from outside it.
+var libraryCauses = new Dictionary<string, string>
+{
+    ["nkast.Aether.Physics2D.Common.Vector2[]"] = "the vertex copy in each distance proxy Aether builds for a sensor overlap test or a time-of-impact test; it takes no proxy from its caller",
+    ["nkast.Aether.Physics2D.Dynamics.Contacts.Contact"] = "Aether's contact pool growing to the most contacts so far",
+    ["nkast.Aether.Physics2D.Dynamics.Contacts.ContactEdge"] = "Aether's contact pool growing to the most contacts so far",
+    ["nkast.Aether.Physics2D.Dynamics.Contacts.ContactPositionConstraint[]"] = "Aether's solver arrays growing to the largest island so far",
+    ["nkast.Aether.Physics2D.Dynamics.Contacts.Contact[]"] = "Aether's island arrays growing to the largest island so far",
+};
 
 // The level's info lines are still written, only not printed: the terminal is no part of a frame's cost.
 Brimful.Engine.Log.ConsoleLevel = Brimful.Engine.LogLevel.Error + 1;
@@ -92,7 +101,8 @@ void Measure(string title, int frames, int pourUntil)
     Console.WriteLine($"draw calls per frame: mean {drawCalls / (double)sorted.Length:F1}, max {maxDrawCalls}");
     if (sampler == null) return;
     Console.WriteLine("sampled allocations once every particle is made, by type:");
-    foreach (var (type, bytes) in sampler.Top(20)) Console.WriteLine($"  {bytes / 1024,8} KB  {type}");
+    foreach (var (type, bytes) in sampler.Top(20))
+        Console.WriteLine($"  {bytes / 1024,8} KB  {type}{(libraryCauses.TryGetValue(type, out var cause) ? ": " + cause : "")}");
 }
 
 // Where every particle ended, to the bit: a change meant to be faster only must leave it as it was.
