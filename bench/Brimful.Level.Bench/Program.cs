@@ -3,66 +3,120 @@ using Brimful.Engine.Core;
 using Brimful.Engine.Rendering;
 using Brimful.Game.Level;
 
-// The heaviest level (three taps, about 450 particles, the drawn line, props): the cost of one frame's
-// update and physics step on one core, from the line's release until everything has poured and settled.
-// Usage: [sessions] (default 5). Pinned to one core: the one `taskset -c N` left, else the last one.
+// Two scenes on one core: the heaviest level of the pack (three taps, about 450 particles, the drawn line, props)
+// from the line's release until everything has poured and settled, and a stress scene built here: the same level
+// with its taps poured again and again until 1,500 particles are in play. For each: the cost of one frame's update
+// and physics step, the bytes a frame allocates once the first second of pouring is over, collections, draw calls.
+// Usage: [sessions] [alloc] (default 5 sessions). "alloc" adds, in an extra session, the types a frame still
+// allocates once every particle is made (sampled by the runtime about every 100 KB). Pinned to one core: the one `taskset -c N` left, else the last one.
 const string Level = "24";
-const int Frames = 300;
+const int StressParticles = 1500;
 const int WarmupSessions = 2;
-int sessions = args.Length > 0 ? int.Parse(args[0]) : 5;
+const int PourSecondFrames = 60;
+int sessions = args.Length > 0 && int.TryParse(args[0], out int given) ? given : 5;
+bool sampleAllocations = args.Contains("alloc");
+// What the physics library allocates a step and why it cannot be reused from outside it.
+var libraryCauses = new Dictionary<string, string>
+{
+    ["nkast.Aether.Physics2D.Common.Vector2[]"] = "the vertex copy in each distance proxy Aether builds for a sensor overlap test or a time-of-impact test; it takes no proxy from its caller",
+    ["nkast.Aether.Physics2D.Dynamics.Contacts.Contact"] = "Aether's contact pool growing to the most contacts so far",
+    ["nkast.Aether.Physics2D.Dynamics.Contacts.ContactEdge"] = "Aether's contact pool growing to the most contacts so far",
+    ["nkast.Aether.Physics2D.Dynamics.Contacts.ContactPositionConstraint[]"] = "Aether's solver arrays growing to the largest island so far",
+    ["nkast.Aether.Physics2D.Dynamics.Contacts.Contact[]"] = "Aether's island arrays growing to the largest island so far",
+};
 
 // The level's info lines are still written, only not printed: the terminal is no part of a frame's cost.
 Brimful.Engine.Log.ConsoleLevel = Brimful.Engine.LogLevel.Error + 1;
 string core = PinToOneCore();
+Console.WriteLine($"on {core}, {sessions} measured sessions per scene after {WarmupSessions} warm-up ones");
+Measure($"level {Level}", 300, 0);
+Measure($"stress: level {Level} poured to {StressParticles} particles", 900, StressParticles);
 
-var times = new List<double>();
-var allocs = new List<long>();
-long drawCalls = 0;
-int maxDrawCalls = 0, particles = 0, inGlass = 0, gen0 = 0, gen1 = 0, gen2 = 0;
-var sessionLines = new List<string>();
-
-for (int s = 0; s < WarmupSessions + sessions; s++)
+void Measure(string title, int frames, int pourUntil)
 {
-    bool report = s >= WarmupSessions;
-    using var run = new LevelRun(Level);
-    run.Draw(run.HintPoints());
-    // The previous session's runtime is garbage now; collecting it here keeps its cost out of this one's frames.
-    GC.Collect();
-    GC.WaitForPendingFinalizers();
-    GC.Collect();
-    int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
-    var frameTimes = new double[Frames];
-    var clock = new Stopwatch();
-    for (int f = 0; f < Frames; f++)
+    var times = new List<double>();
+    var allocs = new List<long>();
+    var settledAllocs = new List<long>();
+    long drawCalls = 0;
+    int maxDrawCalls = 0, particles = 0, inGlass = 0, gen0 = 0, gen1 = 0, gen2 = 0;
+    ulong state = 0;
+    var sessionLines = new List<string>();
+    using var sampler = sampleAllocations ? new AllocationSampler() : null;
+    int total = WarmupSessions + sessions + (sampler != null ? 1 : 0);
+    for (int s = 0; s < total; s++)
     {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        clock.Restart();
-        run.Frames(1);
-        frameTimes[f] = clock.Elapsed.TotalMilliseconds;
+        bool report = s >= WarmupSessions && s < WarmupSessions + sessions;
+        bool sample = s == WarmupSessions + sessions;
+        using var run = new LevelRun(Level);
+        run.Draw(run.HintPoints());
+        var taps = GameObject.FindObjectsOfType<ParticleGenerator>();
+        // The previous session's runtime is garbage now; collecting it here keeps its cost out of this one's frames.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
+        var frameTimes = new double[frames];
+        var clock = new Stopwatch();
+        int made = taps.Count * ParticleGenerator.MostPerPour;
+        for (int f = 0; f < frames; f++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            run.Frames(1);
+            frameTimes[f] = clock.Elapsed.TotalMilliseconds;
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            // The stress scene opens a tap again once its pour ended, until enough have been made.
+            foreach (var tap in taps)
+                if (tap.PourEnded && made < pourUntil) { tap.StartCreatBall(); made += ParticleGenerator.MostPerPour; }
+            bool settled = made >= pourUntil && taps.All(t => t.PourEnded);
+            if (sample && settled) sampler!.Start();
+            if (!report) continue;
+            if (f >= PourSecondFrames) allocs.Add(allocated);
+            if (settled) settledAllocs.Add(allocated);
+            int calls = RenderSystem.Instance.DrawCalls;
+            drawCalls += calls;
+            maxDrawCalls = Math.Max(maxDrawCalls, calls);
+        }
+        sampler?.Stop();
         if (!report) continue;
-        allocs.Add(GC.GetAllocatedBytesForCurrentThread() - before);
-        int calls = RenderSystem.Instance.DrawCalls;
-        drawCalls += calls;
-        maxDrawCalls = Math.Max(maxDrawCalls, calls);
+        gen0 += GC.CollectionCount(0) - g0;
+        gen1 += GC.CollectionCount(1) - g1;
+        gen2 += GC.CollectionCount(2) - g2;
+        times.AddRange(frameTimes);
+        var all = GameObject.FindObjectsOfType<DynamicParticle>();
+        particles = all.Count;
+        state = Fingerprint(all);
+        inGlass = GlassFill.GetTricont;
+        Array.Sort(frameTimes);
+        sessionLines.Add($"  session {s - WarmupSessions + 1}: mean {frameTimes.Average():F3} ms, p99 {Percentile(frameTimes, 0.99):F3} ms, max {frameTimes[^1]:F3} ms");
     }
-    if (!report) continue;
-    gen0 += GC.CollectionCount(0) - g0;
-    gen1 += GC.CollectionCount(1) - g1;
-    gen2 += GC.CollectionCount(2) - g2;
-    times.AddRange(frameTimes);
-    particles = GameObject.FindObjectsOfType<DynamicParticle>().Count;
-    inGlass = GlassFill.GetTricont;
-    Array.Sort(frameTimes);
-    sessionLines.Add($"  session {s - WarmupSessions + 1}: mean {frameTimes.Average():F3} ms, p99 {Percentile(frameTimes, 0.99):F3} ms, max {frameTimes[^1]:F3} ms");
+
+    var sorted = times.Order().ToArray();
+    Console.WriteLine();
+    Console.WriteLine($"{title}: {frames} frames of {LevelRun.FrameTime} s after the line; {particles} particles at the end, {inGlass} in the glass, state {state:x16}");
+    foreach (var line in sessionLines) Console.WriteLine(line);
+    Console.WriteLine($"update + physics per frame: mean {sorted.Average():F3} ms, median {Percentile(sorted, 0.5):F3} ms, p99 {Percentile(sorted, 0.99):F3} ms, max {sorted[^1]:F3} ms");
+    Console.WriteLine($"allocated per frame after the first second: mean {allocs.Average() / 1024:F2} KB, max {allocs.Max() / 1024.0:F2} KB; collections during measured frames (gen0/1/2): {gen0}/{gen1}/{gen2}");
+    Console.WriteLine($"allocated per frame once every particle is made: mean {settledAllocs.Average() / 1024:F2} KB, max {settledAllocs.Max() / 1024.0:F2} KB");
+    Console.WriteLine($"draw calls per frame: mean {drawCalls / (double)sorted.Length:F1}, max {maxDrawCalls}");
+    if (sampler == null) return;
+    Console.WriteLine("sampled allocations once every particle is made, by type:");
+    foreach (var (type, bytes) in sampler.Top(20))
+        Console.WriteLine($"  {bytes / 1024,8} KB  {type}{(libraryCauses.TryGetValue(type, out var cause) ? ": " + cause : "")}");
 }
 
-var sorted = times.Order().ToArray();
-int n = sorted.Length;
-Console.WriteLine($"level {Level} on {core}: {sessions} sessions of {Frames} frames of {LevelRun.FrameTime} s after the line (after {WarmupSessions} warm-up sessions); {particles} particles at the end, {inGlass} in the glass");
-foreach (var line in sessionLines) Console.WriteLine(line);
-Console.WriteLine($"update + physics per frame: mean {sorted.Average():F3} ms, median {Percentile(sorted, 0.5):F3} ms, p99 {Percentile(sorted, 0.99):F3} ms, max {sorted[^1]:F3} ms");
-Console.WriteLine($"allocated per frame: mean {allocs.Average() / 1024:F1} KB, max {allocs.Max() / 1024:F1} KB; collections during measured frames (gen0/1/2): {gen0}/{gen1}/{gen2}");
-Console.WriteLine($"draw calls per frame: mean {drawCalls / (double)n:F1}, max {maxDrawCalls}");
+// Where every particle ended, to the bit: a change meant to be faster only must leave it as it was.
+static ulong Fingerprint(IReadOnlyList<DynamicParticle> particles)
+{
+    ulong hash = 14695981039346656037;
+    foreach (var p in particles)
+    {
+        var at = p.Transform.Position;
+        hash = (hash ^ BitConverter.SingleToUInt32Bits(at.X)) * 1099511628211;
+        hash = (hash ^ BitConverter.SingleToUInt32Bits(at.Y)) * 1099511628211;
+    }
+    return hash;
+}
 
 static double Percentile(double[] sorted, double q) => sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * q))];
 

@@ -18,6 +18,9 @@ namespace Brimful.Engine.MonoGame;
 public sealed class GameHost : Game
 {
     private const float Step = 1f / 60f;
+    // While minimised nothing is seen: the runtime runs this often, only so that answers posted to the main thread
+    // and real-time timers go on.
+    private const float MinimizedTick = 0.25f;
 
     private readonly GameHostOptions _options;
     private readonly Runtime _runtime;
@@ -31,6 +34,9 @@ public sealed class GameHost : Game
     private readonly HashSet<string> _drawFaults = [];
     private string? _capturePath;
     private bool _minimized;
+    private float _minimizedTime;
+    private float _untickedTime;
+    private int _framesDrawnMinimized;
 
     public GameHost(GameHostOptions options, Runtime runtime, Action onReady)
     {
@@ -97,15 +103,33 @@ public sealed class GameHost : Game
     protected override void Update(GameTime gameTime)
     {
         bool minimized = SdlWindow.IsMinimized(Window.Handle);
-        if (minimized != _minimized)
-        {
-            _minimized = minimized;
-            AppPlatform.Current.NotifyPause(minimized);
-        }
+        if (minimized != _minimized) FollowMinimized(minimized);
         float dt = IsFixedTimeStep ? (float)gameTime.ElapsedGameTime.TotalSeconds : Step;
-        _runtime.Tick(dt);
+        if (_minimized) _minimizedTime += dt;
+        _untickedTime += dt;
+        if (!_minimized || _untickedTime >= MinimizedTick)
+        {
+            _runtime.Tick(_untickedTime);
+            _untickedTime = 0f;
+        }
         base.Update(gameTime);
     }
+
+    // A minimised window draws nothing and its game holds still (the app is paused) until it is back.
+    private void FollowMinimized(bool minimized)
+    {
+        _minimized = minimized;
+        if (minimized)
+        {
+            _minimizedTime = 0f;
+            _framesDrawnMinimized = _framesDrawn;
+            Log.Info("Window minimised: drawing stops until it is back.");
+        }
+        else Log.Info($"Window back after {_minimizedTime:F1} s minimised, {_framesDrawn - _framesDrawnMinimized} frames drawn meanwhile.");
+        AppPlatform.Current.NotifyPause(minimized);
+    }
+
+    protected override bool BeginDraw() => !_minimized && base.BeginDraw();
 
     protected override void Draw(GameTime gameTime)
     {

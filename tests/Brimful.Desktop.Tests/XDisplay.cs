@@ -65,7 +65,32 @@ public sealed partial class XDisplay : IDisposable
         return found;
     }
 
+    /// <summary>
+    /// Marks every top-level window as minimised (or as back) the way a window manager does when it iconifies one:
+    /// by its _NET_WM_STATE. The bare server the tests run on has no window manager to ask.
+    /// </summary>
+    public void SetMinimized(bool minimized)
+    {
+        var state = XInternAtom(_display, "_NET_WM_STATE", 0);
+        nuint[] hidden = [XInternAtom(_display, "_NET_WM_STATE_HIDDEN", 0)];
+        XQueryTree(_display, _root, out _, out _, out var children, out uint count);
+        for (int i = 0; i < count; i++)
+        {
+            var window = (nuint)Marshal.ReadIntPtr(children, i * IntPtr.Size);
+            XGetGeometry(_display, window, out _, out _, out _, out uint w, out uint h, out _, out _);
+            if (w > 16 && h > 16) XChangeProperty(_display, window, state, AtomType, 32, PropModeReplace, hidden, minimized ? 1 : 0);
+        }
+        if (children != IntPtr.Zero) XFree(children);
+        XFlush(_display);
+    }
+
+    private const nuint AtomType = 4;
+    private const int PropModeReplace = 0;
+
     public void Dispose() => XCloseDisplay(_display);
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)] private static partial nuint XInternAtom(IntPtr display, string name, int onlyIfExists);
+    [LibraryImport(X11)] private static partial int XChangeProperty(IntPtr display, nuint window, nuint property, nuint type, int format, int mode, nuint[] data, int elements);
 
     [LibraryImport(X11)] private static partial IntPtr XOpenDisplay(IntPtr name);
     [LibraryImport(X11)] private static partial int XCloseDisplay(IntPtr display);

@@ -5,17 +5,21 @@ namespace Brimful.Engine.Physics;
 
 /// <summary>
 /// A collision as seen by one side: <see cref="Collider"/> is the other collider, <see cref="OtherCollider"/>
-/// this side's. A plain copy; it stays valid after the step and holds nothing of the physics engine.
+/// this side's. A plain copy by value (a manifold has at most two points, kept inline): it stays valid after the
+/// step, holds nothing of the physics engine, and delivering one allocates nothing.
 /// </summary>
-public sealed class Collision2D
+public readonly struct Collision2D
 {
-    private readonly ContactPoint2D[] _contacts;
+    private readonly Vector2 _point0, _point1, _normal;
 
-    internal Collision2D(Collider2D collider, Collider2D otherCollider, ContactPoint2D[] contacts, Vector2 relativeVelocity)
+    internal Collision2D(Collider2D collider, Collider2D otherCollider, ReadOnlySpan<Vector2> points, Vector2 normal, Vector2 relativeVelocity)
     {
         Collider = collider;
         OtherCollider = otherCollider;
-        _contacts = contacts;
+        ContactCount = points.Length;
+        if (points.Length > 0) _point0 = points[0];
+        if (points.Length > 1) _point1 = points[1];
+        _normal = normal;
         RelativeVelocity = relativeVelocity;
     }
 
@@ -29,8 +33,12 @@ public sealed class Collision2D
     /// <summary>The other body's velocity relative to this one at the moment of contact.</summary>
     public Vector2 RelativeVelocity { get; }
 
-    /// <summary>Contact points at the begin of the contact; none for an exit.</summary>
-    public IReadOnlyList<ContactPoint2D> Contacts => _contacts;
-    public int ContactCount => _contacts.Length;
-    public ContactPoint2D GetContact(int index) => _contacts[index];
+    /// <summary>Contact points at the begin of the contact (at most two); none for an exit.</summary>
+    public int ContactCount { get; }
+
+    public ContactPoint2D GetContact(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)ContactCount, nameof(index));
+        return new ContactPoint2D(index == 0 ? _point0 : _point1, _normal, OtherCollider, Collider);
+    }
 }

@@ -118,36 +118,19 @@ internal sealed partial class PhysicsSystem
         _delivering.Clear();
     }
 
-    /// <summary>One event as one side sees it; the collision copy is made once, when the first handler wants it.</summary>
-    private struct Delivery(in PendingEvent e, Collider2D self, Collider2D other, Vector2 normal, Vector2 relative)
-    {
-        private readonly PendingEvent _event = e;
-        private Collision2D? _collision;
-
-        public readonly EventKind Kind => _event.Kind;
-        public readonly Collider2D Other => other;
-
-        public Collision2D Collision => _collision ??= Copy();
-
-        private readonly Collision2D Copy()
-        {
-            var contacts = new ContactPoint2D[_event.PointCount];
-            for (int i = 0; i < contacts.Length; i++) contacts[i] = new ContactPoint2D(_event.Points[i].ToNumerics(), normal, self, other);
-            return new Collision2D(other, self, contacts, relative);
-        }
-    }
-
     private static void Deliver(in PendingEvent e, Collider2D self, Collider2D other, Vector2 normal, Vector2 relative)
     {
         if (!self.IsAlive) return;
-        var delivery = new Delivery(in e, self, other, normal, relative);
+        Span<Vector2> points = stackalloc Vector2[e.PointCount];
+        for (int i = 0; i < points.Length; i++) points[i] = e.Points[i].ToNumerics();
+        var collision = new Collision2D(other, self, points, normal, relative);
         var own = self.GameObject;
-        DeliverTo(own, ref delivery);
+        DeliverTo(own, e.Kind, in collision);
         var rbObject = self.AttachedRigidbody?.GameObject;
-        if (rbObject != null && rbObject != own) DeliverTo(rbObject, ref delivery);
+        if (rbObject != null && rbObject != own) DeliverTo(rbObject, e.Kind, in collision);
     }
 
-    private static void DeliverTo(GameObject target, ref Delivery d)
+    private static void DeliverTo(GameObject target, EventKind kind, in Collision2D collision)
     {
         // Index loop: a handler may add components; removals wait for the end of the frame.
         var list = target.Components;
@@ -155,12 +138,12 @@ internal sealed partial class PhysicsSystem
         {
             var c = list[i];
             if (!c.IsAlive) continue;
-            switch (d.Kind)
+            switch (kind)
             {
-                case EventKind.CollisionEnter when c is ICollisionEnter2D h: h.OnCollisionEnter2D(d.Collision); break;
-                case EventKind.CollisionExit when c is ICollisionExit2D h: h.OnCollisionExit2D(d.Collision); break;
-                case EventKind.TriggerEnter when c is ITriggerEnter2D h: h.OnTriggerEnter2D(d.Other); break;
-                case EventKind.TriggerExit when c is ITriggerExit2D h: h.OnTriggerExit2D(d.Other); break;
+                case EventKind.CollisionEnter when c is ICollisionEnter2D h: h.OnCollisionEnter2D(collision); break;
+                case EventKind.CollisionExit when c is ICollisionExit2D h: h.OnCollisionExit2D(collision); break;
+                case EventKind.TriggerEnter when c is ITriggerEnter2D h: h.OnTriggerEnter2D(collision.Collider); break;
+                case EventKind.TriggerExit when c is ITriggerExit2D h: h.OnTriggerExit2D(collision.Collider); break;
             }
         }
     }

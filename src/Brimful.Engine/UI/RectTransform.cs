@@ -58,8 +58,19 @@ public class RectTransform : Transform
     /// <summary>The corners in world coordinates: bottom-left, bottom-right, top-right, top-left.</summary>
     public Vector2[] GetWorldCorners()
     {
+        var corners = new Vector2[4];
+        GetWorldCorners(corners);
+        return corners;
+    }
+
+    /// <summary>The corners in world coordinates into <paramref name="corners"/> (four), for drawing without an array a frame.</summary>
+    public void GetWorldCorners(Span<Vector2> corners)
+    {
         var (min, max) = LocalRect;
-        return [TransformPoint(min), TransformPoint(new Vector2(max.X, min.Y)), TransformPoint(max), TransformPoint(new Vector2(min.X, max.Y))];
+        corners[0] = TransformPoint(min);
+        corners[1] = TransformPoint(new Vector2(max.X, min.Y));
+        corners[2] = TransformPoint(max);
+        corners[3] = TransformPoint(new Vector2(min.X, max.Y));
     }
 
     /// <summary>Whether a world point lies inside the rectangle.</summary>

@@ -25,6 +25,8 @@ public sealed class Text : Graphic
 
     // The last layout, reused while its inputs stay the same (texts change far less often than frames).
     [NonSerialized] private Layout? _layout;
+    // The last drawn command, drawn again while nothing it shows changed: a still label costs nothing a frame.
+    [NonSerialized] private TextCommand? _command;
 
     public string Value { get => text; set => text = value ?? ""; }
 
@@ -82,16 +84,25 @@ public sealed class Text : Graphic
         if (text.Length == 0) return;
         var c = DrawColor(1f);
         var (shown, runs, size) = Lay(c);
-        var corners = RectTransform.GetWorldCorners();
+        Span<Vector2> corners = stackalloc Vector2[4];
+        RectTransform.GetWorldCorners(corners);
         var min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
         var max = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
         float scale = MathF.Abs(RectTransform.LossyScale.Y);
-        list.AddText(new TextCommand(shown, min, max, size * scale, c, alignment, font, alpha, runs,
-            outlineColor * Tint, outlineWidth * scale));
+        var command = _command;
+        if (command == null || !ReferenceEquals(command.Text, shown) || command.BoxMin != min || command.BoxMax != max
+            || command.FontSize != size * scale || command.Color != c || command.Align != alignment || !ReferenceEquals(command.Font, font)
+            || command.Alpha != alpha || !ReferenceEquals(command.Runs, runs) || command.OutlineColor != outlineColor * Tint
+            || command.OutlineWidth != outlineWidth * scale)
+            _command = command = new TextCommand(shown, min, max, size * scale, c, alignment, font, alpha, runs, outlineColor * Tint, outlineWidth * scale);
+        list.AddText(command);
     }
 
     private sealed record Layout(string Plain, float FontSize, string? Font, bool Wrap, bool BestFit, Vector2 Box,
-        ITextMeasurer Measurer, List<(int Start, int Length)>? Lines, float Size);
+        ITextMeasurer Measurer, List<(int Start, int Length)>? Lines, float Size)
+    {
+        public string? Wrapped { get; set; }
+    }
 
     /// <summary>The text and runs as drawn for the base colour <paramref name="color"/>, and the size they are drawn at.</summary>
     private (string Text, IReadOnlyList<(string Text, Color Color)>? Runs, float Size) Lay(Color color)
@@ -99,6 +110,8 @@ public sealed class Text : Graphic
         var (plain, runs) = richText ? UI.RichText.Parse(text, color) : (text, null);
         var layout = LayoutOf(plain);
         if (layout.Lines == null) return (plain, runs, layout.Size);
+        // Plain text breaks the same way for as long as its layout holds.
+        if (runs == null) return (layout.Wrapped ??= TextWrap.Apply(plain, null, layout.Lines).Text, null, layout.Size);
         var (wrapped, wrappedRuns) = TextWrap.Apply(plain, runs, layout.Lines);
         return (wrapped, wrappedRuns, layout.Size);
     }
