@@ -67,7 +67,8 @@ public static class TourSteps
         // The wheel turns for a video and stops on its prize.
         new("spin-won", () => Player.Tap(Panel<SpinPanel>().Btn_Spin),
             Ready: AfterVideo(() => SpinWon), Timeout: LevelWinFrames),
-        Push("invite", () => UIManager.Instance.Push<InvitePanel>(Temp), frames: 60),
+        // Long enough for the spin's coins to have landed, so none fly over the invite card.
+        Push("invite", () => UIManager.Instance.Push<InvitePanel>(Temp), frames: 150),
         Push("shop", () => UIManager.Instance.Push<ShopPanel>(Temp), frames: 60),
         Push("redeem-form", () => UIManager.Instance.Push<RedeemPanel>(Temp), frames: 60),
         // A failed request's toast over the form it came from.

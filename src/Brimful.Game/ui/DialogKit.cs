@@ -22,6 +22,14 @@ internal static class DialogKit
     public static Button Close(Transform card, string name) =>
         UiKit.IconButton(card, name, "close", "", UiKit.TopRight, new Vector2(-70, -70), ButtonStyle.Secondary, 100);
 
+    /// <summary>A dialog's picture under its title: a white icon on a ringed disc of the button style's colour.</summary>
+    public static Image IconBadge(Transform card, string icon, ButtonStyle style, Vector2 posPx, float sizePx = 170)
+    {
+        var badge = UiKit.Badge(card, "Badge", UiKit.Colors.Face(style), UiKit.Top, posPx, sizePx);
+        UiKit.Icon(badge.Transform, "Icon", icon, UiKit.Center, Vector2.Zero, sizePx * 0.55f).RaycastTarget = false;
+        return badge;
+    }
+
     /// <summary>A text input with a light field, its text child "Text" and a grey hint "Placeholder".</summary>
     public static InputField Input(Transform parent, string name, string hint, Vector2 anchor, Vector2 posPx, Vector2 sizePx)
     {

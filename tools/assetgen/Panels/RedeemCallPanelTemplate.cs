@@ -9,8 +9,9 @@ internal sealed class RedeemCallPanelTemplate : IGeneratedAsset
     {
         var panel = UiKit.PanelRoot<RedeemCallPanel>(builder.Holder);
         UiKit.Mask(panel.Transform);
-        var card = DialogKit.Card(panel.Transform, "Frame", "Request Received", new Vector2(900, 700)).Transform;
-        DialogKit.Line(card, "Dec", "We will review your request and pay you soon.", UiKit.Center, new Vector2(0, 30), 780, UiKit.Sizes.Small);
+        var card = DialogKit.Card(panel.Transform, "Frame", "Request Received", new Vector2(900, 800)).Transform;
+        DialogKit.IconBadge(card, "wallet", ButtonStyle.Primary, new Vector2(0, -250));
+        UiKit.Body(card, "Dec", "We will review your request and pay you soon.", UiKit.Top, new Vector2(0, -440), new Vector2(560, 130));
         panel.OkBtn = UiKit.Button(card, "OkBtn", ButtonStyle.Primary, "OK", UiKit.Bottom, new Vector2(0, 130));
         return TemplateBuilder.Template(panel);
     }

@@ -25,15 +25,16 @@ internal sealed class RedeemRecordTemplate : IGeneratedAsset
         return TemplateBuilder.Template(panel);
     }
 
-    /// <summary>The list's icon, faded, over a short line in the middle of the page.</summary>
+    /// <summary>A card where the list would start: the list's icon on a badge over a short line, so the page never reads as blank.</summary>
     private static GameObject EmptyState(Transform root)
     {
-        var empty = UiKit.Node("Empty", root, UiKit.Center, new Vector2(0, 80), new Vector2(900, 500));
-        UiKit.Icon(empty.Transform, "Icon", "list", UiKit.Center, new Vector2(0, 110), 200, Color.FromHex("#22305A59")).RaycastTarget = false;
-        UiKit.Title(empty.Transform, "Text", "No records yet", UiKit.Center, new Vector2(0, -60), 860);
-        UiKit.Body(empty.Transform, "Hint", "Cash out your coins to see them here.", UiKit.Center, new Vector2(0, -170),
-            new Vector2(760, 130));
-        empty.SetActive(false);
-        return empty;
+        var empty = UiKit.Panel(root, "Empty", new Vector2(0, 320), new Vector2(960, 680));
+        empty.RaycastTarget = false;
+        DialogKit.IconBadge(empty.Transform, "list", ButtonStyle.Secondary, new Vector2(0, -190), 200);
+        UiKit.Title(empty.Transform, "Text", "No records yet", UiKit.Top, new Vector2(0, -390), 860);
+        UiKit.Body(empty.Transform, "Hint", "Cash out your coins to see them here.", UiKit.Top, new Vector2(0, -520),
+            new Vector2(800, 130));
+        empty.GameObject.SetActive(false);
+        return empty.GameObject;
     }
 }

@@ -53,14 +53,14 @@ public sealed partial class DesktopNativeHost
     /// <summary>
     /// A pop-up in the game's look: the dimming mask (it catches every press, so the game below sees none), a
     /// rounded panel of <paramref name="panelPx"/> and the title at its top. Its pieces are children of the
-    /// overlay itself, placed in reference pixels from the centre.
+    /// overlay itself, placed in reference pixels from the centre; the panel's centre is <paramref name="centreYPx"/> above it.
     /// </summary>
-    private GameObject Overlay(string name, string title, Vector2 panelPx)
+    private GameObject Overlay(string name, string title, Vector2 panelPx, float centreYPx = 0)
     {
         var screen = UiKit.Stretched(name, Transform);
         UiKit.Mask(screen.Transform);
-        UiKit.Panel(screen.Transform, "Panel", Vector2.Zero, panelPx).RaycastTarget = false;
-        UiKit.Title(screen.Transform, "Title", title, UiKit.Center, new Vector2(0, panelPx.Y / 2 - 110), panelPx.X - 120);
+        UiKit.Panel(screen.Transform, "Panel", new Vector2(0, centreYPx), panelPx).RaycastTarget = false;
+        UiKit.Title(screen.Transform, "Title", title, UiKit.Center, new Vector2(0, centreYPx + panelPx.Y / 2 - 110), panelPx.X - 120);
         _toast?.Transform.Parent?.SetAsLastSibling();
         return screen;
     }
@@ -164,17 +164,19 @@ public sealed partial class DesktopNativeHost
 
     private void ShowSignIn(string method)
     {
-        GameObject? dialog = Overlay("SignIn", method == "LoginFacebook" ? "Sign in (Facebook)" : "Sign in (Google)", new Vector2(960, 860));
-        UiKit.Body(dialog.Transform, "Prompt", "Your display name", UiKit.Center, new Vector2(0, 150), new Vector2(840, 80));
-        var field = DialogKit.Input(dialog.Transform, "Name", "Player", UiKit.Center, new Vector2(0, 20), new Vector2(800, 120));
+        // Under the game's picture, over the name and the sign-in buttons below it, so none of them shows around its edges.
+        const float centre = -235;
+        GameObject? dialog = Overlay("SignIn", method == "LoginFacebook" ? "Sign in (Facebook)" : "Sign in (Google)", new Vector2(960, 860), centre);
+        UiKit.Body(dialog.Transform, "Prompt", "Your display name", UiKit.Center, new Vector2(0, centre + 180), new Vector2(800, 80));
+        var field = DialogKit.Input(dialog.Transform, "Name", "Player", UiKit.Center, new Vector2(0, centre + 50), new Vector2(800, 130));
         field.CharacterLimit = 24;
         void Finish(string answer)
         {
             Close(ref dialog);
             NativeHost.Answer(answer);
         }
-        OverlayButton(dialog, "Cancel", ButtonStyle.Secondary, "Cancel", new Vector2(-210, -230), new Vector2(380, 150), () => Finish(""));
-        OverlayButton(dialog, "SignIn", ButtonStyle.Primary, "Sign in", new Vector2(210, -230), new Vector2(380, 150), () => Finish(SignInAnswer(method, field.Value)));
+        OverlayButton(dialog, "Cancel", ButtonStyle.Secondary, "Cancel", new Vector2(-210, centre - 220), new Vector2(380, 150), () => Finish(""));
+        OverlayButton(dialog, "SignIn", ButtonStyle.Primary, "Sign in", new Vector2(210, centre - 220), new Vector2(380, 150), () => Finish(SignInAnswer(method, field.Value)));
     }
 
     /// <summary>

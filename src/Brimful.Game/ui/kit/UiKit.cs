@@ -35,6 +35,14 @@ public static class UiKit
         public static readonly Color Video = Color.FromHex("#FFB020");
         public static readonly Color SkyBottom = Color.FromHex("#D4F3FF");
 
+        /// <summary>A button style's face colour.</summary>
+        public static Color Face(ButtonStyle style) => style switch
+        {
+            ButtonStyle.Primary => Primary,
+            ButtonStyle.Secondary => Secondary,
+            _ => Video,
+        };
+
         /// <summary>A button style's darker bottom edge, which also outlines its label.</summary>
         public static Color Edge(ButtonStyle style) => style switch
         {
