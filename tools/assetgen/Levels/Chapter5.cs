@@ -20,9 +20,9 @@ public static class Chapter5
         },
         new("Belt", "a belt carries water up to a glass higher than the tap", Glass(2.0, -1.34),
             [Box("Glass ledge", 2.0, -2.24, 1.6, 0.2), Conveyor("Belt", -0.16, -1.18, 2.7, 4.0, angle: 32),
-             SlopePiece("Chute", -2.8, -2.1, (-2.8, -1.3), 25), Backstop((-2.8, -1.3)), Box("Peg", -1.60, -1.89, 0.2, 0.2)],
+             SlopePiece("Chute", -2.8, -2.1, (-2.8, -1.3), 25), Backstop((-2.8, -1.3)), Box("Peg", -1.47, -1.95, 0.26, 0.2)],
             [Tap("Tap", -2.5, -0.6)],
-            [(-2.7, -1.25), (-2.05, -1.57), (-1.60, -1.73)])
+            [(-2.62, -1.29), (-2.05, -1.57), (-1.50, -1.79)])
         {
             Teaches = true,
         },
