@@ -10,7 +10,8 @@ namespace Brimful.Game.Level;
 
 /// <summary>
 /// A tap: one pour of 150 to 152 particles of its kind, one to three every 0.02 s, with its sound playing
-/// while it pours. Opened once per level by the level controller.
+/// while it pours. Opened once per level by the level controller (or by a switch); a tap with a
+/// <see cref="startDelay"/> waits that long before it pours.
 /// </summary>
 public sealed class ParticleGenerator : Component
 {
@@ -23,6 +24,7 @@ public sealed class ParticleGenerator : Component
     public Vector3 particleForce;
     public STATES particlesState;
     public Transform? particlesParent;
+    public float startDelay;
 
     /// <summary>Particles made by the current pour; with <see cref="PourEnded"/>, what a headless judge needs to know how many can still come.</summary>
     [NonSerialized] public int Poured;
@@ -38,12 +40,13 @@ public sealed class ParticleGenerator : Component
     public void StartCreatBall()
     {
         StopAllCoroutines();
-        GetComponent<AudioSource>()?.Play();
         StartCoroutine(IE_CreatBall());
     }
 
     public IEnumerator IE_CreatBall()
     {
+        if (startDelay > 0f) yield return new WaitForSeconds(startDelay);
+        GetComponent<AudioSource>()?.Play();
         var random = Runtime.Current.Random;
         Poured = 0;
         PourEnded = false;

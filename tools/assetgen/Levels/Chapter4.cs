@@ -2,52 +2,119 @@ using static Brimful.AssetGen.Levels.Pieces;
 
 namespace Brimful.AssetGen.Levels;
 
-/// <summary>Together: several taps, brittle panes, mirrored layouts and pieces met before in new company.</summary>
+/// <summary>Switches, panes and two taps: a plate that opens a gate or a tap, glass that breaks where a line begins, more than one stream.</summary>
 public static class Chapter4
 {
-    public static Chapter Make() => new("Together",
+    private static readonly Point Chute = (-2.6, 0.3);
+    private static readonly Point PourShelf = (-2.7, -0.6);
+    private static readonly Point TrapShelf = (-2.6, -0.1);
+    private static readonly Point LateShelf = (-0.1, -0.9);
+    private static readonly Point HotPlate = (0.6, -2.0);
+
+    public static Chapter Make() => new("Switches, panes and two taps",
     [
-        new("Two taps", "a far and a near tap: one ramp gathers both streams", Glass(1.9),
-            [Box("Shelf", -2.2, -1.5, 1.2, 0.2)],
-            [Tap("Far tap", -1.3, 2.4), Tap("Near tap", -0.1, 1.6)],
-            LedgeRamp(-2.5, -1.55, -1.4, 1.9)),
-        new("Brittle pane", "a pane lies across the straight way: tap it to shatter it, or draw over it", Glass(1.9),
-            [Box("Shelf", -2.2, -1.5, 1.2, 0.2), Pane("Pane", 0.3, -2.4)],
-            [Tap("Tap", -0.8, 2.6)],
-            [(-2.5, -1.25), (-1.5, -1.28), (0.3, -2.12), (1.45, GlassRim - 0.05)]),
-        new("Wall the other way", "the wall level mirrored, with a crate that drops behind the wall", Glass(-1.9),
-            [Box("Shelf", 2.2, -1.0, 1.2, 0.2), Wall("Wall", -0.4, -2.35), Falling("Crate", -1.9, -0.2, 0.4, 0.4)],
-            [Tap("Tap", 0.9, 2.4)],
-            Mirror(LedgeRamp(-2.5, -1.55, -0.9, 1.9))),
-        new("Zigzag", "a high shelf and a peg: the line bends over the peg on its way down", Glass(1.9),
-            [Box("Shelf", -2.2, -0.5, 1.2, 0.2), Box("Peg", 0.0, -1.9, 0.25, 0.25)],
-            [Tap("Tap", -0.8, 2.6)],
-            [(-2.5, -0.35), (-1.55, -0.38), (-0.2, -1.6), (0.25, -1.65), (1.45, GlassRim - 0.05)]),
-        new("Hot and moving", "a heater slides under the tap: pass over it to the post, then drop to the glass", Glass(2.0),
-            [Box("Shelf", -2.2, -0.7, 1.2, 0.2), Backstop((-2.8, -0.6)), Wall("Post", 0.05, -1.5),
-             Prop("Heater", -0.9, -1.8, 0.4, 0.2, Slide(0.7, 0, 2.5), hot: true)],
-            [Tap("Tap", -0.9, 2.6)],
-            [(-2.6, -0.53), (-1.55, -0.56), (0.23, -1.4), (1.55, GlassRim - 0.1)])
+        new("Switch", "the yellow plate opens the gate: drop a line on it", Glass(1.75),
+            [SlopePiece("Chute", Chute.X, 0.85, Chute, 20), Backstop(Chute), Gate("Gate", 0.72, OnSlope(0.72, Chute, 20) + 0.6, 0.16, 1.2),
+             Box("Ledge", 2.2, 3.4, 1.1, 0.2), Switch("Switch", 2.2, 3.56, "Gate", dy: 1.4)],
+            [Tap("Tap", -1.6, 2.6)],
+            [(1.75, 3.8), (2.65, 3.8)])
         {
-            Plain = [[(-2.6, -0.53), (-1.55, -0.56), (1.55, -3.0)]],   // the straight ramp, stopped by the post
+            Teaches = true,
         },
-        new("Three taps", "two water taps over the ramp and a lava tap on a slope at the right", Glass(1.6),
-            [Box("Shelf", -2.2, -1.5, 1.2, 0.2), LavaSlope()],
-            [Tap("Far tap", -1.3, 2.4), Tap("Near tap", -0.2, 1.6), Tap("Lava tap", 2.2, 1.6, kind: "LAVA")],
-            LedgeRamp(-2.5, -1.55, -1.4, 1.6)),
+        new("Brittle pane", "the pane spills the stream onto the heater: begin the line on the pane and it breaks", Glass(0.75),
+            [Tilt(Pane("Pane", 0.75, 1.0, 0.8), -25), Hot("Heater", 1.35, 0.35, 0.3, 1.3), Box("Ledge", -1.25, 1.5, 2.1, 0.2)],
+            [Tap("Tap", 0.75, 3.0)],
+            [(0.42, 1.2), (0.3, 1.75), (-1.9, 1.75)])
+        {
+            Teaches = true,
+        },
+        new("Two taps", "a far and a near tap over one ramp to a glass on a ledge", Glass(-1.85, -1.1),
+            [Box("Glass ledge", -1.85, -2.0, 1.9, 0.2), Box("Shelf", 2.2, 1.2, 1.2, 0.2)],
+            [Tap("Far tap", 2.2, 3.6), Tap("Near tap", 1.0, 3.2)],
+            [(2.4, 1.45), (1.55, 1.42), (-1.6, -0.35)])
+        {
+            Teaches = true,
+        },
+        new("Press and pour", "the glass is shut: the ramp must lie on the plate at the shelf's far end", Glass(1.9),
+            [SlopePiece("Shelf", -2.7, -0.5, PourShelf, 12), Backstop(PourShelf), Box("Overhang", -2.35, 0.3, 0.9, 0.2), Tilt(Switch("Switch", -2.25, OnSlope(-2.25, PourShelf, 12) + 0.06, "Lid", dx: 2.2, w: 0.6), -12),
+             Gate("Lid", 1.9, GlassRim + 0.08, 1.7, 0.15)],
+            [Tap("Tap", -1.6, 1.8)],
+            [(-2.35, OnSlope(-2.35, PourShelf, 12) + 0.2), (-0.45, OnSlope(-0.45, PourShelf, 12) + 0.1), (1.55, GlassRim - 0.05)])
+        {
+            Plain = [[(-1.9, OnSlope(-1.9, PourShelf, 12) + 0.1), (-0.45, OnSlope(-0.45, PourShelf, 12) + 0.1), (1.55, GlassRim - 0.05)]],   // a ramp from the middle of the shelf
+        },
+        new("Drop the crate", "the crate rests on a pane over the plate that opens the tap: begin the line on the pane", Glass(1.8),
+            [Wall("Slot back", -2.1, -3.4, 0.2), Wall("Slot wall", -1.5, -3.4, 0.2), Switch("Switch", -1.8, FloorTop + 0.06, "Tap", w: 0.45),
+             Pane("Pane", -1.8, -1.0, 1.0), Falling("Crate", -1.8, -0.67, 0.35, 0.35), Box("Ledge", 0.2, -1.3, 1.2, 0.2)],
+            [Switched(Tap("Tap", 1.8, 2.4))],
+            [(-1.45, -1.1), (-1.2, -1.05), (0.6, -1.05)]),
+        new("Break it first", "the pane spills the stream onto the heater: begin the ramp on the pane", Glass(2.0),
+            [Tilt(Pane("Pane", -1.5, 0.3, 0.7), 35), Hot("Heater", -2.1, -0.2, 0.3, 1.2), Box("Ledge", -1.3, -0.6, 1.0, 0.2)],
+            [Tap("Tap", -1.5, 2.4)],
+            [(-1.45, 0.18), (-1.45, -0.35), (-0.75, -0.38), (1.55, GlassRim - 0.05)])
+        {
+            Plain = [[(-1.45, -0.35), (-0.75, -0.38), (1.55, GlassRim - 0.05)]],   // the same ramp with the pane left whole
+        },
+        new("The trap plate", "the plate at the shelf's end slides a heater over the glass: catch the stream on the step below", Glass(1.9),
+            [SlopePiece("Shelf", -2.6, -1.4, TrapShelf, 15), Backstop(TrapShelf), Tilt(Switch("Plate", -1.62, OnSlope(-1.62, TrapShelf, 15) + 0.06, "Lid", dx: -1.5, w: 0.4), -15),
+             HotGate("Lid", 3.4, GlassRim + 0.1, 1.7, 0.15), Box("Step", -1.5, -0.9, 1.4, 0.2)],
+            [Tap("Tap", -2.1, 2.4)],
+            LedgeRamp(-2.1, -0.85, -0.8, 1.9))
+        {
+            Plain = [[(-2.45, OnSlope(-2.45, TrapShelf, 15) + 0.15), (-1.35, OnSlope(-1.35, TrapShelf, 15) + 0.12), (1.45, GlassRim - 0.05)]],   // the ramp along the shelf, over the plate
+        },
+        new("Late tap", "the near tap pours onto a heater; the far one starts late, and a wall stands before the glass", Glass(-1.9),
+            [Hot("Heater", 1.9, 1.8, 0.8, 0.2), SlopePiece("Shelf", -0.1, 1.3, LateShelf, -6), Backstop((1.25, OnSlope(1.3, LateShelf, -6))),
+             Wall("Wall", -0.95, -1.3, 0.2)],
+            [Tap("Near tap", 1.9, 2.2), Tap("Late tap", 0.6, 1.4, delay: 1.2)],
+            [(1.05, OnSlope(1.05, LateShelf, -6) + 0.12), (-0.15, OnSlope(-0.15, LateShelf, -6) + 0.1), (-0.95, -1.13), (-1.5, GlassRim - 0.05)]),
+        new("Hot plate", "the plate that starts the tap lies on the heater under it: the shield presses it", Glass(-1.9),
+            [SlopePiece("Heater", 0.6, 2.5, HotPlate, -18, HotSlab), Backstop((2.45, OnSlope(2.5, HotPlate, -18))),
+             Tilt(Switch("Plate", 2.1, OnSlope(2.1, HotPlate, -18) + 0.06, "Tap", w: 0.4), 18)],
+            [Switched(Tap("Tap", 1.6, 2.4))],
+            [(2.25, OnSlope(2.25, HotPlate, -18) + 0.25), (0.55, OnSlope(0.55, HotPlate, -18) + 0.25), (-1.45, GlassRim - 0.05)])
+        {
+            Plain = [[(0.45, -2.15), (-1.45, GlassRim - 0.05)]],   // a ramp from past the heater
+        },
+        new("Press both", "one plate opens the glass, the other starts the tap under the gap: a bridge lies on both", Glass(0.3),
+            [Box("Left ledge", -1.7, 0.0, 1.2, 0.2), Box("Right ledge", 1.7, 0.0, 1.2, 0.2),
+             Switch("Left plate", -1.5, 0.16, "Lid", dx: -2.2), Switch("Right plate", 1.5, 0.16, "Tap"), Gate("Lid", 0.3, GlassRim + 0.08, 1.7, 0.15)],
+            [Switched(Tap("Tap", 0.3, -0.6))],
+            [(-1.9, 0.4), (1.9, 0.4)]),
+        new("Plate on the wall", "the plate that opens the glass sits on the wall: the ramp bends over it", Glass(-1.9),
+            [Box("Shelf", 2.0, -0.2, 1.2, 0.2), Backstop((2.55, -0.1)), Wall("Wall", -0.5, -1.1, 0.3), Switch("Plate", -0.5, -1.04, "Lid", dx: -2.2, w: 0.3),
+             Gate("Lid", -1.9, GlassRim + 0.08, 1.7, 0.15)],
+            [Tap("Tap", 2.0, 2.4)],
+            [(2.4, 0.05), (1.35, 0.02), (-0.5, -0.86), (-1.45, GlassRim - 0.05)]),
+        new("Two plates", "the far plate starts the tap, the plate on the post opens the glass: one ramp lies on both", Glass(1.9, -2.0),
+            [Box("Glass ledge", 1.9, -2.9, 1.8, 0.2), Box("Shelf", -1.9, 0.8, 1.6, 0.2), Backstop((-2.7, 0.9)), Switch("Far plate", -2.4, 0.96, "Tap"),
+             Wall("Post", 0.9, -0.6, 0.3), Switch("Near plate", 0.9, -0.54, "Lid", dx: 2.2, w: 0.3), Gate("Lid", 1.9, -1.2 + 0.08, 1.7, 0.15)],
+            [Switched(Tap("Tap", -1.3, 2.4))],
+            [(-2.55, 1.17), (-1.05, 1.13), (0.9, -0.31), (1.45, -1.25)])
+        {
+            Plain = [[(-1.8, 1.05), (-1.05, 1.05), (0.9, -0.36), (1.45, -1.25)]],   // the ramp from the middle of the shelf
+        },
     ]);
 
-    /// <summary>
-    /// The lava slope of "Three taps": from its high end under the lava tap it runs down to the right, away from the
-    /// glass, and stops short of the screen's right edge.
-    /// </summary>
-    private static Obj LavaSlope(double length = 1.1, double thickness = 0.15, int angle = 25)
+    private static double GlassRimAt(double centreY) => centreY + 0.8;
+
+    /// <summary>A gate: a kinematic block a switch slides out of the way.</summary>
+    private static Obj Gate(string name, double x, double y, double w, double h) => Box(name, x, y, w, h, color: "#6D4C41", body: "Kinematic");
+
+    /// <summary>A hot gate: a switch slides it over something.</summary>
+    private static Obj HotGate(string name, double x, double y, double w, double h) => Hot(name, x, y, w, h, body: "Kinematic");
+
+    /// <summary><paramref name="o"/> turned by <paramref name="angle"/> degrees.</summary>
+    private static Obj Tilt(Obj o, Num angle)
     {
-        double a = Radians(angle);
-        Point high = (2.3 - 0.6 * Math.Cos(a), -0.4 + 0.6 * Math.Sin(a));
-        Point centre = (high.X + length / 2 * Math.Cos(a), high.Y - length / 2 * Math.Sin(a));
-        if (centre.X + length / 2 * Math.Cos(a) + thickness / 2 * Math.Sin(a) >= ScreenRight)
-            throw new InvalidOperationException("the lava slope must stay on screen");
-        return Box("Lava slope", Round(centre.X, 4), Round(centre.Y, 4), length, thickness, angle: -angle);
+        o["rotation"] = angle;
+        return o;
+    }
+
+    /// <summary>A tap that pours only when a switch opens it: the level controller does not.</summary>
+    private static Obj Switched(Obj tap)
+    {
+        tap["tag"] = "Untagged";
+        return tap;
     }
 }

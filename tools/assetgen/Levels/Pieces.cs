@@ -112,7 +112,7 @@ public static class Pieces
     /// clear the one made before it, so the stream leaves the spout in a narrow line instead of a heap pushing
     /// itself apart. Gas rises, so a gas tap points up.
     /// </summary>
-    public static Obj Tap(string name, double x, double y, string kind = "WATER", (Num X, Num Y)? force = null)
+    public static Obj Tap(string name, double x, double y, string kind = "WATER", (Num X, Num Y)? force = null, Num? delay = null)
     {
         var (fx, fy) = force ?? (kind == "GAS" ? (0, 120) : (0, -120));
         var o = new Obj
@@ -132,6 +132,7 @@ public static class Pieces
                 }
             },
         };
+        if (delay is { } wait) ((List<Obj>)o["components"]!)[2]["startDelay"] = wait;
         if (KindMark(kind) is { } mark)
         {
             o["children"] = new[]
@@ -145,6 +146,16 @@ public static class Pieces
         }
         return o;
     }
+
+    /// <summary>
+    /// A switch plate: a line or a falling crate landing on it opens <paramref name="target"/> (a tap left untagged
+    /// starts pouring; a gate slides by (dx, dy)).
+    /// </summary>
+    public static Obj Switch(string name, double x, double y, string target, Num? dx = null, Num? dy = null, double w = 0.5) =>
+        Box(name, x, y, w, 0.12, color: "#FBC02D", extra:
+        [
+            new() { { "type", "PressSwitch" }, { "Target", new Obj { { "ref", target } } }, { "Offset", new[] { dx ?? 0, dy ?? 0 } } },
+        ]);
 
     /// <summary>A brittle pane: tapped, it shatters into pieces that fall.</summary>
     public static Obj Pane(string name, double x, double y, double w = 1.2) => new()
