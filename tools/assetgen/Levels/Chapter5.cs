@@ -20,9 +20,9 @@ public static class Chapter5
         },
         new("Belt", "a belt carries water up to a glass higher than the tap", Glass(2.0, -1.34),
             [Box("Glass ledge", 2.0, -2.24, 1.6, 0.2), Conveyor("Belt", -0.16, -1.18, 2.7, 4.0, angle: 32),
-             SlopePiece("Chute", -2.8, -2.1, (-2.8, -1.3), 25), Backstop((-2.8, -1.3)), Box("Peg", -1.60, -1.89, 0.2, 0.2)],
+             SlopePiece("Chute", -2.8, -2.1, (-2.8, -1.3), 25), Backstop((-2.8, -1.3)), Box("Peg", -1.47, -1.95, 0.26, 0.2)],
             [Tap("Tap", -2.5, -0.6)],
-            [(-2.7, -1.25), (-2.05, -1.57), (-1.60, -1.73)])
+            [(-2.62, -1.29), (-2.05, -1.57), (-1.50, -1.79)])
         {
             Teaches = true,
         },
@@ -35,7 +35,7 @@ public static class Chapter5
         },
         new("Belt to lever", "the belt drops the stream on the wrong arm: carry it past the pivot", Glass(-1.95),
             [Conveyor("Belt", 1.55, 0.0, 1.7, -1.5), Box("Roof", 1.2, 0.5, 0.9, 0.1), Box("Back roof", 2.25, 0.5, 0.5, 0.1), Seesaw("Seesaw", -0.35, -1.7, length: 2.2, limit: 12),
-             Box("Right peg", 0.5, -0.6, 0.2, 0.2), Box("Left peg", -0.25, -0.95, 0.2, 0.2)],
+             Box("Right peg", 0.5, -0.6, 0.2, 0.2), Box("Left peg", -0.25, -0.95, 0.2, 0.2), Box("Cover", -1.25, -1.15, 0.7, 0.1), Box("Cover lip", -1.55, -1.3, 0.1, 0.3)],
             [Tap("Tap", 1.8, 1.5)],
             [(0.8, -0.35), (0.37, -0.43), (-0.5, -0.82)]),
         new("Heater at the end", "the belt feeds a heater: bridge from its end over the heat to the glass", Glass(1.95),
