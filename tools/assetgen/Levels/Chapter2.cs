@@ -7,14 +7,15 @@ public static class Chapter2
 {
     // Level 13's ledge, trapdoor and far ledge lie on one slope.
     private static readonly Point TrapSlope = (-2.7, -0.4);
-    private static readonly Point SeesawShelf = (-2.8, -1.0);
+    private static readonly Point SeesawShelf = (-2.8, -0.4);
     private const int TrapAngle = 33;
+    private const double RockerRim = -0.3;
 
     public static Chapter Make() => new("Things move",
     [
         // The chute under the tap turns the stream back onto the ledge; the pillar under the chute keeps the
         // column under the spout closed, so a line can only meet the water where it runs down the ledge.
-        new("Trapdoor", "the trapdoor in the slope falls once the line is drawn: bridge the gap it leaves", Glass(1.5),
+        new("Trapdoor", "the trapdoor in the slope falls once the line is drawn: bridge the gap it leaves", Glass(0.75),
             [
                 SlopePiece("Chute", -1.4, 0.4, (0.4, 0.8), -30), Box("Chute stop", 0.35, 0.95, 0.1, 0.5), Box("Pillar", 0.25, -0.6, 0.3, 2.4),
                 SlopePiece("Ledge", -2.7, -1.5, TrapSlope, TrapAngle), Backstop(TrapSlope),
@@ -25,15 +26,16 @@ public static class Chapter2
             [OnTop(-2.1, TrapSlope, TrapAngle), OnTop(-0.4, TrapSlope, TrapAngle)])
         {
             Plain = [[OnTop(-1.45, TrapSlope, TrapAngle), OnTop(-0.85, TrapSlope, TrapAngle)]],   // a short line on the trapdoor only
+            Teaches = true,
         },
         // The right end of the sweep is beyond anything a ramp from under the spout reaches; the bracket is high, so
         // a line that falls on the post tips down past it instead of coming to rest on both.
-        new("Sweep", "the tap slides far while it pours: a gutter from the high bracket to the low post under its whole sweep", Glass(-1.9),
-            [Box("Post", -0.95, -2.15, 0.2, 0.2), Box("Bracket", 2.55, -0.1, 0.3, 0.2)],
+        new("Sweep", "the tap slides far while it pours: a gutter from the high bracket to the low post under its whole sweep", Glass(-2.3),
+            [Box("Post", -1.6, -2.45, 0.2, 0.2), Box("Bracket", 2.55, -0.1, 0.3, 0.2)],
             [Moving(Tap("Tap", 0.7, 2.4), Slide(1.4, 0, 1.6))],
-            [.. Over((2.4, 0.0), (-1.05, -2.05), before: 0.15, after: 0.1), (-1.55, GlassRim - 0.05)])
+            [.. Over((2.4, 0.0), (-1.7, -2.35), before: 0.15, after: 0.1), (-1.95, GlassRim - 0.05)])
         {
-            Plain = [[(0.7, 1.2), (-1.45, GlassRim - 0.05)]],   // the ramp from under the spout where it starts
+            Plain = [[(0.7, 1.2), (-1.85, GlassRim - 0.05)]],   // the ramp from under the spout where it starts
         },
         // The plank under the tap slopes towards the glass on its ledge like a shelf to lay the ramp on, but it is
         // held only until the line is drawn, and nothing under it catches a line that falls with it; the one support
@@ -48,12 +50,16 @@ public static class Chapter2
         {
             Plain = [[(1.45, 0.6), (0.35, 0.3), (-1.45, 0.35)]],   // a ramp laid on the plank
         },
-        new("Rocker", "a rocking plank throws the stream both ways: one long gutter under both throws", Glass(1.9),
-            [Prop("Rocker", -0.7, 0.6, 1.0, 0.12, Rock(18, 2.2)), Box("Post", -2.25, -0.9, 0.2, 0.2)],
-            [Tap("Tap", -0.7, 2.4)],
-            Mirror([.. Over((2.15, -0.8), (-1.1, GlassRim), before: 0.25), (-1.45, GlassRim - 0.05)]))
+        // The glass stands high on a ledge, so a ramp down to the floor at the right runs under it.
+        new("Rocker", "a rocking plank throws the stream both ways: one long gutter under both throws", Glass(1.9, RockerRim - 0.8),
+            [
+                Prop("Rocker", -0.7, 1.6, 1.0, 0.12, Rock(18, 2.2)), Box("Post", -2.25, 0.6, 0.2, 0.2),
+                Box("Glass ledge", 1.95, RockerRim - 1.7, 1.5, 0.2),
+            ],
+            [Tap("Tap", -0.7, 3.4)],
+            Mirror([.. Over((2.15, 0.7), (-1.1, RockerRim), before: 0.25), (-1.45, RockerRim - 0.05)]))
         {
-            Plain = [Mirror([(0.7, -0.2), (-1.45, GlassRim - 0.05)])],   // a ramp from under the rocker, which misses the throws to the left
+            Plain = [Mirror([(0.7, 0.9), (-1.45, RockerRim - 0.05)])],   // a ramp from under the rocker, which misses the throws to the left
         },
         // The lift carries the glass up and down by 0.8; its rim is highest at -1.0. The stream runs off the roof's
         // low end, so the line runs from the ledge over the peg and stops above the glass's highest rim.
@@ -86,7 +92,7 @@ public static class Chapter2
         {
             Plain = [[(2.5, -0.43), (1.6, -0.55), (-1.45, GlassRim - 0.05)]],   // the ramp from the shelf, across the piston's lane
         },
-        Seesaw(SeesawShelf, 15, 2.0),
+        Seesaw(SeesawShelf, 15, 2.0, -1.5),
         Pulsing(1.6),
         // The plank held over the glass falls flat onto its rim as a lid. A strut from the rim up under the plank's
         // end tips it as it lands, and it slides off outside the glass.
@@ -124,15 +130,25 @@ public static class Chapter2
         },
     ]);
 
-    /// <summary>A rocking plank under the tap flings water both ways; a tilted shelf at the left sends what lands there on.</summary>
-    private static Level Seesaw(Point topLeft, int angle, double glassX, double x1 = -1.6) =>
-        new("Seesaw", "a rocking plank throws water both ways: the ramp along the tilted shelf catches both", Glass(glassX),
-            [SlopePiece("Shelf", topLeft.X, x1, topLeft, angle), Backstop(topLeft), Prop("Seesaw", -0.9, 0.2, 1.0, 0.12, Rock(15, 2))],
-            [Tap("Tap", -0.9, 2.8)],
-            [.. Along(topLeft, angle, x1, glassX).Select(p => new Point(p.X, p.Y + 0.08))])
+    /// <summary>
+    /// A rocking plank under the tap flings water both ways; a tilted shelf at the left sends what lands there on, to
+    /// the glass on a low block at the right (a ramp to the floor there meets the block, not the glass).
+    /// </summary>
+    private static Level Seesaw(Point topLeft, int angle, double glassX, double rim, double x1 = -1.6)
+    {
+        double x0 = topLeft.X + 0.2;
+        Point[] hint = [(x0, OnSlope(x0, topLeft, angle) + 0.18), (x1 + 0.05, OnSlope(x1, topLeft, angle) + 0.16), (glassX - 0.45, rim - 0.05)];
+        return new("Seesaw", "a rocking plank throws water both ways: the ramp along the tilted shelf catches both", Glass(glassX, rim - 0.8),
+            [
+                SlopePiece("Shelf", topLeft.X, x1, topLeft, angle), Backstop(topLeft), Prop("Seesaw", -0.9, 0.6, 1.0, 0.12, Rock(15, 2)),
+                Box("Block", glassX + 0.05, (rim - 1.6 + FloorTop) / 2, 1.5, rim - 1.6 - FloorTop),
+            ],
+            [Tap("Tap", -0.9, 3.2)],
+            hint)
         {
-            Plain = [[(-0.9, -0.3), (glassX - 0.45, GlassRim - 0.05)]],   // a ramp from under the plank, which misses the throws to the left
+            Plain = [[(-0.9, 0.1), (glassX - 0.45, rim - 0.05)]],   // a ramp from under the plank, which misses the throws to the left
         };
+    }
 
     /// <summary>
     /// A bumper set into a thick shelf (which hides its lower half) pulses under the tap and splashes the stream off
