@@ -92,7 +92,7 @@ public static class Chapter2
         {
             Plain = [[(2.5, -0.43), (1.6, -0.55), (-1.45, GlassRim - 0.05)]],   // the ramp from the shelf, across the piston's lane
         },
-        Seesaw(SeesawShelf, 15, 2.0, -1.5),
+        Seesaw(SeesawShelf, 15, 2.2, -2.0),
         Pulsing(1.6),
         // The plank held over the glass falls flat onto its rim as a lid. A strut from the rim up under the plank's
         // end tips it as it lands, and it slides off outside the glass.
@@ -137,13 +137,13 @@ public static class Chapter2
     private static Level Seesaw(Point topLeft, int angle, double glassX, double rim, double x1 = -1.6)
     {
         double x0 = topLeft.X + 0.2;
-        Point[] hint = [(x0, OnSlope(x0, topLeft, angle) + 0.18), (x1 + 0.05, OnSlope(x1, topLeft, angle) + 0.16), (glassX - 0.45, rim - 0.05)];
+        Point[] hint = [(x0, OnSlope(x0, topLeft, angle) + 0.28), (x1 + 0.05, OnSlope(x1, topLeft, angle) + 0.26), (glassX - 0.45, rim + 0.05)];
         return new("Seesaw", "a rocking plank throws water both ways: the ramp along the tilted shelf catches both", Glass(glassX, rim - 0.8),
             [
                 SlopePiece("Shelf", topLeft.X, x1, topLeft, angle), Backstop(topLeft), Prop("Seesaw", -0.9, 0.6, 1.0, 0.12, Rock(15, 2)),
                 Box("Block", glassX + 0.05, (rim - 1.6 + FloorTop) / 2, 1.5, rim - 1.6 - FloorTop),
             ],
-            [Tap("Tap", -0.9, 3.2)],
+            [Tap("Tap", -0.9, 1.5)],
             hint)
         {
             Plain = [[(-0.9, 0.1), (glassX - 0.45, rim - 0.05)]],   // a ramp from under the plank, which misses the throws to the left
