@@ -18,7 +18,7 @@ using var runtime = new Runtime(new RuntimeOptions
     DataDirectory = Path.Combine(Path.GetTempPath(), "brimful-assetgen"),
 });
 Resources.Install(runtime);
-ComponentRegistry.RegisterAssembly(typeof(IGeneratedAsset).Assembly);
+ComponentRegistry.RegisterAssembly(typeof(UIBase).Assembly);
 foreach (var path in GeneratedAssets.WriteAll(assets)) Console.WriteLine("wrote " + path);
 foreach (var path in LevelPack.Write(assets, assets)) Console.WriteLine("wrote " + path);
 return 0;

@@ -95,8 +95,8 @@ public static class TourSteps
         {
             UIGameMgr.Instance.HideLoading(_loading);
             GameObject.FindObjectOfType<UIRoot>()?.GameObject.SetActive(false);
-            Runtime.Current.Scenes.LoadScene("16");
-        }, Frames: 40, Ready: () => Runtime.Current.Scenes.ActiveScene.Name == "16" && Level?.Creator != null),
+            Runtime.Current.Scenes.LoadScene(HotLevel);
+        }, Frames: 40, Ready: () => Runtime.Current.Scenes.ActiveScene.Name == HotLevel && Level?.Creator != null),
         new("server-test", () => Runtime.Current.Scenes.LoadScene("ServerTest"), Ready: () => Console != null),
         new("server-test-config", () => Console!.GetGlobalConfig(), Ready: () => Logged("请求配置表成功")),
         new("server-test-registered", () =>
@@ -112,6 +112,12 @@ public static class TourSteps
         && done.MBoxControl.CoinInfo.LocalScale.X > 0.8f;
 
     private static bool SpinWon => Top is SpinPanel { WinInfo: { } win } && CanvasGroup.StateOf(win.GameObject).Alpha > 0.99f && win.LocalScale.X > 0.99f;
+
+    /// <summary>The pack's first level with a hot piece in it, wherever the pack puts one.</summary>
+    private static string HotLevel => _hotLevel ??= LevelRun.PackLevels().First(level =>
+        File.ReadAllText(Path.Combine(LevelRun.DefaultAssets, "Scenes", level + ".scene.json")).Contains("\"tag\": \"Hot\"", StringComparison.Ordinal));
+
+    private static string? _hotLevel;
 
     private static ScriptedPlayer Player => _player ??= new ScriptedPlayer();
 

@@ -21,7 +21,7 @@ public class GeneratedAssetTests : EngineTestBase
     public void Committed_file_matches_its_builder_and_loads(string path)
     {
         Resources.Install(Runtime.Current);
-        ComponentRegistry.RegisterAssembly(typeof(IGeneratedAsset).Assembly);
+        ComponentRegistry.RegisterAssembly(typeof(UIBase).Assembly);
         var asset = GeneratedAssets.All().Single(a => a.Path == path);
         var committed = File.ReadAllText(Path.Combine(Runtime.Current.Options.AssetsDirectory, path));
         Assert.True(committed.TrimEnd() == GeneratedAssets.Generate(asset),
