@@ -53,11 +53,11 @@ public static class Chapter2
         // The glass stands high on a ledge, so a ramp down to the floor at the right runs under it.
         new("Rocker", "a rocking plank throws the stream both ways: one long gutter under both throws", Glass(1.9, RockerRim - 0.8),
             [
-                Prop("Rocker", -0.7, 1.6, 1.0, 0.12, Rock(18, 2.2)), Box("Post", -2.25, 0.6, 0.2, 0.2),
+                Prop("Rocker", -0.7, 1.6, 1.0, 0.12, Rock(18, 2.2)), Box("Post", -2.0, 0.6, 0.2, 0.2),
                 Box("Glass ledge", 1.95, RockerRim - 1.7, 1.5, 0.2),
             ],
             [Tap("Tap", -0.7, 3.4)],
-            Mirror([.. Over((2.15, 0.7), (-1.1, RockerRim), before: 0.25), (-1.45, RockerRim - 0.05)]))
+            Mirror([.. Over((1.9, 0.7), (-1.1, RockerRim), before: 0.25), (-1.45, RockerRim - 0.05)]))
         {
             Plain = [Mirror([(0.7, 0.9), (-1.45, RockerRim - 0.05)])],   // a ramp from under the rocker, which misses the throws to the left
         },
