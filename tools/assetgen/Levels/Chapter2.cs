@@ -10,6 +10,7 @@ public static class Chapter2
     private static readonly Point SeesawShelf = (-2.8, -0.4);
     private const int TrapAngle = 33;
     private const double RockerRim = -0.3;
+    private const double CrateRim = -2.3;
 
     public static Chapter Make() => new("Things move",
     [
@@ -71,12 +72,18 @@ public static class Chapter2
             ],
             [Tap("Tap", 1.6, 1.5)],
             [.. Over((-0.5, -0.15), (0.65, -1.0), before: 0.5), (1.2, -0.93)]),
-        new("Loose crate", "a crate on the straight way falls once released: arch over it, not under, where it lands", Glass(1.9),
-            [Box("Shelf", -2.2, -1.5, 1.2, 0.2), Backstop((-2.8, -1.4)), Falling("Crate", -0.1, -2.3, 0.5, 0.5)],
+        // The glass stands on a block under an overhang: a ramp down to the floor meets the block, and a long line
+        // dropped from high comes to rest on the overhang, not in the glass.
+        new("Loose crate", "a crate on the straight way falls once released: arch over it, not under, where it lands", Glass(1.9, CrateRim - 0.8),
+            [
+                Box("Shelf", -2.2, -1.0, 1.2, 0.2), Backstop((-2.8, -0.9)), Falling("Crate", -0.1, -1.7, 0.5, 0.5),
+                Box("Block", 1.95, (CrateRim - 1.6 + FloorTop) / 2, 1.5, CrateRim - 1.6 - FloorTop),
+                Box("Overhang", 2.0, -1.75, 1.6, 0.2),
+            ],
             [Tap("Tap", -0.8, 2.6)],
-            [(-2.6, -1.17), (-1.55, -1.2), (0.35, -1.77), (1.45, GlassRim - 0.1)])
+            [(-2.6, -0.67), (-1.55, -0.7), (0.35, -1.4), (1.5, CrateRim + 0.02)])
         {
-            Plain = [[(-2.6, -1.25), (-1.55, -1.28), (1.45, GlassRim - 0.05)]],   // the straight ramp, stopped by the crate
+            Plain = [[(-2.6, -0.75), (-1.55, -0.78), (1.45, CrateRim - 0.05)]],   // the straight ramp, stopped by the crate
         },
         // Every 2.4 s the piston shoots off to the left and comes back in from the right, sweeping its whole lane. The
         // shelf sits on the lane and the block under it rises to the lane, so nothing drawn under the spout survives
