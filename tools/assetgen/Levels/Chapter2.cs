@@ -102,9 +102,10 @@ public static class Chapter2
         Seesaw(SeesawShelf, 15, 2.2, -2.0),
         Pulsing(1.6),
         // The plank held over the glass falls flat onto its rim as a lid. A strut from the rim up under the plank's
-        // end tips it as it lands, and it slides off outside the glass.
+        // end tips it as it lands, and it slides off outside the glass. The roof over the plank lets only the stream
+        // through its slot, so a line drawn above it cannot fall onto the plank and tip it instead.
         new("Lid", "a plank above the glass would land on its mouth: a strut from the rim tips it off", Glass(0.0),
-            [Falling("Plank", 0.0, -1.0, 2.0, 0.15)],
+            [Falling("Plank", 0.0, -1.0, 2.0, 0.15), Box("Left roof", -1.5, -0.5, 2.6, 0.2), Box("Right roof", 1.5, -0.5, 2.6, 0.2)],
             [Tap("Tap", 0.0, 2.0)],
             [(0.25, -1.3), (0.9, GlassRim + 0.05)])
         {
