@@ -24,6 +24,9 @@ public abstract class Collider2D : Component
 
     internal PhysicsBody? Body { get; set; }
 
+    /// <summary>The moving surface of this collider's object, if it has one.</summary>
+    internal SurfaceEffector2D? Effector { get; set; }
+
     /// <summary>The parent when the shapes were built; a different one means the collider was moved in the hierarchy.</summary>
     internal Transform? BuiltUnder { get; private set; }
     internal int Id { get; private set; }
@@ -63,6 +66,7 @@ public abstract class Collider2D : Component
     protected internal override void OnEnable()
     {
         if (Id == 0) Id = PhysicsSystem.Current.NextColliderId();
+        Effector = GameObject.GetComponent<SurfaceEffector2D>() is { IsActiveAndEnabled: true } effector ? effector : null;
         PhysicsSystem.Current.AttachCollider(this);
     }
 

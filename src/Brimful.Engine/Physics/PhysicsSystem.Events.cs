@@ -48,6 +48,7 @@ internal sealed partial class PhysicsSystem
         var fb = contact.FixtureB;
         var a = ColliderOf(fa);
         var b = ColliderOf(fb);
+        if (a.Effector != null || b.Effector != null) ApplySurface(contact, a, b);
         ref var state = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, PairKey(a, b), out _);
         state.Count++;
         if (state.Reported) return true;
@@ -64,6 +65,18 @@ internal sealed partial class PhysicsSystem
         var relative = VelocityAt(fb, at) - VelocityAt(fa, at);
         _events.Add(new PendingEvent(EventKind.CollisionEnter, a, b, normal.ToNumerics(), points, n, relative));
         return true;
+    }
+
+    // Aether keeps a contact's friction and tangent speed for as long as the contact lasts. Its tangent speed is
+    // measured along the normal from A to B turned clockwise: the surface's own direction when it is A.
+    private static void ApplySurface(Contact contact, Collider2D a, Collider2D b)
+    {
+        var surface = a.Effector ?? b.Effector!;
+        contact.Friction = surface.Friction;
+        float speed = surface.Speed;
+        var m = (a.Effector != null ? a : b).Transform.LocalToWorld;
+        if (m.M11 * m.M22 - m.M12 * m.M21 < 0f) speed = -speed;
+        contact.TangentSpeed = a.Effector != null ? speed : -speed;
     }
 
     private void OnEndContact(Contact contact)

@@ -26,6 +26,8 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
     private readonly List<Collider2D> _rebuilds = new();
     private readonly List<Collider2D> _reparented = new();
     private readonly Dictionary<Transform, Matrix3x2> _stepBlends = new(ReferenceEqualityComparer.Instance);
+    private readonly List<HingeJoint2D> _hinges = new();
+    private Body? _ground;
     private int _nextColliderId;
     private float _lastDt = 0.02f;
 
@@ -62,6 +64,7 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         for (int i = 0; i < _bodies.Count; i++) PrepareStep(_bodies[i], dt);
         RehomeReparented();
         FlushRebuilds();
+        for (int i = 0; i < _hinges.Count; i++) _hinges[i].Sync(this);
         World.Step(dt);
         for (int i = 0; i < _bodies.Count; i++) FinishStep(_bodies[i]);
         FlushEvents();
@@ -109,13 +112,21 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
 
     internal int NextColliderId() => ++_nextColliderId;
 
+    /// <summary>A static body at the origin with no shapes: what joints to a fixed point of the world hold on to.</summary>
+    internal Body Ground => _ground ??= World.CreateBody(default, 0f, BodyType.Static);
+
+    internal void AddHinge(HingeJoint2D hinge) => _hinges.Add(hinge);
+
+    internal void RemoveHinge(HingeJoint2D hinge) => _hinges.Remove(hinge);
+
     internal void QueueRebuild(Collider2D collider) => _rebuilds.Add(collider);
 
     /// <summary>Builds the shapes changed since the last step, so that steps and queries see them.</summary>
     internal void FlushRebuilds()
     {
         if (_rebuilds.Count == 0) return;
-        foreach (var c in _rebuilds) c.RebuildNow();
+        // Index loop: building a shape can find its body rescaled, which queues the body's colliders again.
+        for (int i = 0; i < _rebuilds.Count; i++) _rebuilds[i].RebuildNow();
         _rebuilds.Clear();
     }
 
@@ -228,6 +239,8 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         World.ContactManager.EndContact = null;
         World.Clear();
         _bodies.Clear();
+        _hinges.Clear();
+        _ground = null;
         _staticBodies.Clear();
     }
 

@@ -190,10 +190,4 @@ public class RigidbodyTests : PhysicsTestBase
         Assert.Equal(held, crate.Transform.Position);
         Assert.Null(Physics2D.OverlapPoint(new Vector2(held.X, held.Y)));
     }
-
-    private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
-    {
-        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
-        public int GetHashCode(Vector2 v) => 0;
-    }
 }
