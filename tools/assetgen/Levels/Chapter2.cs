@@ -31,12 +31,13 @@ public static class Chapter2
         },
         // The right end of the sweep is beyond anything a ramp from under the spout reaches; the bracket is high, so
         // a line that falls on the post tips down past it instead of coming to rest on both.
-        new("Sweep", "the tap slides far while it pours: a gutter from the high bracket to the low post under its whole sweep", Glass(-2.3),
+        new("Sweep", "the tap slides far while it pours: a gutter from the high bracket to the low post under its whole sweep", Glass(-2.0),
             [Box("Post", -1.6, -2.45, 0.2, 0.2), Box("Bracket", 2.55, -0.1, 0.3, 0.2)],
             [Moving(Tap("Tap", 0.7, 2.4), Slide(1.4, 0, 1.6))],
             [.. Over((2.4, 0.0), (-1.7, -2.35), before: 0.15, after: 0.1), (-1.95, GlassRim - 0.05)])
         {
-            Plain = [[(0.7, 1.2), (-1.85, GlassRim - 0.05)]],   // the ramp from under the spout where it starts
+            Plain = [[(0.7, 1.2), (-1.55, GlassRim - 0.05)]],   // the ramp from under the spout where it starts
+            Teaches = true,
         },
         // The plank under the tap slopes towards the glass on its ledge like a shelf to lay the ramp on, but it is
         // held only until the line is drawn, and nothing under it catches a line that falls with it; the one support
@@ -99,7 +100,7 @@ public static class Chapter2
         {
             Plain = [[(2.5, -0.43), (1.6, -0.55), (-1.45, GlassRim - 0.05)]],   // the ramp from the shelf, across the piston's lane
         },
-        Seesaw(SeesawShelf, 15, 2.2, -2.0),
+        Seesaw(SeesawShelf, 15, 1.95, -2.0),
         Pulsing(1.6),
         // The plank held over the glass falls flat onto its rim as a lid. A strut from the rim up under the plank's
         // end tips it as it lands, and it slides off outside the glass. The roof over the plank lets only the stream
