@@ -7,14 +7,16 @@ public static class Chapter2
 {
     // Level 13's ledge, trapdoor and far ledge lie on one slope.
     private static readonly Point TrapSlope = (-2.7, -0.4);
-    private static readonly Point SeesawShelf = (-2.8, -1.0);
+    private static readonly Point SeesawShelf = (-2.8, -0.4);
     private const int TrapAngle = 33;
+    private const double RockerRim = -0.3;
+    private const double CrateRim = -2.3;
 
     public static Chapter Make() => new("Things move",
     [
         // The chute under the tap turns the stream back onto the ledge; the pillar under the chute keeps the
         // column under the spout closed, so a line can only meet the water where it runs down the ledge.
-        new("Trapdoor", "the trapdoor in the slope falls once the line is drawn: bridge the gap it leaves", Glass(1.5),
+        new("Trapdoor", "the trapdoor in the slope falls once the line is drawn: bridge the gap it leaves", Glass(0.75),
             [
                 SlopePiece("Chute", -1.4, 0.4, (0.4, 0.8), -30), Box("Chute stop", 0.35, 0.95, 0.1, 0.5), Box("Pillar", 0.25, -0.6, 0.3, 2.4),
                 SlopePiece("Ledge", -2.7, -1.5, TrapSlope, TrapAngle), Backstop(TrapSlope),
@@ -25,15 +27,17 @@ public static class Chapter2
             [OnTop(-2.1, TrapSlope, TrapAngle), OnTop(-0.4, TrapSlope, TrapAngle)])
         {
             Plain = [[OnTop(-1.45, TrapSlope, TrapAngle), OnTop(-0.85, TrapSlope, TrapAngle)]],   // a short line on the trapdoor only
+            Teaches = true,
         },
         // The right end of the sweep is beyond anything a ramp from under the spout reaches; the bracket is high, so
         // a line that falls on the post tips down past it instead of coming to rest on both.
-        new("Sweep", "the tap slides far while it pours: a gutter from the high bracket to the low post under its whole sweep", Glass(-1.9),
-            [Box("Post", -0.95, -2.15, 0.2, 0.2), Box("Bracket", 2.55, -0.1, 0.3, 0.2)],
+        new("Sweep", "the tap slides far while it pours: a gutter from the high bracket to the low post under its whole sweep", Glass(-2.0),
+            [Box("Post", -1.6, -2.45, 0.2, 0.2), Box("Bracket", 2.55, -0.1, 0.3, 0.2)],
             [Moving(Tap("Tap", 0.7, 2.4), Slide(1.4, 0, 1.6))],
-            [.. Over((2.4, 0.0), (-1.05, -2.05), before: 0.15, after: 0.1), (-1.55, GlassRim - 0.05)])
+            [.. Over((2.4, 0.0), (-1.7, -2.35), before: 0.15, after: 0.1), (-1.95, GlassRim - 0.05)])
         {
-            Plain = [[(0.7, 1.2), (-1.45, GlassRim - 0.05)]],   // the ramp from under the spout where it starts
+            Plain = [[(0.7, 1.2), (-1.55, GlassRim - 0.05)]],   // the ramp from under the spout where it starts
+            Teaches = true,
         },
         // The plank under the tap slopes towards the glass on its ledge like a shelf to lay the ramp on, but it is
         // held only until the line is drawn, and nothing under it catches a line that falls with it; the one support
@@ -48,12 +52,16 @@ public static class Chapter2
         {
             Plain = [[(1.45, 0.6), (0.35, 0.3), (-1.45, 0.35)]],   // a ramp laid on the plank
         },
-        new("Rocker", "a rocking plank throws the stream both ways: one long gutter under both throws", Glass(1.9),
-            [Prop("Rocker", -0.7, 0.6, 1.0, 0.12, Rock(18, 2.2)), Box("Post", -2.25, -0.9, 0.2, 0.2)],
-            [Tap("Tap", -0.7, 2.4)],
-            Mirror([.. Over((2.15, -0.8), (-1.1, GlassRim), before: 0.25), (-1.45, GlassRim - 0.05)]))
+        // The glass stands high on a ledge, so a ramp down to the floor at the right runs under it.
+        new("Rocker", "a rocking plank throws the stream both ways: one long gutter under both throws", Glass(1.9, RockerRim - 0.8),
+            [
+                Prop("Rocker", -0.7, 1.6, 1.0, 0.12, Rock(18, 2.2)), Box("Post", -2.0, 0.6, 0.2, 0.2),
+                Box("Glass ledge", 1.95, RockerRim - 1.7, 1.5, 0.2),
+            ],
+            [Tap("Tap", -0.7, 3.4)],
+            Mirror([.. Over((1.9, 0.7), (-1.1, RockerRim), before: 0.25), (-1.45, RockerRim - 0.05)]))
         {
-            Plain = [Mirror([(0.7, -0.2), (-1.45, GlassRim - 0.05)])],   // a ramp from under the rocker, which misses the throws to the left
+            Plain = [Mirror([(0.7, 0.9), (-1.45, RockerRim - 0.05)])],   // a ramp from under the rocker, which misses the throws to the left
         },
         // The lift carries the glass up and down by 0.8; its rim is highest at -1.0. The stream runs off the roof's
         // low end, so the line runs from the ledge over the peg and stops above the glass's highest rim.
@@ -65,12 +73,18 @@ public static class Chapter2
             ],
             [Tap("Tap", 1.6, 1.5)],
             [.. Over((-0.5, -0.15), (0.65, -1.0), before: 0.5), (1.2, -0.93)]),
-        new("Loose crate", "a crate on the straight way falls once released: arch over it, not under, where it lands", Glass(1.9),
-            [Box("Shelf", -2.2, -1.5, 1.2, 0.2), Backstop((-2.8, -1.4)), Falling("Crate", -0.1, -2.3, 0.5, 0.5)],
+        // The glass stands on a block under an overhang: a ramp down to the floor meets the block, and a long line
+        // dropped from high comes to rest on the overhang, not in the glass.
+        new("Loose crate", "a crate on the straight way falls once released: arch over it, not under, where it lands", Glass(1.9, CrateRim - 0.8),
+            [
+                Box("Shelf", -2.2, -1.0, 1.2, 0.2), Backstop((-2.8, -0.9)), Falling("Crate", -0.1, -1.7, 0.5, 0.5),
+                Box("Block", 1.95, (CrateRim - 1.6 + FloorTop) / 2, 1.5, CrateRim - 1.6 - FloorTop),
+                Box("Overhang", 2.0, -1.75, 1.6, 0.2),
+            ],
             [Tap("Tap", -0.8, 2.6)],
-            [(-2.6, -1.17), (-1.55, -1.2), (0.35, -1.77), (1.45, GlassRim - 0.1)])
+            [(-2.6, -0.67), (-1.55, -0.7), (0.35, -1.4), (1.5, CrateRim + 0.02)])
         {
-            Plain = [[(-2.6, -1.25), (-1.55, -1.28), (1.45, GlassRim - 0.05)]],   // the straight ramp, stopped by the crate
+            Plain = [[(-2.6, -0.75), (-1.55, -0.78), (1.45, CrateRim - 0.05)]],   // the straight ramp, stopped by the crate
         },
         // Every 2.4 s the piston shoots off to the left and comes back in from the right, sweeping its whole lane. The
         // shelf sits on the lane and the block under it rises to the lane, so nothing drawn under the spout survives
@@ -86,12 +100,13 @@ public static class Chapter2
         {
             Plain = [[(2.5, -0.43), (1.6, -0.55), (-1.45, GlassRim - 0.05)]],   // the ramp from the shelf, across the piston's lane
         },
-        Seesaw(SeesawShelf, 15, 2.0),
+        Seesaw(SeesawShelf, 15, 1.95, -2.0),
         Pulsing(1.6),
         // The plank held over the glass falls flat onto its rim as a lid. A strut from the rim up under the plank's
-        // end tips it as it lands, and it slides off outside the glass.
+        // end tips it as it lands, and it slides off outside the glass. The roof over the plank lets only the stream
+        // through its slot, so a line drawn above it cannot fall onto the plank and tip it instead.
         new("Lid", "a plank above the glass would land on its mouth: a strut from the rim tips it off", Glass(0.0),
-            [Falling("Plank", 0.0, -1.0, 2.0, 0.15)],
+            [Falling("Plank", 0.0, -1.0, 2.0, 0.15), Box("Left roof", -1.5, -0.5, 2.6, 0.2), Box("Right roof", 1.5, -0.5, 2.6, 0.2)],
             [Tap("Tap", 0.0, 2.0)],
             [(0.25, -1.3), (0.9, GlassRim + 0.05)])
         {
@@ -124,15 +139,25 @@ public static class Chapter2
         },
     ]);
 
-    /// <summary>A rocking plank under the tap flings water both ways; a tilted shelf at the left sends what lands there on.</summary>
-    private static Level Seesaw(Point topLeft, int angle, double glassX, double x1 = -1.6) =>
-        new("Seesaw", "a rocking plank throws water both ways: the ramp along the tilted shelf catches both", Glass(glassX),
-            [SlopePiece("Shelf", topLeft.X, x1, topLeft, angle), Backstop(topLeft), Prop("Seesaw", -0.9, 0.2, 1.0, 0.12, Rock(15, 2))],
-            [Tap("Tap", -0.9, 2.8)],
-            [.. Along(topLeft, angle, x1, glassX).Select(p => new Point(p.X, p.Y + 0.08))])
+    /// <summary>
+    /// A rocking plank under the tap flings water both ways; a tilted shelf at the left sends what lands there on, to
+    /// the glass on a low block at the right (a ramp to the floor there meets the block, not the glass).
+    /// </summary>
+    private static Level Seesaw(Point topLeft, int angle, double glassX, double rim, double x1 = -1.6)
+    {
+        double x0 = topLeft.X + 0.2;
+        Point[] hint = [(x0, OnSlope(x0, topLeft, angle) + 0.28), (x1 + 0.05, OnSlope(x1, topLeft, angle) + 0.26), (glassX - 0.45, rim + 0.05)];
+        return new("Seesaw", "a rocking plank throws water both ways: the ramp along the tilted shelf catches both", Glass(glassX, rim - 0.8),
+            [
+                SlopePiece("Shelf", topLeft.X, x1, topLeft, angle), Backstop(topLeft), Prop("Seesaw", -0.9, 0.6, 1.0, 0.12, Rock(15, 2)),
+                Box("Block", glassX + 0.05, (rim - 1.6 + FloorTop) / 2, 1.5, rim - 1.6 - FloorTop),
+            ],
+            [Tap("Tap", -0.9, 1.5)],
+            hint)
         {
-            Plain = [[(-0.9, -0.3), (glassX - 0.45, GlassRim - 0.05)]],   // a ramp from under the plank, which misses the throws to the left
+            Plain = [[(-0.9, 0.1), (glassX - 0.45, rim - 0.05)]],   // a ramp from under the plank, which misses the throws to the left
         };
+    }
 
     /// <summary>
     /// A bumper set into a thick shelf (which hides its lower half) pulses under the tap and splashes the stream off
