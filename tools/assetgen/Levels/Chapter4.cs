@@ -24,7 +24,7 @@ public static class Chapter4
         new("Brittle pane", "the pane spills the stream onto the heater: begin the line on the pane and it breaks", Glass(0.75),
             [Tilt(Pane("Pane", 0.75, 1.0, 0.8), -25), Hot("Heater", 1.35, 0.35, 0.3, 1.3), Box("Ledge", -1.25, 1.5, 2.1, 0.2)],
             [Tap("Tap", 0.75, 3.0)],
-            [(0.42, 1.2), (0.3, 1.75), (-1.9, 1.75)])
+            [(0.48, 1.22), (0.3, 1.75), (-1.9, 1.75)])
         {
             Teaches = true,
         },
@@ -44,12 +44,12 @@ public static class Chapter4
             Plain = [[(-1.9, OnSlope(-1.9, PourShelf, 12) + 0.1), (-0.45, OnSlope(-0.45, PourShelf, 12) + 0.1), (1.55, GlassRim - 0.05)]],   // a ramp from the middle of the shelf
         },
         new("Drop the crate", "the crate rests on a pane over the plate that opens the tap: begin the line on the pane", Glass(1.8),
-            [Wall("Slot back", -2.1, -3.4, 0.2), Wall("Slot wall", -1.5, -3.4, 0.2), Switch("Switch", -1.8, FloorTop + 0.06, "Tap", w: 0.45),
+            [Wall("Slot back", -2.15, -3.4, 0.2), Wall("Slot wall", -1.45, -3.4, 0.2), Switch("Switch", -1.8, FloorTop + 0.06, "Tap", w: 0.5),
              Pane("Pane", -1.8, -1.0, 1.0), Falling("Crate", -1.8, -0.67, 0.35, 0.35), Box("Ledge", 0.2, -1.3, 1.2, 0.2)],
             [Switched(Tap("Tap", 1.8, 2.4))],
             [(-1.45, -1.1), (-1.2, -1.05), (0.6, -1.05)]),
         new("Break it first", "the pane spills the stream onto the heater: begin the ramp on the pane", Glass(2.0),
-            [Tilt(Pane("Pane", -1.5, 0.3, 0.7), 35), Hot("Heater", -2.1, -0.2, 0.3, 1.2), Box("Ledge", -1.3, -0.6, 1.0, 0.2)],
+            [Tilt(Pane("Pane", -1.5, 0.3, 0.5), 35), Hot("Heater", -2.1, -0.2, 0.3, 1.2), Box("Ledge", -1.3, -0.6, 1.0, 0.2)],
             [Tap("Tap", -1.5, 2.4)],
             [(-1.45, 0.18), (-1.45, -0.35), (-0.75, -0.38), (1.55, GlassRim - 0.05)])
         {
