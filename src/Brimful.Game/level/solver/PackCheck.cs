@@ -128,14 +128,14 @@ public sealed class PackCheck(LevelSolver solver)
     {
         var won = runs.Where(r => r.Outcome.Won).ToArray();
         string detail = won.Length == 0 ? $"all {runs.Length} {what} lose" : $"{won.Length} of {runs.Length} {what} win";
-        return new RuleResult(level, rule, won.Length == 0, detail, won.Length == 0 ? null : won[0].Stroke);
+        return new RuleResult(level, rule, won.Length == 0, detail, won.Select(w => w.Stroke).ToArray());
     }
 
     private static RuleResult Hand(string level, (Stroke Stroke, StrokeOutcome Outcome)[] runs)
     {
         int wins = runs.Count(r => r.Outcome.Won);
         bool passed = wins >= ForgivingShare * runs.Length;
-        var firstLoss = runs.FirstOrDefault(r => !r.Outcome.Won).Stroke;
-        return new RuleResult(level, HandRule, passed, $"{wins} of {runs.Length} shifted hints win", passed ? null : firstLoss);
+        var losses = runs.Where(r => !r.Outcome.Won).Select(r => r.Stroke).ToArray();
+        return new RuleResult(level, HandRule, passed, $"{wins} of {runs.Length} shifted hints win", passed ? null : losses);
     }
 }
