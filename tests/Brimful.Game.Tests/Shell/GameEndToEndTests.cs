@@ -171,23 +171,15 @@ public class GameEndToEndTests : ServerTestBase
     [Fact]
     public async Task An_older_version_shows_the_update_window_and_goes_no_further()
     {
-        var previous = ServerPlatform.AppVersion;
+        await using var server = await EmbeddedServer.StartAsync(Path.Combine(DataDir, "server"));
+        using var run = Launch(server, Path.Combine(DataDir, "game"));
         ServerPlatform.AppVersion = () => "0.0.1";
-        try
-        {
-            await using var server = await EmbeddedServer.StartAsync(Path.Combine(DataDir, "server"));
-            using var run = Launch(server, Path.Combine(DataDir, "game"));
-            PriviteWin.IsAgreePrivacy = true;
-            run.Scenes.LoadScene("Line_Enter");
-            TickUntil(() => GameObject.FindObjectOfType<UpdateWin>() is { } win && Shown(win), 10);
-            Frames(120);
-            Assert.False(Shown(Entry.GoogleBtn!));
-            Assert.Equal("Line_Enter", run.Scenes.ActiveScene.Name);
-        }
-        finally
-        {
-            ServerPlatform.AppVersion = previous;
-        }
+        PriviteWin.IsAgreePrivacy = true;
+        run.Scenes.LoadScene("Line_Enter");
+        TickUntil(() => GameObject.FindObjectOfType<UpdateWin>() is { } win && Shown(win), 10);
+        Frames(120);
+        Assert.False(Shown(Entry.GoogleBtn!));
+        Assert.Equal("Line_Enter", run.Scenes.ActiveScene.Name);
     }
 
     [Fact]

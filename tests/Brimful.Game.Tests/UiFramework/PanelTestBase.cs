@@ -62,8 +62,6 @@ public abstract class PanelTestBase : IDisposable
     public void Dispose()
     {
         Log.Written -= OnLog;
-        IDebug.IsOpenLog = false;
-        UIRoot.isBanClickESC = false;
         Runtime.Dispose();
         GC.SuppressFinalize(this);
     }
