@@ -219,13 +219,13 @@ public class TransportTests : ServerTestBase
         Runtime.Dispose();
 
         // The ended run's runner must not stand in for a runner this run never made.
-        using (new Runtime(new RuntimeOptions { DataDirectory = DataDir }))
+        using (new Runtime(new RuntimeOptions { PerFlow = true, DataDirectory = DataDir }))
         {
             var missing = Assert.Throws<InvalidOperationException>(() => NetRequest.Post<int>(Peer.BaseUrl + "/ok", "{}", null));
             Assert.Contains("GameBootstrap.Start", missing.Message);
         }
 
-        using var second = new Runtime(new RuntimeOptions { DataDirectory = DataDir });
+        using var second = new Runtime(new RuntimeOptions { PerFlow = true, DataDirectory = DataDir });
         GameBootstrap.Start(Peer.BaseUrl);
         second.Tick(1f / 60f);
         Assert.Same(second.Scenes.PersistentScene, NetRequestTool.Instance.GetOvra!.mMono.GameObject.Scene);

@@ -31,7 +31,7 @@ public class GameEndToEndTests : ServerTestBase
     /// <summary>A fresh run of the app on <paramref name="gameDir"/>, opened on the entry scene.</summary>
     private Runtime Launch(EmbeddedServer server, string gameDir)
     {
-        var run = new Runtime(new RuntimeOptions { DataDirectory = gameDir, RandomSeed = 1234 });
+        var run = new Runtime(new RuntimeOptions { PerFlow = true, DataDirectory = gameDir, RandomSeed = 1234 });
         Resources.Install(run);
         LevelPlay.Install();
         GameBootstrap.Start(server.BaseAddress);

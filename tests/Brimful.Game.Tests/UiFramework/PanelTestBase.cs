@@ -36,6 +36,7 @@ public abstract class PanelTestBase : IDisposable
         ComponentRegistry.RegisterAssembly(typeof(PanelTestBase).Assembly);
         Runtime = new Runtime(new RuntimeOptions
         {
+            PerFlow = true,
             AssetsDirectory = Path.Combine(AppContext.BaseDirectory, "UiFramework", "Fixtures"),
             DataDirectory = Path.Combine(Path.GetTempPath(), "brimful-tests", Guid.NewGuid().ToString("N")),
         });

@@ -40,7 +40,7 @@ public class ToolKitTests : EngineTestBase
     {
         // The pool outlives a run of the engine; its objects must not stay with an earlier run.
         GamePool.Instance.Spaw(new GameObject("Gem"));
-        using var run = new Runtime(new RuntimeOptions { DataDirectory = DataDir, Development = true });
+        using var run = new Runtime(new RuntimeOptions { PerFlow = true, DataDirectory = DataDir, Development = true });
         run.Scenes.Register("Next", _ => { });
         var copy = GamePool.Instance.Spaw(new GameObject("Gem"));
         Assert.Same(run.Scenes.PersistentScene, copy.Scene);
