@@ -1,2 +1,3 @@
-// The engine has one current runtime per process, so tests that use it run one at a time.
+// Some tests set the window size (Screen), which is one per process and which layout, camera and pointer tests
+// read, so the engine's tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
