@@ -25,7 +25,6 @@ internal sealed class GameRun : IDisposable
     /// <summary>The checked base address, read at the first request of the run.</summary>
     public string? ServerBase;
     public int RequestCount;
-    private GameServerAPI? _api;
     /// <summary>Requests whose outcome is not yet queued for the main thread (written from request threads).</summary>
     public int PendingExchanges;
     public LocalGameServer.Data? Registration;
@@ -62,17 +61,14 @@ internal sealed class GameRun : IDisposable
     public bool DebugLog;
     public readonly TimeTool.Clock Clock = new();
 
+    private GameServerAPI? _api;
+
     /// <summary>The feature request classes, made at the first request: they read the base address, which start-up sets first.</summary>
     public GameServerAPI Api => _api ??= new GameServerAPI();
 
     /// <summary>The current runtime's game run; a runtime whose start-up skipped <see cref="GameBootstrap.Start"/> (a test of one piece) gets one on first use, without a request runner.</summary>
     public static GameRun Current => Runtime.Current.GetOrAdd(static () => new GameRun());
 
-    public void Dispose()
-    {
-        // Counters that a destroyed object still subscribes to must not keep it.
-        Server.Dispose();
-        Attempt.PendingCheck?.Dispose();
-        Attempt.PendingCheck = null;
-    }
+    // Counters of the ended run must not stay subscribed to its coin total.
+    public void Dispose() => Server.Dispose();
 }

@@ -1,3 +1,3 @@
-// Some tests set the window size (Screen), which is one per process and which layout, camera and pointer tests
-// read, so the engine's tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test's runtime is current only on the test's own async flow, so test classes run side by side; a few at a
+// time, as the machine is shared.
+[assembly: CollectionBehavior(MaxParallelThreads = 4)]
