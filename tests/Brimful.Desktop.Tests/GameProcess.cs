@@ -25,12 +25,16 @@ public sealed class GameProcess : IDisposable
         var conf = Path.Combine(Directory, "alsoft.conf");
         File.WriteAllText(conf, $"[general]\ndrivers = {audioDriver}\n[wave]\nfile = {WavePath}\n");
 
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        // The game starts with Ctrl+C and SIGQUIT handled as from a terminal: a test run started in the background
+        // has them ignored by its shell, and an ignored signal stays ignored in every process started from it.
+        var psi = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        psi.ArgumentList.Add("--default-signal=INT,QUIT");
+        psi.ArgumentList.Add(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brimful.dll"));
         foreach (var a in (string[])["--data-dir", Path.Combine(Directory, "data"), .. args]) psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_CONF"] = conf;
