@@ -15,7 +15,7 @@ internal sealed class OfferwallPanelTemplate : IGeneratedAsset
         var card = DialogKit.Card(panel.Transform, "Frame", "Earn More Coins", new Vector2(980, 1240)).Transform;
         DialogKit.Line(card, "Dec", "Complete offers to earn coins", UiKit.Top, new Vector2(0, -190), 820);
         panel.IronsourcesBtn = OfferCard(card, "IronsourcesBtn", "play", "Game offers", "Reach goals in new games", 270);
-        panel.TapjoyBtn = OfferCard(card, "TapjoyBtn", "list", "Surveys", "Answer a few short questions", 50);
+        panel.TapjoyBtn = OfferCard(card, "TapjoyBtn", "list", "Surveys", "Answer a few questions", 50);
         panel.OffertoroBtn = OfferCard(card, "OffertoroBtn", "gift", "App offers", "Try apps and services", -170);
         panel.FyberBtn = OfferCard(card, "FyberBtn", "wallet", "Quick tasks", "Watch, sign up, shop", -390);
         panel.Closebtn = DialogKit.Close(card, "Closebtn");
@@ -35,10 +35,10 @@ internal sealed class OfferwallPanelTemplate : IGeneratedAsset
             UiKit.Colors.Secondary);
         disc.RaycastTarget = false;
         UiKit.Icon(disc.Transform, "Icon", icon, UiKit.Center, Vector2.Zero, 64).RaycastTarget = false;
-        UiKit.Label(face.Transform, "Name", title, 52, UiKit.Colors.TextOnLight, FontNames.Title, UiKit.Center, new Vector2(-30, 34),
-            new Vector2(440, 70), TextAlign.MiddleLeft);
-        DialogKit.Line(face.Transform, "Line", line, UiKit.Center, new Vector2(-30, -30), 440, UiKit.Sizes.Small, TextAlign.MiddleLeft);
-        DialogKit.CoinPill(face.Transform, "EARN", new Vector2(290, 0), new Vector2(180, 110));
+        UiKit.Label(face.Transform, "Name", title, 52, UiKit.Colors.TextOnLight, FontNames.Title, UiKit.Center, new Vector2(-45, 34),
+            new Vector2(400, 70), TextAlign.MiddleLeft);
+        DialogKit.Line(face.Transform, "Line", line, UiKit.Center, new Vector2(-45, -30), 400, UiKit.Sizes.Small, TextAlign.MiddleLeft);
+        DialogKit.CoinPill(face.Transform, "EARN", new Vector2(280, 0), new Vector2(220, 110));
         return button;
     }
 }
