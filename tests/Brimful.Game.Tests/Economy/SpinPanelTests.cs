@@ -80,6 +80,8 @@ public class SpinPanelTests : PanelTestBase
         var counter = wheel.Transform.Find("CoinArea/Image")!.Position;
         Assert.Equal(10, CoinFlyMgr.mlistPoos.Count);
         Assert.All(CoinFlyMgr.mlistPoos, c => Assert.True(Vector3.Distance(counter, c.Transform.Position) < 1e-3f));
+        // Then that counter rolls to the new total.
+        TickUntil(() => TextOf(wheel.Transform, "CoinArea/Text") == "900", 3);
     }
 
     [Fact]
