@@ -31,7 +31,8 @@ public static class TourSteps
         {
             Player.Tap(GameObject.FindObjectOfType<PrivitePage>()!.Closebtn!);
             Player.Tap(Entry!.mPriviteWin!.AgreeBtn!);
-        }, Ready: () => Player.Idle && Shown(Entry?.GoogleBtn)),
+            // The buttons pop in with an overshoot, the last one 0.1 s after the other: photographed once it rests.
+        }, Ready: () => Player.Idle && Shown(Entry?.GoogleBtn) && Entry!.GoogleBtn!.Transform.LocalScale.X == 1f),
         Tap("sign-in", () => Entry!.GoogleBtn, ready: () => Host.ShowingOverlay?.Name == "SignIn"),
         Tap("main", () => Host.ShowingOverlay!.Transform.Find("SignIn")!.GameObject.GetComponent<Button>(),
             ready: () => HomeShown, frames: 60),
