@@ -113,7 +113,8 @@ public static class TourSteps
     private static bool BoxOpened => Top is PlayCompletePanel done && done.MBoxControl.Tip?.Value.StartsWith("You found", StringComparison.Ordinal) == true
         && done.MBoxControl.CoinInfo.LocalScale.X > 0.8f;
 
-    private static bool SpinWon => Top is SpinPanel { WinInfo: { } win } && CanvasGroup.StateOf(win.GameObject).Alpha > 0.99f && win.LocalScale.X > 0.99f;
+    private static bool SpinWon => Top is SpinPanel { WinInfo: { } win } spin && CanvasGroup.StateOf(win.GameObject).Alpha > 0.99f && win.LocalScale.X > 0.99f
+        && win.Find("Text")?.GetComponent<Text>()?.Value == "+" + spin.ShownPrize.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The pack's first level with a hot piece in it, wherever the pack puts one.</summary>
     private static string HotLevel => _hotLevel ??= LevelRun.PackLevels().First(level =>

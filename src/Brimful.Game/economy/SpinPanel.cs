@@ -195,9 +195,13 @@ public sealed class SpinPanel : UIBase
         });
     }
 
+    /// <summary>The amount the last "You won" moment counts up to.</summary>
+    public int ShownPrize { get; private set; }
+
     private void ShowWin(int coins)
     {
         if (WinInfo == null) return;
+        ShownPrize = coins;
         UI.Show(WinInfo);
         WinInfo.LocalScale = Vector3.Zero;
         RewardPanel.CountUp(WinInfo.Find("Text")!.GetComponent<Text>()!, coins, WinCountSeconds);
