@@ -84,6 +84,32 @@ public sealed partial class XDisplay : IDisposable
         XFlush(_display);
     }
 
+    /// <summary>
+    /// Gives the keyboard focus to the largest top-level window (the game's), or to no window, as a window manager does
+    /// when another window is picked.
+    /// </summary>
+    public void SetFocus(bool toGame)
+    {
+        nuint target = NoWindow;
+        if (toGame)
+        {
+            XQueryTree(_display, _root, out _, out _, out var children, out uint count);
+            ulong largest = 0;
+            for (int i = 0; i < count; i++)
+            {
+                var window = (nuint)Marshal.ReadIntPtr(children, i * IntPtr.Size);
+                XGetGeometry(_display, window, out _, out _, out _, out uint w, out uint h, out _, out _);
+                if ((ulong)w * h > largest) (largest, target) = ((ulong)w * h, window);
+            }
+            if (children != IntPtr.Zero) XFree(children);
+        }
+        XSetInputFocus(_display, target, RevertToParent, CurrentTime);
+        XFlush(_display);
+    }
+
+    private const nuint NoWindow = 0;
+    private const int RevertToParent = 2;
+    private const nuint CurrentTime = 0;
     private const nuint AtomType = 4;
     private const int PropModeReplace = 0;
 
@@ -92,6 +118,7 @@ public sealed partial class XDisplay : IDisposable
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)] private static partial nuint XInternAtom(IntPtr display, string name, int onlyIfExists);
     [LibraryImport(X11)] private static partial int XChangeProperty(IntPtr display, nuint window, nuint property, nuint type, int format, int mode, nuint[] data, int elements);
 
+    [LibraryImport(X11)] private static partial int XSetInputFocus(IntPtr display, nuint focus, int revertTo, nuint time);
     [LibraryImport(X11)] private static partial IntPtr XOpenDisplay(IntPtr name);
     [LibraryImport(X11)] private static partial int XCloseDisplay(IntPtr display);
     [LibraryImport(X11)] private static partial nuint XDefaultRootWindow(IntPtr display);
