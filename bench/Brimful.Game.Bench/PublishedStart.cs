@@ -6,7 +6,8 @@ using System.Diagnostics;
 /// $DISPLAY, each run on a data directory of its own: a new player's start up to the entry screen taking taps (the
 /// embedded server makes its keys and tables meanwhile), and a returning player's start, on a copy of a data
 /// directory signed in beforehand, up to home taking taps. Times run from the launch to the moment the game's log
-/// line is read. The first run of each kind comes before any other start of the build; the rest are warm.
+/// line is read. The first run of each kind comes before any other start of the build; the rest are warm. CPU is the
+/// game process's on every thread up to then; under Xvfb that includes the GL driver drawing each frame.
 /// </summary>
 internal static class PublishedStart
 {

@@ -11,13 +11,13 @@ using Brimful.Engine.Rendering;
 // the scripted pointer, and from the line's release a fixed number of frames run back to back (1/60 s of game time
 // each, as fast as the machine draws them). Prints frames a second and the process's CPU a frame (every thread: the
 // runtime's, the driver's), then writes the last frame as a PNG to compare the look before and after a change.
-// Usage: [frames] [screenshot.png] [level] (default 150 frames, window-bench.png, level 24). Needs DISPLAY; under
+// Usage: [frames] [screenshot.png] [level] (default 150 frames, window-bench.png, level 54: the heaviest). Needs DISPLAY; under
 // Xvfb the drawing is the CPU's (software GL), so the figures are about the drawing's cost, not a graphics card's.
 // "compare BEFORE.png AFTER.png SIDE.png" compares two such screenshots (LookComparison).
 if (args is ["compare", var before, var after, var side]) return LookComparison.Run(before, after, side);
 int frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 150;
 string screenshot = Path.GetFullPath(args.Length > 1 ? args[1] : "window-bench.png");
-string level = args.Length > 2 ? args[2] : "24";
+string level = args.Length > 2 ? args[2] : "54";
 if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 {
     Console.Error.WriteLine("The window needs a display: set DISPLAY (e.g. `Xvfb :121 & DISPLAY=:121 ...`).");
