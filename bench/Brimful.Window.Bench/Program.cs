@@ -92,7 +92,7 @@ sealed class PourMeter(int frames) : IEngineSystem
         if (!_wall.IsRunning)
         {
             _wall.Start();
-            _cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+            _cpuAtStart = ProcessCpu();
             return;
         }
         TickMs += Stopwatch.GetElapsedTime(_tickStart).TotalMilliseconds;
@@ -101,12 +101,18 @@ sealed class PourMeter(int frames) : IEngineSystem
         if (Wall == TimeSpan.Zero)
         {
             Wall = _wall.Elapsed;
-            Cpu = Process.GetCurrentProcess().TotalProcessorTime - _cpuAtStart;
+            Cpu = ProcessCpu() - _cpuAtStart;
             Particles = GameObject.FindObjectsOfType<DynamicParticle>().Count;
             Capture(ScreenshotPath);
             return;
         }
         // The frame after: the one asked for is drawn and written.
         Quit();
+    }
+
+    private static TimeSpan ProcessCpu()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
     }
 }

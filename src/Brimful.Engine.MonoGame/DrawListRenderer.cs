@@ -167,9 +167,12 @@ public sealed class DrawListRenderer : IDisposable
                 else _basic.Texture = rt;
             }
             else _basic.Texture = batch.Texture == null ? _white : _textures.Get(batch.Texture);
-            var (vertices, start, count) = target != null && batch.Count == 6 && _drawnAreas.TryGetValue(target, out var area)
-                ? (OverArea(_vertices[batch.Start].Color, area, view), 0, 6)
-                : (_vertices, batch.Start, batch.Count);
+            var (vertices, start, count) = (_vertices, batch.Start, batch.Count);
+            if (target != null && batch.Count == 6 && _drawnAreas.TryGetValue(target, out var area))
+            {
+                if (!OverArea(_vertices[batch.Start].Color, area, view)) continue;
+                (vertices, start) = (_area, 0);
+            }
             foreach (var pass in effect.CurrentTechnique.Passes)
             {
                 pass.Apply();
@@ -179,12 +182,14 @@ public sealed class DrawListRenderer : IDisposable
     }
 
     /// <summary>
-    /// The quad that lays a target over the view, cut down to <paramref name="area"/>: everywhere else the target holds
-    /// only its clear colour, which the threshold drops, so the frame comes out the same for far fewer pixels.
+    /// Makes the quad that lays a target over the view cut down to <paramref name="area"/>: everywhere else the target
+    /// holds only its clear colour, which the threshold drops, so the frame comes out the same for far fewer pixels.
+    /// False when the area is outside the view.
     /// </summary>
-    private VertexPositionColorTexture[] OverArea(XnaColor tint, (Vector2 Min, Vector2 Max) area, CameraView view)
+    private bool OverArea(XnaColor tint, (Vector2 Min, Vector2 Max) area, CameraView view)
     {
         var (lo, hi) = (Vector2.Max(area.Min, view.Min), Vector2.Min(area.Max, view.Max));
+        if (lo.X >= hi.X || lo.Y >= hi.Y) return false;
         var size = view.Max - view.Min;
         Microsoft.Xna.Framework.Vector2 Uv(float x, float y) => new((x - view.Min.X) / size.X, 1f - (y - view.Min.Y) / size.Y);
         var v0 = new VertexPositionColorTexture(new Vector3(lo.X, lo.Y, 0f), tint, Uv(lo.X, lo.Y));
@@ -192,7 +197,7 @@ public sealed class DrawListRenderer : IDisposable
         var v2 = new VertexPositionColorTexture(new Vector3(hi.X, hi.Y, 0f), tint, Uv(hi.X, hi.Y));
         var v3 = new VertexPositionColorTexture(new Vector3(lo.X, hi.Y, 0f), tint, Uv(lo.X, hi.Y));
         (_area[0], _area[1], _area[2], _area[3], _area[4], _area[5]) = (v0, v1, v2, v0, v2, v3);
-        return _area;
+        return true;
     }
 
     /// <summary>Lays a source over the frame at one opacity whatever its own alpha.</summary>
