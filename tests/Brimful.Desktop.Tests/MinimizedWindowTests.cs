@@ -14,10 +14,10 @@ public sealed class MinimizedWindowTests
             // A bare X server gives the focus to whatever is under the pointer: the window has it first, to lose it.
             if (away)
             {
-                x.SetFocus(true);
+                Assert.True(x.SetFocus(true), "the game's window could not take the focus");
                 Thread.Sleep(300);
             }
-            x.SetFocus(!away);
+            Assert.True(x.SetFocus(!away), "the focus could not be moved");
         }, "Window lost focus", "without focus");
 
     private static void DrawsNothingWhileAway(Action<XDisplay, bool> setAway, string awayLine, string awayWord)
