@@ -81,7 +81,7 @@ if (scene != DemoScene.Name && scene != NativeHostTour.SceneName && scene != Tex
 }
 
 int exitCode = 0;
-// A tour opens its own screens.
+// Once the window is up: the server's address for the game, then the first scene (a tour opens its own screens).
 void Connect()
 {
     var server = serverStart?.Wait();
