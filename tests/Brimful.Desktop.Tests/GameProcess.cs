@@ -67,6 +67,27 @@ public sealed class GameProcess : IDisposable
         return reader.ReadToEnd();
     }
 
+    /// <summary>Waits up to 60 s for the log to hold <paramref name="text"/>; returns the log then.</summary>
+    public string WaitForLog(string text)
+    {
+        var waited = Stopwatch.StartNew();
+        while (waited.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            var log = Log();
+            if (log.Contains(text, StringComparison.Ordinal)) return log;
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"The game's log never said \"{text}\":\n{Log()}");
+    }
+
+    /// <summary>Ends the game with SIGTERM, as a stop request does; kills it if it has not ended within 15 s.</summary>
+    public static void Stop(Process game)
+    {
+        using var stop = Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        stop.WaitForExit();
+        if (!game.WaitForExit(TimeSpan.FromSeconds(15))) game.Kill(entireProcessTree: true);
+    }
+
     public ImageResult Screenshot()
     {
         Assert.True(File.Exists(ScreenshotPath), $"no screenshot; exit {ExitCode}; output:\n{Output}");
