@@ -29,6 +29,12 @@ public sealed class Database : IAsyncDisposable
 
     public bool IsPostgres { get; }
 
+    /// <summary>
+    /// SQLite: every write queues for the one writer, so a read is cheaper beside it on a connection of its own.
+    /// PostgreSQL writes run side by side, and a read is cheaper inside the write it goes with (one transaction).
+    /// </summary>
+    public bool HasSingleWriter => !IsPostgres;
+
     /// <summary>The write-ahead log's size past which the SQLite writer empties it; the setting's default.</summary>
     public const long DefaultSqliteLogLimitBytes = 32L << 20;
 
