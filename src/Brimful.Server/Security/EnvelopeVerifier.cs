@@ -120,8 +120,9 @@ public static class EnvelopeVerifier
             var copy = plain.RootElement;
             if (!(envelopeAtRoot ? SameEnvelope(root.RootElement, copy) : SameMembers(root.RootElement, copy, SameRequestMember)))
                 throw new ApiError(400, "cipher does not match the body");
-            var envelopeCopy = envelopeAtRoot ? copy : copy.GetProperty("commonParm");
-            return (keyText, Json.Bind<TReq>(copy), Json.Bind<CommonParm>(envelopeCopy));
+            var request = Json.Bind<TReq>(copy);
+            // A request that is the envelope itself is bound once.
+            return (keyText, request, request as CommonParm ?? Json.Bind<CommonParm>(copy.GetProperty("commonParm")));
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Data;
 using System.Data.Common;
 using Dapper;
@@ -11,13 +12,15 @@ namespace Brimful.Server.Storage;
 /// SQLite (WAL) by default, PostgreSQL when a connection string is given. Every change runs in one
 /// transaction that first locks the player's row, so concurrent requests of a player queue up;
 /// SQLite writes go through <see cref="SqliteWriter"/>, which queues them in-process (cheaper than
-/// SQLite's busy polling) and commits them in groups.
+/// SQLite's busy polling) and commits them in groups; SQLite reads run on read sessions, connections kept open
+/// with their statements prepared, one transaction at a time each.
 /// </summary>
 public sealed class Database : IAsyncDisposable
 {
     private readonly string _connectionString;
     private readonly NpgsqlDataSource? _postgres;
     private SqliteWriter? _sqliteWriter;
+    private readonly ConcurrentBag<ReadSession> _idleReaders = [];
 
     private Database(string connectionString, bool postgres)
     {
@@ -96,18 +99,34 @@ public sealed class Database : IAsyncDisposable
     }
 
     /// <summary>Runs <paramref name="work"/> in a read-only transaction, never waiting for writers.</summary>
-    public Task<T> ReadAsync<T>(Func<Tx, Task<T>> work) => RunAsync(work);
+    public Task<T> ReadAsync<T>(Func<Tx, Task<T>> work) => IsPostgres ? RunAsync(work) : ReadSqliteAsync(work);
 
-    /// <summary>A PostgreSQL transaction of either kind, or an SQLite read.</summary>
+    /// <summary>A PostgreSQL transaction of either kind.</summary>
     private async Task<T> RunAsync<T>(Func<Tx, Task<T>> work)
     {
         await using var connection = await OpenConnectionAsync();
-        await using var transaction = IsPostgres
-            ? await connection.BeginTransactionAsync(IsolationLevel.ReadCommitted)
-            : ((SqliteConnection)connection).BeginTransaction(deferred: true);
+        await using var transaction = await connection.BeginTransactionAsync(IsolationLevel.ReadCommitted);
         var result = await work(new Tx(connection, transaction, IsPostgres));
         await transaction.CommitAsync();
         return result;
+    }
+
+    /// <summary>An SQLite read on an idle read session, or a new one when all are busy; there are as many as reads ever ran at once.</summary>
+    private async Task<T> ReadSqliteAsync<T>(Func<Tx, Task<T>> work)
+    {
+        var session = _idleReaders.TryTake(out var idle) ? idle : await ReadSession.OpenAsync(_connectionString);
+        try
+        {
+            await using var transaction = session.Connection.BeginTransaction(deferred: true);
+            session.Statements.Enlist(transaction);
+            var result = await work(new Tx(session.Connection, transaction, postgres: false) { Statements = session.Statements });
+            await transaction.CommitAsync();
+            return result;
+        }
+        finally
+        {
+            _idleReaders.Add(session);
+        }
     }
 
     private async Task<DbConnection> OpenConnectionAsync()
@@ -125,6 +144,8 @@ public sealed class Database : IAsyncDisposable
             await _postgres.DisposeAsync();
         if (_sqliteWriter is not null)
             await _sqliteWriter.DisposeAsync();
+        while (_idleReaders.TryTake(out var session))
+            await session.DisposeAsync();
         if (_postgres is null)
             SqliteConnection.ClearPool(new SqliteConnection(_connectionString));
     }

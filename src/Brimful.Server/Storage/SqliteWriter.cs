@@ -24,7 +24,7 @@ internal sealed class SqliteWriter : IAsyncDisposable
     private readonly FileInfo _log;
     private readonly long _logLimitBytes;
     private long _commits;
-    private readonly WriterStatements _statements;
+    private readonly PreparedStatements _statements;
     private readonly BlockingCollection<Item> _queue = new(new ConcurrentQueue<Item>());
     private readonly SqliteConnection _checkpointer;
     private readonly CancellationTokenSource _stop = new();
@@ -36,7 +36,7 @@ internal sealed class SqliteWriter : IAsyncDisposable
         _connection = connection;
         _log = new FileInfo(connection.DataSource + "-wal");
         _logLimitBytes = logLimitBytes;
-        _statements = new WriterStatements(connection);
+        _statements = new PreparedStatements(connection);
         _checkpointer = checkpointer;
         _loop = new Thread(Loop) { IsBackground = true, Name = "SQLite writer" };
         _loop.Start();

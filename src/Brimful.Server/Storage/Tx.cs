@@ -1,3 +1,4 @@
+using System.Data;
 using System.Data.Common;
 using Dapper;
 
@@ -9,14 +10,18 @@ public sealed class Tx(DbConnection connection, DbTransaction transaction, bool 
     internal const string RecordReplayKeySql =
         "INSERT INTO replay_keys (key_text, seen_at) VALUES (@keyText, @now) ON CONFLICT (key_text) DO NOTHING";
 
+    internal const string PlayerSql = $"SELECT {PlayerRow.Columns} FROM players WHERE uid = @uid";
+
+    internal const string DailyCountsSql = "SELECT kind AS Kind, count AS Count FROM daily_counters WHERE uid = @uid AND day = @day";
+
     /// <summary>
     /// SQL that holds when <paramref name="column"/> is one of the array parameter <paramref name="parameter"/>
     /// (given without its @): PostgreSQL takes the array itself, SQLite needs Dapper to spell out the list.
     /// </summary>
     public string AnyOf(string column, string parameter) => postgres ? $"{column} = ANY(@{parameter})" : $"{column} IN @{parameter}";
 
-    /// <summary>The SQLite writer's prepared statements, when this is one of its transactions.</summary>
-    internal WriterStatements? Statements { get; init; }
+    /// <summary>The connection's prepared statements, when this is a transaction of the SQLite writer or a read session.</summary>
+    internal PreparedStatements? Statements { get; init; }
 
     public Task<T?> OneAsync<T>(string sql, object? args = null) => connection.QuerySingleOrDefaultAsync<T>(sql, args, transaction);
 
@@ -30,12 +35,15 @@ public sealed class Tx(DbConnection connection, DbTransaction transaction, bool 
     public async Task<bool> RecordReplayKeyAsync(string keyText, long now) =>
         (Statements is { } prepared ? prepared.RecordReplayKey(keyText, now) : await ExecAsync(RecordReplayKeySql, new { keyText, now })) == 1;
 
-    /// <summary>Locks the player's row for the rest of the transaction and returns it, or null when there is none.</summary>
+    /// <summary>
+    /// Locks the player's row for the rest of the transaction and returns it, or null when there is none. SQLite
+    /// has no row locks: its one writer already runs a write at a time.
+    /// </summary>
     public Task<PlayerRow?> LockPlayerAsync(int uid) =>
-        OneAsync<PlayerRow>($"SELECT {PlayerRow.Columns} FROM players WHERE uid = @uid{(postgres ? " FOR UPDATE" : "")}", new { uid });
+        postgres ? OneAsync<PlayerRow>(PlayerSql + " FOR UPDATE", new { uid }) : PlayerAsync(uid);
 
     public Task<PlayerRow?> PlayerAsync(int uid) =>
-        OneAsync<PlayerRow>($"SELECT {PlayerRow.Columns} FROM players WHERE uid = @uid", new { uid });
+        Statements is { } prepared ? Task.FromResult(prepared.Player(uid)) : OneAsync<PlayerRow>(PlayerSql, new { uid });
 
     /// <summary>Moves coins and writes the ledger row in the same transaction; refuses to go below zero.</summary>
     public async Task<int> MoveCoinsAsync(int uid, int amount, string reason, int? eventId, long at)
@@ -65,8 +73,9 @@ public sealed class Tx(DbConnection connection, DbTransaction transaction, bool 
 
     /// <summary>All of today's counts of a player, by kind.</summary>
     public async Task<IReadOnlyDictionary<string, int>> DailyCountsAsync(int uid, int day) =>
-        (await ManyAsync<KindCount>("SELECT kind AS Kind, count AS Count FROM daily_counters WHERE uid = @uid AND day = @day", new { uid, day }))
-        .ToDictionary(k => k.Kind, k => k.Count);
+        Statements is { } prepared
+            ? prepared.DailyCounts(uid, day)
+            : (await ManyAsync<KindCount>(DailyCountsSql, new { uid, day })).ToDictionary(k => k.Kind, k => k.Count);
 
     /// <summary>Counts one more <paramref name="kind"/> today when the limit allows it; refuses otherwise.</summary>
     public async Task<int> CountDailyAsync(int uid, int day, string kind, int limit, long at)
@@ -113,4 +122,12 @@ public sealed class PlayerRow
     public int? InvitedBy { get; set; }
     public int CheckinDays { get; set; }
     public int CheckinLastDay { get; set; }
+
+    /// <summary>The row a prepared statement selected with <see cref="Columns"/>, read by position in that order.</summary>
+    internal static PlayerRow Read(IDataRecord r) => new()
+    {
+        Uid = r.GetInt32(0), Account = r.GetString(1), Name = r.GetString(2), Udid = r.GetString(3), InviteCode = r.GetString(4),
+        Level = r.GetInt32(5), Diamond = r.GetInt32(6), InvitedBy = r.IsDBNull(7) ? null : r.GetInt32(7), CheckinDays = r.GetInt32(8),
+        CheckinLastDay = r.GetInt32(9),
+    };
 }
