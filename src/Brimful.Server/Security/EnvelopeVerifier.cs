@@ -46,7 +46,7 @@ public static class EnvelopeVerifier
             // replay's refusal comes first whatever the read found.
             var claim = game.Db.WriteAsync(async tx =>
             {
-                await ClaimKeyAsync(tx, game, keyText, now);
+                await ClaimKeyAsync(tx, game, keyText, envelope.Ts, now);
                 return 0;
             });
             var read = game.Db.ReadAsync(async tx => await Run(tx, await tx.PlayerAsync(envelope.Uid)));
@@ -57,7 +57,7 @@ public static class EnvelopeVerifier
         {
             return await game.Db.WriteAsync(async tx =>
             {
-                await ClaimKeyAsync(tx, game, keyText, now);
+                await ClaimKeyAsync(tx, game, keyText, envelope.Ts, now);
                 return await Run(tx, readOnly ? await tx.PlayerAsync(envelope.Uid) : await tx.LockPlayerAsync(envelope.Uid));
             });
         }
@@ -66,20 +66,26 @@ public static class EnvelopeVerifier
             // The refusal undid the request; its key still counts as used, so the same envelope can't come back later.
             await game.Db.WriteAsync(async tx =>
             {
-                await tx.RecordReplayKeyAsync(keyText, now);
+                await tx.RecordReplayKeyAsync(keyText, envelope.Ts);
                 return 0;
             });
             throw;
         }
     }
 
-    private static async Task ClaimKeyAsync(Tx tx, Game game, string keyText, long now)
+    private static async Task ClaimKeyAsync(Tx tx, Game game, string keyText, long ts, long now)
     {
-        if (!await tx.RecordReplayKeyAsync(keyText, now))
+        if (!await tx.RecordReplayKeyAsync(keyText, ts) || game.Db.HasLegacyReplayKeys &&
+            await tx.ScalarAsync<bool>("SELECT EXISTS (SELECT 1 FROM replay_keys WHERE key_text = @keyText)", new { keyText }))
             throw new ReplayError();
-        // Keys whose stamp can't pass the time check at any zone offset any more are dropped now and then.
+        // Keys whose stamp can't pass the time check at any zone offset any more are dropped now and then, a
+        // minute late in case the clock steps back.
         if (game.ReplayKeyPrune.Due(now))
-            await tx.ExecAsync("DELETE FROM replay_keys WHERE seen_at < @before", new { before = now - game.Window.KeepSeconds - 60 });
+        {
+            await tx.ExecAsync("DELETE FROM envelope_keys WHERE ts < @before", new { before = game.Window.EarliestPassing(now) - 60 });
+            if (game.Db.HasLegacyReplayKeys)
+                await tx.ExecAsync("DELETE FROM replay_keys WHERE seen_at < @before", new { before = now - game.Window.KeepSeconds - 60 });
+        }
     }
 
     /// <summary>

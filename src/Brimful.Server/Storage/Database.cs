@@ -33,6 +33,12 @@ public sealed class Database : IAsyncDisposable
     public bool IsPostgres { get; }
 
     /// <summary>
+    /// A database from before the envelope keys were kept by stamp still holds keys by text alone: until they
+    /// expire they are looked up too, so no envelope seen before the upgrade passes again after it.
+    /// </summary>
+    public bool HasLegacyReplayKeys { get; private set; }
+
+    /// <summary>
     /// SQLite: every write queues for the one writer, so a read is cheaper beside it on a connection of its own.
     /// PostgreSQL writes run side by side, and a read is cheaper inside the write it goes with (one transaction).
     /// </summary>
@@ -70,6 +76,11 @@ public sealed class Database : IAsyncDisposable
         if (db.IsPostgres)
             await connection.ExecuteAsync("SELECT pg_advisory_lock(7319)");
         await connection.ExecuteAsync(Schema.For(db.IsPostgres));
+        var legacyTable = db.IsPostgres
+            ? "SELECT COUNT(*) FROM pg_tables WHERE schemaname = current_schema() AND tablename = 'replay_keys'"
+            : "SELECT COUNT(*) FROM sqlite_master WHERE type = 'table' AND name = 'replay_keys'";
+        db.HasLegacyReplayKeys = await connection.ExecuteScalarAsync<int>(legacyTable) > 0 &&
+            await connection.ExecuteScalarAsync<bool>("SELECT EXISTS (SELECT 1 FROM replay_keys)");
         if (db.IsPostgres)
             await connection.ExecuteAsync("SELECT pg_advisory_unlock(7319)");
         else

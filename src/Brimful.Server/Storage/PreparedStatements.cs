@@ -14,7 +14,7 @@ internal sealed class PreparedStatements : IDisposable
     private readonly SqliteCommand _rollback;
     private readonly SqliteCommand _recordKey;
     private readonly SqliteParameter _keyText;
-    private readonly SqliteParameter _seenAt;
+    private readonly SqliteParameter _ts;
     private readonly SqliteCommand _player;
     private readonly SqliteParameter _playerUid;
     private readonly SqliteCommand _dailyCounts;
@@ -28,8 +28,8 @@ internal sealed class PreparedStatements : IDisposable
         _release = Command(connection, "RELEASE w");
         _rollback = Command(connection, "ROLLBACK TO w; RELEASE w");
         _recordKey = Command(connection, Tx.RecordReplayKeySql);
+        _ts = _recordKey.Parameters.Add("@ts", SqliteType.Integer);
         _keyText = _recordKey.Parameters.Add("@keyText", SqliteType.Text);
-        _seenAt = _recordKey.Parameters.Add("@now", SqliteType.Integer);
         _player = Command(connection, Tx.PlayerSql);
         _playerUid = _player.Parameters.Add("@uid", SqliteType.Integer);
         _dailyCounts = Command(connection, Tx.DailyCountsSql);
@@ -52,10 +52,10 @@ internal sealed class PreparedStatements : IDisposable
     public void RollBack() => _rollback.ExecuteNonQuery();
 
     /// <summary>Rows inserted: 1 for a new key, 0 for one already recorded.</summary>
-    public int RecordReplayKey(string keyText, long now)
+    public int RecordReplayKey(string keyText, long ts)
     {
         _keyText.Value = keyText;
-        _seenAt.Value = now;
+        _ts.Value = ts;
         return _recordKey.ExecuteNonQuery();
     }
 

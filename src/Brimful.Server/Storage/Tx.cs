@@ -8,7 +8,7 @@ namespace Brimful.Server.Storage;
 public sealed class Tx(DbConnection connection, DbTransaction transaction, bool postgres)
 {
     internal const string RecordReplayKeySql =
-        "INSERT INTO replay_keys (key_text, seen_at) VALUES (@keyText, @now) ON CONFLICT (key_text) DO NOTHING";
+        "INSERT INTO envelope_keys (ts, key_text) VALUES (@ts, @keyText) ON CONFLICT (ts, key_text) DO NOTHING";
 
     internal const string PlayerSql = $"SELECT {PlayerRow.Columns} FROM players WHERE uid = @uid";
 
@@ -31,9 +31,12 @@ public sealed class Tx(DbConnection connection, DbTransaction transaction, bool 
 
     public Task<T> ScalarAsync<T>(string sql, object? args = null) => connection.ExecuteScalarAsync<T>(sql, args, transaction)!;
 
-    /// <summary>Records an envelope's key text as used; false when it already was.</summary>
-    public async Task<bool> RecordReplayKeyAsync(string keyText, long now) =>
-        (Statements is { } prepared ? prepared.RecordReplayKey(keyText, now) : await ExecAsync(RecordReplayKeySql, new { keyText, now })) == 1;
+    /// <summary>
+    /// Records an envelope's key text, with the envelope's own stamp, as used; false when it already was. A replay
+    /// carries the same stamp as the first: the stamp is inside the cipher too, which only the key opens.
+    /// </summary>
+    public async Task<bool> RecordReplayKeyAsync(string keyText, long ts) =>
+        (Statements is { } prepared ? prepared.RecordReplayKey(keyText, ts) : await ExecAsync(RecordReplayKeySql, new { keyText, ts })) == 1;
 
     /// <summary>
     /// Locks the player's row for the rest of the transaction and returns it, or null when there is none. SQLite
