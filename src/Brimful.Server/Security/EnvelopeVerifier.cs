@@ -23,9 +23,9 @@ public static class EnvelopeVerifier
 
     /// <summary>
     /// Checks the request and runs <paramref name="handler"/> on it. A <paramref name="readOnly"/> handler runs
-    /// beside the writers where the store has a single writer, at the same time as its key is recorded; any other
-    /// runs in the write transaction that records it. Either way the answer waits until the key is kept, so the
-    /// same envelope is refused even after a restart.
+    /// beside the writers, at the same time as its key is recorded; any other runs in the write transaction that
+    /// records it. Either way the answer waits until the key is kept, so the same envelope is refused even after
+    /// a restart.
     /// </summary>
     public static async Task<TResp> HandleAsync<TReq, TResp>(Game game, byte[] body, bool readOnly, Func<Secure<TReq>, Task<TResp>> handler)
     {
@@ -40,11 +40,11 @@ public static class EnvelopeVerifier
                 ? throw new ApiError(401, "unknown player or device")
                 : await handler(new Secure<TReq>(request, player, tx, game, now, game.DayOf(now)));
 
-        if (readOnly && game.Db.HasSingleWriter)
+        if (readOnly)
         {
             // The read doesn't wait in the writer's queue; its answer still waits for the key's commit, and a
             // replay's refusal comes first whatever the read found.
-            var claim = game.Db.WriteAsync(async tx =>
+            var claim = game.Db.WriteStatementsAsync(async tx =>
             {
                 await ClaimKeyAsync(tx, game, keyText, envelope.Ts, now);
                 return 0;
@@ -58,7 +58,7 @@ public static class EnvelopeVerifier
             return await game.Db.WriteAsync(async tx =>
             {
                 await ClaimKeyAsync(tx, game, keyText, envelope.Ts, now);
-                return await Run(tx, readOnly ? await tx.PlayerAsync(envelope.Uid) : await tx.LockPlayerAsync(envelope.Uid));
+                return await Run(tx, await tx.LockPlayerAsync(envelope.Uid));
             });
         }
         catch (ApiError e) when (e is not ReplayError)

@@ -38,12 +38,6 @@ public sealed class Database : IAsyncDisposable
     /// </summary>
     public bool HasLegacyReplayKeys { get; private set; }
 
-    /// <summary>
-    /// SQLite: every write queues for the one writer, so a read is cheaper beside it on a connection of its own.
-    /// PostgreSQL writes run side by side, and a read is cheaper inside the write it goes with (one transaction).
-    /// </summary>
-    public bool HasSingleWriter => !IsPostgres;
-
     /// <summary>The write-ahead log's size past which the SQLite writer empties it; the setting's default.</summary>
     public const long DefaultSqliteLogLimitBytes = 32L << 20;
 
@@ -109,16 +103,27 @@ public sealed class Database : IAsyncDisposable
         }
     }
 
-    /// <summary>Runs <paramref name="work"/> in a read-only transaction, never waiting for writers.</summary>
-    public Task<T> ReadAsync<T>(Func<Tx, Task<T>> work) => IsPostgres ? RunAsync(work) : ReadSqliteAsync(work);
+    /// <summary>
+    /// Runs <paramref name="work"/>, whose statements each stand on their own, as a write: on PostgreSQL each commits
+    /// by itself, which saves the round trip of a COMMIT; SQLite queues it for the writer like any other write.
+    /// </summary>
+    public Task<T> WriteStatementsAsync<T>(Func<Tx, Task<T>> work) => IsPostgres ? RunAsync(work, transaction: false) : WriteAsync(work);
 
-    /// <summary>A PostgreSQL transaction of either kind.</summary>
-    private async Task<T> RunAsync<T>(Func<Tx, Task<T>> work)
+    /// <summary>
+    /// Runs <paramref name="work"/> as a read, never waiting for writers: in an SQLite read transaction, or on
+    /// PostgreSQL without one, since at read committed each statement sees its own snapshot either way.
+    /// </summary>
+    public Task<T> ReadAsync<T>(Func<Tx, Task<T>> work) => IsPostgres ? RunAsync(work, transaction: false) : ReadSqliteAsync(work);
+
+    /// <summary>PostgreSQL work in a transaction, or statement by statement.</summary>
+    private async Task<T> RunAsync<T>(Func<Tx, Task<T>> work, bool transaction = true)
     {
         await using var connection = await OpenConnectionAsync();
-        await using var transaction = await connection.BeginTransactionAsync(IsolationLevel.ReadCommitted);
-        var result = await work(new Tx(connection, transaction, IsPostgres));
-        await transaction.CommitAsync();
+        if (!transaction)
+            return await work(new Tx(connection, null, postgres: true));
+        await using var open = await connection.BeginTransactionAsync(IsolationLevel.ReadCommitted);
+        var result = await work(new Tx(connection, open, postgres: true));
+        await open.CommitAsync();
         return result;
     }
 

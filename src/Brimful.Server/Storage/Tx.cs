@@ -4,8 +4,11 @@ using Dapper;
 
 namespace Brimful.Server.Storage;
 
-/// <summary>One open transaction, with the few operations every feature shares.</summary>
-public sealed class Tx(DbConnection connection, DbTransaction transaction, bool postgres)
+/// <summary>
+/// One open transaction, with the few operations every feature shares; on PostgreSQL, without a transaction,
+/// statements that each commit by themselves (a read, or a write that stands alone).
+/// </summary>
+public sealed class Tx(DbConnection connection, DbTransaction? transaction, bool postgres)
 {
     internal const string RecordReplayKeySql =
         "INSERT INTO envelope_keys (ts, key_text) VALUES (@ts, @keyText) ON CONFLICT (ts, key_text) DO NOTHING";
