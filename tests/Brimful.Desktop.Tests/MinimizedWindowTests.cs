@@ -5,22 +5,22 @@ public sealed class MinimizedWindowTests
 {
     [WindowFact]
     public void A_minimised_window_draws_no_frame_until_it_is_back() =>
-        DrawsNothingWhileAway((x, away) => x.SetMinimized(away), "Window minimised", "minimised");
+        DrawsNothingWhileAway((x, _, away) => x.SetMinimized(away), "Window minimised", "minimised");
 
     [WindowFact]
     public void A_window_without_focus_draws_no_frame_until_it_has_it_again() =>
-        DrawsNothingWhileAway((x, away) =>
+        DrawsNothingWhileAway((x, game, away) =>
         {
             // A bare X server gives the focus to whatever is under the pointer: the window has it first, to lose it.
             if (away)
             {
-                Assert.True(x.SetFocus(true), "the game's window could not take the focus");
+                Assert.True(x.SetFocus(game.Id), "the game's window could not take the focus");
                 Thread.Sleep(300);
             }
-            Assert.True(x.SetFocus(!away), "the focus could not be moved");
+            Assert.True(x.SetFocus(away ? null : game.Id), "the focus could not be moved");
         }, "Window lost focus", "without focus");
 
-    private static void DrawsNothingWhileAway(Action<XDisplay, bool> setAway, string awayLine, string awayWord)
+    private static void DrawsNothingWhileAway(Action<XDisplay, System.Diagnostics.Process, bool> setAway, string awayLine, string awayWord)
     {
         using var run = new GameProcess();
         string log = "";
@@ -29,10 +29,10 @@ public sealed class MinimizedWindowTests
             using var x = new XDisplay();
             run.WaitForLog("Window open");
             Thread.Sleep(500);
-            setAway(x, true);
+            setAway(x, game, true);
             run.WaitForLog(awayLine);
             Thread.Sleep(1500);
-            setAway(x, false);
+            setAway(x, game, false);
             log = run.WaitForLog("Window back after");
             GameProcess.Stop(game);
         }, "--scene", "1");

@@ -86,29 +86,49 @@ public sealed unsafe partial class XDisplay : IDisposable
     }
 
     /// <summary>
-    /// Gives the keyboard focus to the largest top-level window on screen (the game's), or to no window, as a window
-    /// manager does when another window is picked. False when the server refused (the window went away meanwhile).
+    /// Gives the keyboard focus to the on-screen window of the process <paramref name="pid"/> (by its _NET_WM_PID), or
+    /// with null to no window, as a window manager does when another window is picked. False when no such window is
+    /// on screen or the server refused (the window went away meanwhile).
     /// </summary>
-    public bool SetFocus(bool toGame)
+    public bool SetFocus(int? pid)
     {
         nuint target = NoWindow;
-        if (toGame)
+        if (pid is { } owner)
         {
-            XQueryTree(_display, _root, out _, out _, out var children, out uint count);
-            ulong largest = 0;
-            for (int i = 0; i < count; i++)
-            {
-                var window = (nuint)Marshal.ReadIntPtr(children, i * IntPtr.Size);
-                XGetGeometry(_display, window, out _, out _, out _, out uint w, out uint h, out _, out _);
-                // Only a window on screen can take the focus; one being made or closed is passed over.
-                if ((ulong)w * h > largest && IsViewable(window)) (largest, target) = ((ulong)w * h, window);
-            }
-            if (children != IntPtr.Zero) XFree(children);
+            // The window is mapped a little after the game says it is open; a busy machine may take seconds.
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while ((target = WindowOf(owner)) == NoWindow && waited.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(50);
+            if (target == NoWindow) return false;
         }
         s_refused = false;
         XSetInputFocus(_display, target, RevertToParent, CurrentTime);
         XSync(_display, 0);
         return !s_refused;
+    }
+
+    // Only a window on screen can take the focus; one being made or closed is passed over.
+    private nuint WindowOf(int pid)
+    {
+        var pidAtom = XInternAtom(_display, "_NET_WM_PID", 0);
+        nuint found = NoWindow;
+        XQueryTree(_display, _root, out _, out _, out var children, out uint count);
+        for (int i = 0; i < count && found == NoWindow; i++)
+        {
+            var window = (nuint)Marshal.ReadIntPtr(children, i * IntPtr.Size);
+            if (IsViewable(window) && WindowPid(window, pidAtom) == pid) found = window;
+        }
+        if (children != IntPtr.Zero) XFree(children);
+        return found;
+    }
+
+    private long? WindowPid(nuint window, nuint pidAtom)
+    {
+        if (XGetWindowProperty(_display, window, pidAtom, 0, 1, 0, CardinalType, out _, out int format, out nuint items, out _, out var data) != 0 || data == IntPtr.Zero)
+            return null;
+        // A 32-bit property comes back as C longs.
+        long? pid = format == 32 && items == 1 ? Marshal.ReadInt64(data) : null;
+        XFree(data);
+        return pid;
     }
 
     // XWindowAttributes on 64-bit Linux: map_state is the int at byte 92.
@@ -132,7 +152,7 @@ public sealed unsafe partial class XDisplay : IDisposable
     private const nuint NoWindow = 0;
     private const int RevertToParent = 2;
     private const nuint CurrentTime = 0;
-    private const nuint AtomType = 4;
+    private const nuint AtomType = 4, CardinalType = 6;
     private const int PropModeReplace = 0;
 
     public void Dispose() => XCloseDisplay(_display);
@@ -155,6 +175,8 @@ public sealed unsafe partial class XDisplay : IDisposable
     [LibraryImport(X11)] private static partial int XQueryTree(IntPtr display, nuint window, out nuint root, out nuint parent, out IntPtr children, out uint count);
     [LibraryImport(X11)] private static partial int XGetGeometry(IntPtr display, nuint drawable, out nuint root, out int x, out int y, out uint width, out uint height, out uint border, out uint depth);
     [LibraryImport(X11)] private static partial int XFree(IntPtr data);
+    [LibraryImport(X11)] private static partial int XGetWindowProperty(IntPtr display, nuint window, nuint property, nint offset, nint length, int delete, nuint requestedType,
+        out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out IntPtr data);
     [LibraryImport(XTest)] private static partial int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, nuint delay);
     [LibraryImport(XTest)] private static partial int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, nuint delay);
 }
