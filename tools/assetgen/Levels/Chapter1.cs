@@ -12,23 +12,23 @@ public static class Chapter1
 
     public static Chapter Make() => new("First lines",
     [
-        new("First drop", "a short line from the ledge's end into the mouth", Glass(1.25, -3.0),
-            [Box("Ledge", -1.425, -1.7, 2.75, 0.2), Box("Block", 1.25, -4.15, 1.6, 0.7)],
-            [Tap("Tap", 0.2, 0.8)],
-            [(-0.9, -1.4), (-0.1, -1.43), Mouth(1.25, -3.0, fromLeft: true)])
+        new("First drop", "a short line from the ledge's end into the mouth", Glass(1.1, -3.0),
+            [Box("Ledge", -1.425, -1.7, 2.75, 0.2), Box("Block", 1.1, -4.15, 1.6, 0.7)],
+            [Tap("Tap", 0.2, 3.3)],
+            [(-0.9, -1.4), (-0.1, -1.43), (0.8, -2.3)])
         {
             Teaches = true,
         },
-        new("Ramp", "the stream falls between a shelf far right and the glass far left: a long ramp", Glass(-1.9),
+        new("Ramp", "the stream falls between the shelf and the glass: a ramp from the shelf across the stream", Glass(-1.0),
             [Box("Shelf", 2.2, -0.6, 1.2, 0.2)],
-            [Tap("Tap", 0.8, 2.6)],
-            [(2.5, -0.3), (1.55, -0.33), Mouth(-1.9, FloorGlass, fromLeft: false)])
+            [Tap("Tap", 0.8, 3.4)],
+            [(2.5, -0.3), (1.2, -0.36), Mouth(-1.0, FloorGlass, fromLeft: false)])
         {
             Teaches = true,
         },
         new("Over the wall", "the ramp passes over the wall and rests on it", Glass(1.9),
-            [Box("Shelf", -2.2, -0.3, 1.2, 0.2), Wall("Wall", 0.4, -1.6)],
-            [Tap("Tap", -0.9, 2.4)],
+            [Box("Shelf", -2.2, -0.3, 1.2, 0.2), Wall("Wall", 0.4, -2.0)],
+            [Tap("Tap", -0.1, 3.4)],
             [(-2.5, 0.0), (-1.55, -0.05), (0.45, -1.42), Mouth(1.9, FloorGlass, fromLeft: true)])
         {
             Teaches = true,
