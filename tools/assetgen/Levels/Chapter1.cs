@@ -40,8 +40,9 @@ public static class Chapter1
         {
             Plain = [[(1.3, 2.2), (-1.45, 0.35)]],   // the straight ramp from under the spout, with nothing under its high end
         },
+        // A peg in the wedge's dry shadow stops a line laid flat from the far peg under both halves: the ramp has to fall from the peg.
         new("Split stream", "a wedge splits the stream in two: the ramp starts from the peg beyond both halves", Glass(2.0, -2.4),
-            [Box("Wedge", -1.0, 2.1, 0.4, 0.4, angle: 45), Box("Peg", -2.4, 0.9, 0.5, 0.3),
+            [Box("Wedge", -1.0, 2.1, 0.4, 0.4, angle: 45), Box("Peg", -2.4, 0.9, 0.5, 0.3), Box("Shadow peg", -1.0, 1.05, 0.3, 0.3),
              Box("Block", 2.0, -3.85, 1.6, 1.3)],
             [Tap("Tap", -1.0, 3.0)],
             [(-2.55, 1.3), (-2.0, 1.25), Mouth(2.0, -2.4, fromLeft: true)])
