@@ -59,9 +59,9 @@ public static class Chapter1
             Plain = [[(1.2, 2.0), (-1.25, -2.25)]],   // the straight ramp from under the pegs, which catches part of the spray
         },
         new("Soft landing", "the glass hides behind a tall wall: a gentle ramp drops the stream softly over it", Glass(1.9),
-            [Wall("Wall", 0.8, 0.0), Box("Peg", -2.4, 0.75, 0.5, 0.3)],
-            [Tap("Tap", -1.5, 2.0)],
-            [(-2.55, 1.15), (-2.0, 1.1), (1.0, 0.15)])
+            [Wall("Wall", 0.8, 0.0), Box("Peg", -2.45, 1.1, 0.5, 0.3)],
+            [Tap("Tap", -1.5, 2.3)],
+            [(-2.6, 1.5), (-2.05, 1.45), (0.9, 0.3)])
         {
             Plain = [[(-1.5, 1.0), (1.45, -2.95)]],   // the straight ramp from under the spout, through the wall
         },
