@@ -88,8 +88,8 @@ public static class Chapter1
         {
             Plain = [[(0.0, -1.6), (-1.35, -2.95)]],   // the straight ramp from under the spout, through the roof
         },
-        new("Window", "the wall has one low window: the ramp threads it from the high ledge", Glass(-1.9),
-            [Box("Ledge", 2.3, -0.1, 1.0, 0.2), Wall("Lower wall", -0.8, -2.45), Box("Upper wall", -0.8, 1.025, 0.2, 5.55)],
+        new("Window", "the wall has one low window: the ramp threads it from the ledge under the overhang", Glass(-1.9),
+            [Box("Ledge", 2.3, -0.1, 1.0, 0.2), Box("Overhang", 2.3, 0.8, 1.0, 0.2), Wall("Lower wall", -0.8, -2.45), Box("Upper wall", -0.8, 1.025, 0.2, 5.55)],
             [Tap("Tap", -0.2, 1.0)],
             Mirror([(-2.6, 0.25), (-1.75, 0.2), (1.5, -2.65)]))
         {
