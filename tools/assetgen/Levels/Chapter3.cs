@@ -34,7 +34,7 @@ public static class Chapter3
             Teaches = true,
         },
         new("Gas", "gas rises: the line is a roof over the tap that leads it up into the glass hung upside down", Glass(-1.4, 2.0, upsideDown: true),
-            [Box("Ledge", 1.6, -0.5, 2.0, 0.2), Box("Left peg", -2.15, 1.1, 0.2, 0.2), Box("Right peg", -0.65, 1.1, 0.2, 0.2)],
+            [Box("Ledge", 1.6, -0.5, 2.0, 0.2), Box("Overhang", 1.9, 0.4, 1.4, 0.2), Box("Left peg", -2.15, 1.1, 0.2, 0.2), Box("Right peg", -0.65, 1.1, 0.2, 0.2)],
             [Tap("Gas tap", -0.2, -3.4, kind: "GAS")],
             [(2.5, -0.3), (0.65, -0.3), (-1.0, 0.55)])
         {
