@@ -76,8 +76,8 @@ public static class Chapter3
             [Box("Left peg", 0.55, 1.7, 0.2, 0.2), Box("Right peg", 2.05, 1.7, 0.2, 0.2), Box("Ledge", -1.75, 0.15, 2.1, 0.2)],
             [Sideways(Tap("Lava", 0.4, -0.1, kind: "LAVA", force: (-60, 0))), Tap("Tap", 0.15, -0.1)],
             [(-2.7, 0.45), (-0.75, 0.42), (0.85, 1.2)]),
-        new("Heater on a rail", "a heater slides under the tap: pass over it to the post, then drop to the glass", Glass(-2.0),
-            [Box("Shelf", 2.2, -0.7, 1.2, 0.2), Box("Backstop", 2.75, -0.5, 0.1, 0.6), Wall("Post", -0.05, -1.5),
+        new("Heater on a rail", "a heater slides under the tap: pass over it to the post, then drop under the roof into the glass", Glass(-2.0),
+            [Box("Shelf", 2.2, -0.7, 1.2, 0.2), Box("Backstop", 2.75, -0.5, 0.1, 0.6), Wall("Post", -0.05, -1.5), Box("Roof", -1.975, -2.0, 1.65, 0.2),
              Prop("Heater", 0.9, -1.8, 0.4, 0.2, Slide(0.7, 0, 2.5), hot: true)],
             [Tap("Tap", 0.9, 2.6)],
             Mirror([(-2.6, -0.45), (-1.55, -0.48), (0.23, -1.35), (1.55, GlassRim - 0.1)]))
