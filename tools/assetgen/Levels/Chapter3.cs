@@ -9,10 +9,10 @@ public static class Chapter3
 
     public static Chapter Make() => new("Heat, lava and gas",
     [
-        new("Steam", "a hot floor under the stream: the ramp from the shelf keeps the water off it", Glass(-1.8),
-            [Box("Shelf", 2.1, -1.3, 1.2, 0.2), Hot("Hot floor", 0.925, -4.45, 3.75, 0.1)],
-            [Tap("Tap", 0.7, 2.4)],
-            [(2.45, -1.0), (1.45, -1.03), (-1.4, GlassRim - 0.02)])
+        new("Steam", "a hot floor under the stream: the ramp from the shelf keeps the water off it", Glass(-1.0),
+            [Box("Shelf", 2.1, -1.3, 1.2, 0.2), Hot("Hot floor", 1.325, -4.45, 2.95, 0.1)],
+            [Tap("Tap", 0.7, 3.4)],
+            [(2.45, -1.0), (1.45, -1.03), (-0.6, GlassRim - 0.02)])
         {
             Teaches = true,
         },
