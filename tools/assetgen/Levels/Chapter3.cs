@@ -22,7 +22,7 @@ public static class Chapter3
             [SlopePiece("Heater", -2.6, SlabBend.X, (-2.6, -0.3), 10, HotSlab), SlopePiece("Steep heater", SlabBend.X, 0.9, SlabBend, 40, HotSlab), Backstop((-2.6, -0.3)),
              Hot("Lip", 1.45, -1.9, 0.8, 0.12)],
             [Tap("Tap", -1.8, 2.4)],
-            [(-2.4, OnSlope(-2.4, SlabBend, 10) + 0.12), (SlabBend.X, SlabBend.Y + 0.12), (1.05, OnSlope(1.05, SlabBend, 40) + 0.1)])
+            [(-2.4, OnSlope(-2.4, SlabBend, 10) + 0.2), (SlabBend.X, SlabBend.Y + 0.2), (1.05, OnSlope(1.05, SlabBend, 40) + 0.18)])
         {
             Plain = [[(-2.4, OnSlope(-2.4, SlabBend, 10) + 0.12), (0.0, OnSlope(0.0, SlabBend, 10) + 0.12)]],   // a straight shield on the gentle part
         },
