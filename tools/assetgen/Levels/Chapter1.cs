@@ -14,7 +14,7 @@ public static class Chapter1
     [
         new("First drop", "a short line from the ledge's end into the mouth", Glass(1.1, -3.0),
             [Box("Ledge", -1.425, -1.7, 2.75, 0.2), Box("Block", 1.1, -4.15, 1.6, 0.7)],
-            [Tap("Tap", 0.2, 3.3)],
+            [Tap("Tap", 0.2, 3.0)],
             [(-0.9, -1.4), (-0.1, -1.43), (0.8, -2.3)])
         {
             Teaches = true,
@@ -27,8 +27,8 @@ public static class Chapter1
             Teaches = true,
         },
         new("Over the wall", "the ramp passes over the wall and rests on it", Glass(1.9),
-            [Box("Shelf", -2.2, -0.3, 1.2, 0.2), Wall("Wall", 0.4, -2.0)],
-            [Tap("Tap", -0.1, 3.4)],
+            [Box("Shelf", -2.2, -0.3, 1.2, 0.2), Wall("Wall", 0.4, -2.3)],
+            [Tap("Tap", -0.1, 4.0)],
             [(-2.5, 0.0), (-1.55, -0.05), (0.45, -1.42), Mouth(1.9, FloorGlass, fromLeft: true)])
         {
             Teaches = true,
