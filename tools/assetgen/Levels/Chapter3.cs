@@ -28,7 +28,7 @@ public static class Chapter3
         },
         new("Lava", "lava falls slowly and crawls down a slope: the ramp from the high shelf must be steep", Glass(-1.9),
             [Box("Shelf", 2.1, 1.0, 1.2, 0.2), Backstop((2.6, 1.1))],
-            [Tap("Tap", 1.2, 2.7, kind: "LAVA")],
+            [Tap("Tap", 1.2, 4.0, kind: "LAVA")],
             [(2.4, 1.25), (1.4, 1.22), (-1.45, GlassRim - 0.05)])
         {
             Teaches = true,
