@@ -49,7 +49,7 @@ public static class Chapter3
         },
         // The lava spout sits under the way from the shelf to the post: water that runs through it turns to gas. The
         // cap over the post stops a line dropped from high above from landing on the post as the ramp, and the tap
-        // over the shelf's far end sends a ramp from under the spout into the post's side.
+        // over the shelf's back sends a ramp from under the spout into the post's side.
         new("Over the lava", "a lava spout between the shelf and the capped post: pass over it, slip under the cap onto the post, then drop into the glass", Glass(1.7),
             [Box("Shelf", -2.2, -0.2, 1.2, 0.2), Backstop((-2.8, -0.1)), Wall("Post", 0.6, -1.4), Box("Cap", 0.8, -0.55, 1.0, 0.2)],
             [Tap("Tap", -2.3, 2.6), Tap("Lava", 0.0, -1.45, kind: "LAVA")],
