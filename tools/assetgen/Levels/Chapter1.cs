@@ -12,23 +12,23 @@ public static class Chapter1
 
     public static Chapter Make() => new("First lines",
     [
-        new("First drop", "a short line from the ledge's end into the mouth", Glass(1.25, -3.0),
-            [Box("Ledge", -1.425, -1.7, 2.75, 0.2), Box("Block", 1.25, -4.15, 1.6, 0.7)],
-            [Tap("Tap", 0.2, 0.8)],
-            [(-0.9, -1.4), (-0.1, -1.43), Mouth(1.25, -3.0, fromLeft: true)])
+        new("First drop", "a short line from the ledge's end into the mouth", Glass(1.1, -3.0),
+            [Box("Ledge", -1.425, -1.7, 2.75, 0.2), Box("Block", 1.1, -4.15, 1.6, 0.7)],
+            [Tap("Tap", 0.2, 3.0)],
+            [(-0.9, -1.4), (-0.1, -1.43), (0.8, -2.3)])
         {
             Teaches = true,
         },
-        new("Ramp", "the stream falls between a shelf far right and the glass far left: a long ramp", Glass(-1.9),
+        new("Ramp", "the stream falls between the shelf and the glass: a ramp from the shelf across the stream", Glass(-1.0),
             [Box("Shelf", 2.2, -0.6, 1.2, 0.2)],
-            [Tap("Tap", 0.8, 2.6)],
-            [(2.5, -0.3), (1.55, -0.33), Mouth(-1.9, FloorGlass, fromLeft: false)])
+            [Tap("Tap", 0.8, 3.4)],
+            [(2.5, -0.3), (1.2, -0.36), Mouth(-1.0, FloorGlass, fromLeft: false)])
         {
             Teaches = true,
         },
         new("Over the wall", "the ramp passes over the wall and rests on it", Glass(1.9),
-            [Box("Shelf", -2.2, -0.3, 1.2, 0.2), Wall("Wall", 0.4, -1.6)],
-            [Tap("Tap", -0.9, 2.4)],
+            [Box("Shelf", -2.2, -0.3, 1.2, 0.2), Wall("Wall", 0.4, -2.3)],
+            [Tap("Tap", -0.1, 4.0)],
             [(-2.5, 0.0), (-1.55, -0.05), (0.45, -1.42), Mouth(1.9, FloorGlass, fromLeft: true)])
         {
             Teaches = true,
@@ -40,8 +40,9 @@ public static class Chapter1
         {
             Plain = [[(1.3, 2.2), (-1.45, 0.35)]],   // the straight ramp from under the spout, with nothing under its high end
         },
+        // A peg in the wedge's dry shadow stops a line laid flat from the far peg under both halves: the ramp has to fall from the peg.
         new("Split stream", "a wedge splits the stream in two: the ramp starts from the peg beyond both halves", Glass(2.0, -2.4),
-            [Box("Wedge", -1.0, 2.1, 0.4, 0.4, angle: 45), Box("Peg", -2.4, 0.9, 0.5, 0.3),
+            [Box("Wedge", -1.0, 2.1, 0.4, 0.4, angle: 45), Box("Peg", -2.4, 0.9, 0.5, 0.3), Box("Shadow peg", -1.0, 1.05, 0.3, 0.3),
              Box("Block", 2.0, -3.85, 1.6, 1.3)],
             [Tap("Tap", -1.0, 3.0)],
             [(-2.55, 1.3), (-2.0, 1.25), Mouth(2.0, -2.4, fromLeft: true)])
@@ -58,9 +59,9 @@ public static class Chapter1
             Plain = [[(1.2, 2.0), (-1.25, -2.25)]],   // the straight ramp from under the pegs, which catches part of the spray
         },
         new("Soft landing", "the glass hides behind a tall wall: a gentle ramp drops the stream softly over it", Glass(1.9),
-            [Wall("Wall", 0.8, 0.0), Box("Peg", -2.4, 0.75, 0.5, 0.3)],
-            [Tap("Tap", -1.5, 2.0)],
-            [(-2.55, 1.15), (-2.0, 1.1), (1.0, 0.15)])
+            [Wall("Wall", 0.8, 0.0), Box("Peg", -2.45, 1.1, 0.5, 0.3)],
+            [Tap("Tap", -1.5, 2.3)],
+            [(-2.6, 1.5), (-2.05, 1.45), (0.9, 0.3)])
         {
             Plain = [[(-1.5, 1.0), (1.45, -2.95)]],   // the straight ramp from under the spout, through the wall
         },
@@ -87,8 +88,8 @@ public static class Chapter1
         {
             Plain = [[(0.0, -1.6), (-1.35, -2.95)]],   // the straight ramp from under the spout, through the roof
         },
-        new("Window", "the wall has one low window: the ramp threads it from the high ledge", Glass(-1.9),
-            [Box("Ledge", 2.3, -0.1, 1.0, 0.2), Wall("Lower wall", -0.8, -2.45), Box("Upper wall", -0.8, 1.025, 0.2, 5.55)],
+        new("Window", "the wall has one low window: the ramp threads it from the ledge under the overhang", Glass(-1.9),
+            [Box("Ledge", 2.3, -0.1, 1.0, 0.2), Box("Overhang", 2.3, 0.8, 1.0, 0.2), Wall("Lower wall", -0.8, -2.45), Box("Upper wall", -0.8, 1.025, 0.2, 5.55)],
             [Tap("Tap", -0.2, 1.0)],
             Mirror([(-2.6, 0.25), (-1.75, 0.2), (1.5, -2.65)]))
         {

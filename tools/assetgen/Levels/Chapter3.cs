@@ -9,10 +9,10 @@ public static class Chapter3
 
     public static Chapter Make() => new("Heat, lava and gas",
     [
-        new("Steam", "a hot floor under the stream: the ramp from the shelf keeps the water off it", Glass(-1.8),
-            [Box("Shelf", 2.1, -1.3, 1.2, 0.2), Hot("Hot floor", 0.925, -4.45, 3.75, 0.1)],
-            [Tap("Tap", 0.7, 2.4)],
-            [(2.45, -1.0), (1.45, -1.03), (-1.4, GlassRim - 0.02)])
+        new("Steam", "a hot floor under the stream: the ramp from the shelf keeps the water off it", Glass(-1.0),
+            [Box("Shelf", 2.1, -1.3, 1.2, 0.2), Hot("Hot floor", 1.325, -4.45, 2.95, 0.1)],
+            [Tap("Tap", 0.7, 3.4)],
+            [(2.45, -1.0), (1.45, -1.03), (-0.6, GlassRim - 0.02)])
         {
             Teaches = true,
         },
@@ -22,19 +22,19 @@ public static class Chapter3
             [SlopePiece("Heater", -2.6, SlabBend.X, (-2.6, -0.3), 10, HotSlab), SlopePiece("Steep heater", SlabBend.X, 0.9, SlabBend, 40, HotSlab), Backstop((-2.6, -0.3)),
              Hot("Lip", 1.45, -1.9, 0.8, 0.12)],
             [Tap("Tap", -1.8, 2.4)],
-            [(-2.4, OnSlope(-2.4, SlabBend, 10) + 0.12), (SlabBend.X, SlabBend.Y + 0.12), (1.05, OnSlope(1.05, SlabBend, 40) + 0.1)])
+            [(-2.4, OnSlope(-2.4, SlabBend, 10) + 0.2), (SlabBend.X, SlabBend.Y + 0.2), (1.05, OnSlope(1.05, SlabBend, 40) + 0.18)])
         {
             Plain = [[(-2.4, OnSlope(-2.4, SlabBend, 10) + 0.12), (0.0, OnSlope(0.0, SlabBend, 10) + 0.12)]],   // a straight shield on the gentle part
         },
         new("Lava", "lava falls slowly and crawls down a slope: the ramp from the high shelf must be steep", Glass(-1.9),
             [Box("Shelf", 2.1, 1.0, 1.2, 0.2), Backstop((2.6, 1.1))],
-            [Tap("Tap", 1.2, 2.7, kind: "LAVA")],
+            [Tap("Tap", 1.2, 4.0, kind: "LAVA")],
             [(2.4, 1.25), (1.4, 1.22), (-1.45, GlassRim - 0.05)])
         {
             Teaches = true,
         },
         new("Gas", "gas rises: the line is a roof over the tap that leads it up into the glass hung upside down", Glass(-1.4, 2.0, upsideDown: true),
-            [Box("Ledge", 1.6, -0.5, 2.0, 0.2), Box("Left peg", -2.15, 1.1, 0.2, 0.2), Box("Right peg", -0.65, 1.1, 0.2, 0.2)],
+            [Box("Ledge", 1.6, -0.5, 2.0, 0.2), Box("Overhang", 1.9, 0.4, 1.4, 0.2), Box("Left peg", -2.15, 1.1, 0.2, 0.2), Box("Right peg", -0.65, 1.1, 0.2, 0.2)],
             [Tap("Gas tap", -0.2, -3.4, kind: "GAS")],
             [(2.5, -0.3), (0.65, -0.3), (-1.0, 0.55)])
         {
@@ -47,11 +47,13 @@ public static class Chapter3
         {
             Plain = [Mirror([(-2.6, -0.35), (-1.8, -0.4), (1.45, -2.95)])],   // the straight ramp, through the hot column
         },
-        // The lava spout sits under the way from the shelf to the post: water that runs through it turns to gas.
-        new("Over the lava", "a lava spout between the shelf and the post: pass over it, rest on the post, then drop into the glass", Glass(1.9),
-            [Box("Shelf", -2.2, -0.2, 1.2, 0.2), Backstop((-2.8, -0.1)), Wall("Post", 0.6, -1.4)],
-            [Tap("Tap", -1.8, 2.6), Tap("Lava", 0.0, -1.45, kind: "LAVA")],
-            [(-2.5, 0.1), (-1.55, 0.07), (0.62, -1.2), (1.45, GlassRim - 0.05)])
+        // The lava spout sits under the way from the shelf to the post: water that runs through it turns to gas. The
+        // cap over the post stops a line dropped from high above from landing on the post as the ramp, and the tap
+        // over the shelf's back sends a ramp from under the spout into the post's side.
+        new("Over the lava", "a lava spout between the shelf and the capped post: pass over it, slip under the cap onto the post, then drop into the glass", Glass(1.7),
+            [Box("Shelf", -2.2, -0.2, 1.2, 0.2), Backstop((-2.8, -0.1)), Wall("Post", 0.6, -1.4), Box("Cap", 0.8, -0.55, 1.0, 0.2)],
+            [Tap("Tap", -2.3, 2.6), Tap("Lava", 0.0, -1.45, kind: "LAVA")],
+            [(-2.5, 0.1), (-1.55, 0.07), (0.62, -1.2), (1.25, GlassRim - 0.05)])
         {
             Plain = [[(-2.5, 0.1), (-1.55, 0.07), (-0.1, -1.6), (0.45, -1.65)]],   // down to the post's foot, through the lava spout
         },
@@ -76,8 +78,8 @@ public static class Chapter3
             [Box("Left peg", 0.55, 1.7, 0.2, 0.2), Box("Right peg", 2.05, 1.7, 0.2, 0.2), Box("Ledge", -1.75, 0.15, 2.1, 0.2)],
             [Sideways(Tap("Lava", 0.4, -0.1, kind: "LAVA", force: (-60, 0))), Tap("Tap", 0.15, -0.1)],
             [(-2.7, 0.45), (-0.75, 0.42), (0.85, 1.2)]),
-        new("Heater on a rail", "a heater slides under the tap: pass over it to the post, then drop to the glass", Glass(-2.0),
-            [Box("Shelf", 2.2, -0.7, 1.2, 0.2), Box("Backstop", 2.75, -0.5, 0.1, 0.6), Wall("Post", -0.05, -1.5),
+        new("Heater on a rail", "a heater slides under the tap: pass over it to the post, then drop under the roof into the glass", Glass(-2.0),
+            [Box("Shelf", 2.2, -0.7, 1.2, 0.2), Box("Backstop", 2.75, -0.5, 0.1, 0.6), Wall("Post", -0.05, -1.5), Box("Roof", -1.975, -2.0, 1.65, 0.2),
              Prop("Heater", 0.9, -1.8, 0.4, 0.2, Slide(0.7, 0, 2.5), hot: true)],
             [Tap("Tap", 0.9, 2.6)],
             Mirror([(-2.6, -0.45), (-1.55, -0.48), (0.23, -1.35), (1.55, GlassRim - 0.1)]))
