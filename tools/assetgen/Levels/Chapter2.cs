@@ -14,16 +14,15 @@ public static class Chapter2
 
     public static Chapter Make() => new("Things move",
     [
-        // The chute under the tap turns the stream back onto the ledge; the pillar under the chute keeps the
-        // column under the spout closed, so a line can only meet the water where it runs down the ledge.
+        // The tap pours onto the ledge just above the trapdoor, so almost any line dropped under it lands across
+        // the gap: the level shows what a falling piece does, not how to find the bridge.
         new("Trapdoor", "the trapdoor in the slope falls once the line is drawn: bridge the gap it leaves", Glass(0.75),
             [
-                SlopePiece("Chute", -1.4, 0.4, (0.4, 0.8), -30), Box("Chute stop", 0.35, 0.95, 0.1, 0.5), Box("Pillar", 0.25, -0.6, 0.3, 2.4),
                 SlopePiece("Ledge", -2.7, -1.5, TrapSlope, TrapAngle), Backstop(TrapSlope),
                 SlopePiece("Trapdoor", -1.5, -0.8, TrapSlope, TrapAngle, FallingSlab),
                 SlopePiece("Far ledge", -0.8, 0.2, TrapSlope, TrapAngle),
             ],
-            [Tap("Tap", 0.15, 1.3)],
+            [Tap("Tap", -1.8, 1.3)],
             [OnTop(-2.1, TrapSlope, TrapAngle), OnTop(-0.4, TrapSlope, TrapAngle)])
         {
             Plain = [[OnTop(-1.45, TrapSlope, TrapAngle), OnTop(-0.85, TrapSlope, TrapAngle)]],   // a short line on the trapdoor only
