@@ -40,11 +40,12 @@ public static class Chapter2
         },
         // The plank under the tap slopes towards the glass on its ledge like a shelf to lay the ramp on, but it is
         // held only until the line is drawn, and nothing under it catches a line that falls with it; the one support
-        // is the peg high behind the tap.
+        // is the peg high behind the tap. The overhang above the peg leaves room for a line laid on it, not for one
+        // drawn higher that would drop onto it.
         new("False shelf", "the plank under the tap falls once the line is drawn: hang the ramp from the high peg instead", Glass(-1.9, -0.4),
             [
                 Box("Glass ledge", -1.85, -1.3, 1.9, 0.2), Box("Glass stop", -2.75, -0.95, 0.1, 0.5),
-                Falling("Plank", 0.9, 0.3, 1.2, 0.15, angle: 15), Box("Peg", 2.45, 1.8, 0.2, 0.2),
+                Falling("Plank", 0.9, 0.3, 1.2, 0.15, angle: 15), Box("Peg", 2.45, 1.8, 0.2, 0.2), Box("Overhang", 2.25, 2.8, 1.1, 0.6),
             ],
             [Tap("Tap", 1.0, 2.6)],
             [.. Over((2.35, 1.9), (-1.1, 0.4), before: 0.15), (-1.45, 0.35)])
