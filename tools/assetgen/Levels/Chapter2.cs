@@ -52,10 +52,11 @@ public static class Chapter2
         {
             Plain = [[(1.45, 0.6), (0.35, 0.3), (-1.45, 0.35)]],   // a ramp laid on the plank
         },
-        // The glass stands high on a ledge, so a ramp down to the floor at the right runs under it.
+        // The glass stands high on a ledge, so a ramp down to the floor at the right runs under it. The overhang
+        // above the post keeps a gutter drawn higher than it from dropping onto it.
         new("Rocker", "a rocking plank throws the stream both ways: one long gutter under both throws", Glass(1.9, RockerRim - 0.8),
             [
-                Prop("Rocker", -0.7, 1.6, 1.0, 0.12, Rock(18, 2.2)), Box("Post", -2.0, 0.6, 0.2, 0.2),
+                Prop("Rocker", -0.7, 1.6, 1.0, 0.12, Rock(18, 2.2)), Box("Post", -2.0, 0.6, 0.2, 0.2), Box("Overhang", -2.25, 1.76, 1.1, 0.88),
                 Box("Glass ledge", 1.95, RockerRim - 1.7, 1.5, 0.2),
             ],
             [Tap("Tap", -0.7, 3.4)],
