@@ -65,11 +65,12 @@ public static class Chapter2
             Plain = [Mirror([(0.7, 0.9), (-1.45, RockerRim - 0.05)])],   // a ramp from under the rocker, which misses the throws to the left
         },
         // The lift carries the glass up and down by 0.8; its rim is highest at -1.0. The stream runs off the roof's
-        // low end, so the line runs from the ledge over the peg and stops above the glass's highest rim.
+        // low end, so the line runs from the ledge over the peg and stops above the glass's highest rim. The tall
+        // stop at the ledge's back cuts a long ramp drawn in from the left edge.
         new("Lift", "the glass rides a lift: end the line on the peg above its highest rim, not on the rim", Glass(1.7, FloorTop + 1.7) with { Motion = Slide(0, 0.8, 1.3) },
             [
                 SlopePiece("Roof", 0.1, 2.3, (2.3, 1.3), -30), Box("Roof stop", 2.25, 1.45, 0.1, 0.5),
-                Box("Ledge", -0.9, -0.25, 0.8, 0.2), Box("Peg", 0.55, -1.1, 0.2, 0.2),
+                Box("Ledge", -0.9, -0.25, 0.8, 0.2), Box("Ledge stop", -1.35, 0.4, 0.1, 1.3), Box("Peg", 0.55, -1.1, 0.2, 0.2),
                 Prop("Lift", 1.7, FloorTop + 0.8, 1.8, 0.2, Slide(0, 0.8, 1.3)),
             ],
             [Tap("Tap", 1.6, 1.5)],
