@@ -143,7 +143,8 @@ public static class Chapter2
 
     /// <summary>
     /// A rocking plank under the tap flings water both ways; a tilted shelf at the left sends what lands there on, to
-    /// the glass on a low block at the right (a ramp to the floor there meets the block, not the glass).
+    /// the glass on a low block at the right (a ramp to the floor there meets the block, not the glass). A roof hangs
+    /// low over the glass, so only a ramp drawn under it reaches the mouth; a long line drawn higher lands on the roof.
     /// </summary>
     private static Level Seesaw(Point topLeft, int angle, double glassX, double rim, double x1 = -1.6)
     {
@@ -153,6 +154,7 @@ public static class Chapter2
             [
                 SlopePiece("Shelf", topLeft.X, x1, topLeft, angle), Backstop(topLeft), Prop("Seesaw", -0.9, 0.6, 1.0, 0.12, Rock(15, 2)),
                 Box("Block", glassX + 0.05, (rim - 1.6 + FloorTop) / 2, 1.5, rim - 1.6 - FloorTop),
+                Box("Glass roof", (glassX - 0.95 + ScreenRight) / 2, rim + 0.65, ScreenRight - glassX + 0.95, 0.2),
             ],
             [Tap("Tap", -0.9, 1.5)],
             hint)
