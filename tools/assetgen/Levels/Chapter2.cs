@@ -128,10 +128,12 @@ public static class Chapter2
         },
         // The rocker of level 16 over the lift of level 17, the other way round from level 23: a wall at the right
         // edge sends the right throws back onto the gutter, which takes both throws and ends on the peg above the
-        // glass's highest rim.
+        // glass's highest rim. The stream reaches the rocker through a slot in a roof, so a line drawn over the
+        // rocker lies on the roof instead of falling onto the rocker and the peg.
         new("Rocker and lift", "the rocker throws both ways and the glass rides a lift: a gutter under both throws, ending above the highest rim", Glass(-1.8, FloorTop + 1.7) with { Motion = Slide(0, 0.8, 1.3) },
             [
                 Prop("Rocker", 1.0, 0.9, 1.0, 0.12, Rock(12, 2.2)), Box("Bracket", 2.6, 0.2, 0.3, 0.2), Box("Wall", 2.75, 1.05, 0.1, 1.5), Box("Peg", -0.85, -1.0, 0.2, 0.2),
+                Box("Left roof", -0.95, 1.7, 3.7, 0.2), Box("Right roof", 1.95, 1.7, 1.5, 0.2),
                 Prop("Lift", -1.8, FloorTop + 0.8, 1.8, 0.2, Slide(0, 0.8, 1.3)),
             ],
             [Tap("Tap", 1.0, 2.6)],
