@@ -169,6 +169,7 @@ public static class Chapter2
     /// A bumper set into a thick shelf (which hides its lower half) pulses under the tap and splashes the stream off
     /// the shelf's back, so the ramp from the shelf's free end gets little. The line is a roof from the perch over the
     /// bumper into the glass, drawn clear of the bumper's largest size: a line resting on the bumper is thrown about.
+    /// The tap pours down a chute, so a ramp drawn across the stream higher than the perch is cut at the chute.
     /// </summary>
     private static Level Pulsing(double glassX)
     {
@@ -185,7 +186,10 @@ public static class Chapter2
         double gap = Math.Abs((p1.Y - p0.Y) * (centre.X - p0.X) - (p1.X - p0.X) * (centre.Y - p0.Y)) / length;
         if (gap - 0.05 - (mean + swing) / 2 <= 0.15) throw new InvalidOperationException("the roof must stay clear of the swollen bumper");
         return new("Pulse", "a pulsing bumper splashes the stream: a roof from the perch keeps the stream off it", Glass(glassX),
-            [Box("Shelf", -1.8, -1.65, 1.6, 0.5), perch, Bumper("Bumper", centre.X, centre.Y, mean, Pulse(swing, 8))],
+            [
+                Box("Shelf", -1.8, -1.65, 1.6, 0.5), perch, Bumper("Bumper", centre.X, centre.Y, mean, Pulse(swing, 8)),
+                Box("Chute left", -2.3, 1.25, 0.1, 1.9), Box("Chute right", -1.8, 1.25, 0.1, 1.9),
+            ],
             [Tap("Tap", -2.05, 2.4)],
             roof)
         {
