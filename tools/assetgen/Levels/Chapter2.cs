@@ -22,7 +22,7 @@ public static class Chapter2
                 SlopePiece("Trapdoor", -1.5, -0.8, TrapSlope, TrapAngle, FallingSlab),
                 SlopePiece("Far ledge", -0.8, 0.2, TrapSlope, TrapAngle),
             ],
-            [Tap("Tap", -1.8, 2.3)],
+            [Tap("Tap", -1.7, 2.3)],
             [OnTop(-2.1, TrapSlope, TrapAngle), OnTop(-0.4, TrapSlope, TrapAngle)])
         {
             Plain = [[OnTop(-1.45, TrapSlope, TrapAngle), OnTop(-0.85, TrapSlope, TrapAngle)]],   // a short line on the trapdoor only
