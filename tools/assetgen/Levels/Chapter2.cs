@@ -91,12 +91,14 @@ public static class Chapter2
         // Every 2.4 s the piston shoots off to the left and comes back in from the right, sweeping its whole lane. The
         // shelf sits on the lane and the block under it rises to the lane, so nothing drawn under the spout survives
         // a pass; the stream falls off the shelf's end through the lane onto a line laid on the step below it. The
-        // roof over the glass takes a line that falls from higher up, so only one laid low onto the step reaches the mouth.
+        // roof over the glass takes a line that falls from higher up, so only one laid low onto the step reaches the
+        // mouth; the foot under the shelf's end shuts the space under the shelf, where a line would lie on the block.
         new("Piston", "a piston sweeps the lane under the shelf: lay the line on the low step below it", Glass(-1.9),
             [
                 SlopePiece("Shelf", 1.6, 2.8, (2.8, -0.5), -12), Box("Shelf stop", 2.75, -0.35, 0.1, 0.5),
                 Box("Block", 2.2, -2.94, 1.2, 3.12), Box("Step", 1.0, -2.0, 0.8, 0.2),
                 Prop("Piston", 0.7, -1.2, 0.8, 0.3, Lunge(-0.4, 1.3)), Box("Glass roof", -2.0, -2.35, 1.6, 0.2),
+                Box("Shelf foot", 1.65, -1.17, 0.1, 0.42),
             ],
             [Tap("Tap", 2.35, 0.25)],
             [(1.5, -1.67), (0.55, -1.7), (-1.5, GlassRim - 0.05)])
