@@ -77,16 +77,16 @@ public static class Chapter2
             [.. Over((-0.5, -0.15), (0.65, -1.0), before: 0.5), (1.2, -0.93)]),
         // The glass stands on a block under an overhang: a ramp down to the floor meets the block, and a long line
         // dropped from high comes to rest on the overhang, not in the glass.
-        new("Loose crate", "a crate on the straight way falls once released: arch over it, not under, where it lands", Glass(2.2, CrateRim - 0.8),
+        new("Loose crate", "a crate on the straight way falls once released: arch over it, not under, where it lands", Glass(1.9, CrateRim - 0.8),
             [
                 Box("Shelf", -2.2, -1.0, 1.2, 0.2), Backstop((-2.8, -0.9)), Falling("Crate", -0.1, -1.7, 0.5, 0.5),
-                Box("Block", 2.25, (CrateRim - 1.6 + FloorTop) / 2, 1.5, CrateRim - 1.6 - FloorTop),
-                Box("Overhang", 2.3, -1.75, 1.6, 0.2),
+                Box("Block", 1.95, (CrateRim - 1.6 + FloorTop) / 2, 1.5, CrateRim - 1.6 - FloorTop),
+                Box("Overhang", 2.0, -1.75, 1.6, 0.2),
             ],
             [Tap("Tap", -0.8, 2.6)],
-            [(-2.6, -0.67), (-1.55, -0.7), (0.35, -1.4), (1.8, CrateRim + 0.02)])
+            [(-2.6, -0.67), (-1.55, -0.7), (0.35, -1.4), (1.5, CrateRim + 0.02)])
         {
-            Plain = [[(-2.6, -0.75), (-1.55, -0.78), (1.75, CrateRim - 0.05)]],   // the straight ramp, stopped by the crate
+            Plain = [[(-2.6, -0.75), (-1.55, -0.78), (1.45, CrateRim - 0.05)]],   // the straight ramp, stopped by the crate
         },
         // Every 2.4 s the piston shoots off to the left and comes back in from the right, sweeping its whole lane. The
         // shelf sits on the lane and the block under it rises to the lane, so nothing drawn under the spout survives
