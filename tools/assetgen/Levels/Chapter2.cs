@@ -111,11 +111,11 @@ public static class Chapter2
         // end tips it as it lands, and it slides off outside the glass. The roof over the plank lets only the stream
         // through its slot, so a line drawn above it cannot fall onto the plank and tip it instead.
         new("Lid", "a plank above the glass would land on its mouth: a strut from the rim tips it off", Glass(0.0),
-            [Falling("Plank", 0.0, -1.0, 2.0, 0.15), Box("Left roof", -1.5, -0.5, 2.6, 0.2), Box("Right roof", 1.5, -0.5, 2.6, 0.2)],
+            [Falling("Plank", 0.0, -1.9, 2.0, 0.15), Box("Left roof", -1.5, -1.4, 2.6, 0.2), Box("Right roof", 1.5, -1.4, 2.6, 0.2)],
             [Tap("Tap", 0.0, 2.0)],
-            [(0.25, -1.3), (0.9, GlassRim + 0.05)])
+            [(0.25, -2.2), (0.9, GlassRim + 0.05)])
         {
-            Plain = [[(-1.2, -1.3), (-0.3, -1.3)]],   // a shelf for the plank, which lands on the rim anyway
+            Plain = [[(-1.2, -2.2), (-0.3, -2.2)]],   // a shelf for the plank, which lands on the rim anyway
         },
         // The sweep of level 14 over the lift of level 17: the gutter under the whole sweep ends on the peg above the
         // glass's highest rim. The overhang above the bracket keeps a gutter drawn higher from dropping onto it.
