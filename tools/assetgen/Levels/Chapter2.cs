@@ -109,7 +109,8 @@ public static class Chapter2
         Pulsing(-1.6),
         // The plank held over the glass falls flat onto its rim as a lid. A strut from the rim up under the plank's
         // end tips it as it lands, and it slides off outside the glass. The roof over the plank lets only the stream
-        // through its slot, so a line drawn above it cannot fall onto the plank and tip it instead.
+        // through its slot, so a line drawn above it cannot fall onto the plank and tip it instead. Both hang low, so
+        // the room under the plank takes the short strut but not a longer line, which the plank lands on as a lid.
         new("Lid", "a plank above the glass would land on its mouth: a strut from the rim tips it off", Glass(0.0),
             [Falling("Plank", 0.0, -1.9, 2.0, 0.15), Box("Left roof", -1.5, -1.4, 2.6, 0.2), Box("Right roof", 1.5, -1.4, 2.6, 0.2)],
             [Tap("Tap", 0.0, 2.0)],
