@@ -77,10 +77,10 @@ public static class Chapter4
             Plain = [[(0.45, -2.15), (-1.45, GlassRim - 0.05)]],   // a ramp from past the heater
         },
         new("Press both", "one plate opens the glass, the other starts the tap under the gap: a bridge lies on both", Glass(0.3),
-            [Box("Left ledge", -1.7, 0.0, 1.2, 0.2), Box("Right ledge", 1.7, 0.0, 1.2, 0.2),
-             Switch("Left plate", -1.5, 0.16, "Lid", dx: -2.2), Switch("Right plate", 1.5, 0.16, "Tap"), Gate("Lid", 0.3, GlassRim + 0.08, 1.7, 0.15)],
+            [Box("Left ledge", -1.95, 0.0, 1.3, 0.2), Box("Right ledge", 1.95, 0.0, 1.3, 0.2),
+             Switch("Left plate", -2.15, 0.16, "Lid", dx: -2.2), Switch("Right plate", 2.15, 0.16, "Tap"), Gate("Lid", 0.3, GlassRim + 0.08, 1.7, 0.15)],
             [Switched(Tap("Tap", 0.3, -0.6))],
-            [(-1.9, 0.4), (1.9, 0.4)]),
+            [(-2.45, 0.4), (2.45, 0.4)]),
         new("Plate on the wall", "the plate that opens the glass sits on the wall: the ramp bends over it", Glass(-1.9),
             [Box("Shelf", 2.0, -0.2, 1.2, 0.2), Backstop((2.55, -0.1)), Wall("Wall", -0.5, -1.1, 0.3), Switch("Plate", -0.5, -1.04, "Lid", dx: -2.2, w: 0.3),
              Gate("Lid", -1.9, GlassRim + 0.08, 1.7, 0.15)],
