@@ -47,7 +47,7 @@ public static class Chapter4
             [Wall("Slot back", -2.15, -3.4, 0.2), Wall("Slot wall", -1.45, -3.4, 0.2), Switch("Switch", -1.8, FloorTop + 0.06, "Tap", w: 0.5),
              Pane("Pane", -1.8, -1.0, 1.0), Falling("Crate", -1.8, -0.67, 0.35, 0.35), Box("Ledge", 0.2, -1.3, 1.2, 0.2)],
             [Switched(Tap("Tap", 1.8, 2.4))],
-            [(-1.45, -1.1), (-1.2, -1.05), (0.6, -1.05)]),
+            [(-1.5, -1.0), (-1.2, -1.05), (0.6, -1.05)]),
         new("Break it first", "the pane spills the stream onto the heater: begin the ramp on the pane", Glass(2.0),
             [Tilt(Pane("Pane", -1.5, 0.3, 0.5), 35), Hot("Heater", -2.1, -0.2, 0.3, 1.2), Box("Ledge", -1.3, -0.6, 1.0, 0.2)],
             [Tap("Tap", -1.5, 2.4)],
