@@ -24,7 +24,7 @@ public static class Chapter4
         new("Brittle pane", "the pane spills the stream onto the heater: begin the line on the pane and it breaks", Glass(0.75),
             [Tilt(Pane("Pane", 0.75, 1.0, 0.8), -25), Hot("Heater", 1.35, 0.35, 0.3, 1.3), Box("Ledge", -1.25, 1.5, 2.1, 0.2)],
             [Tap("Tap", 0.75, 3.0)],
-            [(0.48, 1.22), (0.3, 1.75), (-1.9, 1.75)])
+            [(0.55, 1.1), (0.3, 1.75), (-1.7, 1.75)])
         {
             Teaches = true,
         },
