@@ -82,7 +82,7 @@ public static class Chapter4
             [Switched(Tap("Tap", 0.3, -0.6))],
             [(-2.45, 0.4), (2.45, 0.4)]),
         new("Plate on the wall", "the plate that opens the glass sits on the wall: the ramp bends over it", Glass(-1.9),
-            [Box("Shelf", 2.0, -0.2, 1.2, 0.2), Backstop((2.55, -0.1)), Wall("Wall", -0.5, -1.1, 0.3), Switch("Plate", -0.5, -1.04, "Lid", dx: -2.2, w: 0.3),
+            [Box("Shelf", 2.0, -0.2, 1.2, 0.2), Backstop((2.55, -0.1)), Wall("Wall", -0.5, -1.1, 0.3), Switch("Plate", -0.5, -1.04, "Lid", dx: -2.2, w: 0.3), Box("Roof", -0.5, -0.2, 0.8, 0.15),
              Gate("Lid", -1.9, GlassRim + 0.08, 1.7, 0.15)],
             [Tap("Tap", 2.0, 2.4)],
             [(2.4, 0.05), (1.35, 0.02), (-0.5, -0.86), (-1.45, GlassRim - 0.05)]),
