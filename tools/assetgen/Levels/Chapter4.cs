@@ -30,7 +30,7 @@ public static class Chapter4
         },
         new("Two taps", "a far and a near tap over one ramp to a glass on a ledge", Glass(-1.85, -1.1),
             [Box("Glass ledge", -1.85, -2.0, 1.9, 0.2), Box("Shelf", 2.2, 1.2, 1.2, 0.2)],
-            [Tap("Far tap", 2.2, 3.6), Tap("Near tap", 1.0, 3.2)],
+            [Tap("Far tap", 2.2, 2.5), Tap("Near tap", 1.0, 2.6)],
             [(2.4, 1.45), (1.55, 1.42), (-1.6, -0.35)])
         {
             Teaches = true,
