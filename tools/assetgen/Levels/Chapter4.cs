@@ -36,10 +36,10 @@ public static class Chapter4
             Teaches = true,
         },
         new("Press and pour", "the glass is shut: the ramp must lie on the plate at the shelf's far end", Glass(1.9),
-            [SlopePiece("Shelf", -2.7, -0.5, PourShelf, 12), Backstop(PourShelf), Box("Overhang", -2.35, 0.3, 0.9, 0.2), Tilt(Switch("Switch", -2.25, OnSlope(-2.25, PourShelf, 12) + 0.06, "Lid", dx: 2.2, w: 0.6), -12),
+            [SlopePiece("Shelf", -2.7, -0.5, PourShelf, 12), Backstop(PourShelf), Box("Overhang", -2.35, 0.3, 0.9, 0.2), Tilt(Switch("Switch", -2.4, OnSlope(-2.4, PourShelf, 12) + 0.06, "Lid", dx: 2.2, w: 0.35), -12),
              Gate("Lid", 1.9, GlassRim + 0.08, 1.7, 0.15)],
             [Tap("Tap", -1.6, 1.8)],
-            [(-2.35, OnSlope(-2.35, PourShelf, 12) + 0.2), (-0.45, OnSlope(-0.45, PourShelf, 12) + 0.1), (1.55, GlassRim - 0.05)])
+            [(-2.45, OnSlope(-2.45, PourShelf, 12) + 0.27), (-0.4, OnSlope(-0.4, PourShelf, 12) + 0.1), (1.6, GlassRim - 0.05)])
         {
             Plain = [[(-1.9, OnSlope(-1.9, PourShelf, 12) + 0.1), (-0.45, OnSlope(-0.45, PourShelf, 12) + 0.1), (1.55, GlassRim - 0.05)]],   // a ramp from the middle of the shelf
         },
