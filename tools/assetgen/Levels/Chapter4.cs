@@ -67,7 +67,10 @@ public static class Chapter4
             [Hot("Heater", 1.9, 1.8, 0.8, 0.2), SlopePiece("Shelf", -0.1, 1.3, LateShelf, -6), Box("Backstop", 1.3, -0.2, 0.1, 1.1),
              Wall("Wall", -0.95, -1.0, 0.2)],
             [Tap("Near tap", 1.9, 2.2), Tap("Late tap", 0.6, 1.4, delay: 1.2)],
-            [(1.15, -0.35), (-0.95, -0.85)]),
+            [(1.15, -0.35), (-0.95, -0.85)])
+        {
+            Plain = [[(1.05, OnSlope(1.05, LateShelf, -6) + 0.12), (-0.15, OnSlope(-0.15, LateShelf, -6) + 0.1), (-0.6, -0.95)]],   // the shelf drawn on past its end, short of the wall
+        },
         new("Hot plate", "the plate that starts the tap lies on the heater under it: the shield presses it", Glass(-1.9),
             [SlopePiece("Heater", 0.6, 2.5, HotPlate, -18, HotSlab), Backstop((2.45, OnSlope(2.5, HotPlate, -18))),
              Tilt(Switch("Plate", 2.1, OnSlope(2.1, HotPlate, -18) + 0.06, "Tap", w: 0.4), 18)],
