@@ -93,7 +93,7 @@ public static class Chapter4
             [Box("Glass ledge", 1.9, -2.9, 1.8, 0.2), Box("Shelf", -1.9, 0.8, 1.6, 0.2), Backstop((-2.7, 0.9)), Switch("Far plate", -2.4, 0.96, "Tap"),
              Wall("Post", 0.9, -0.6, 0.3), Switch("Near plate", 0.9, -0.54, "Lid", dx: 2.2, w: 0.3), Gate("Lid", 1.9, -1.2 + 0.08, 1.7, 0.15)],
             [Switched(Tap("Tap", -1.3, 2.4))],
-            [(-2.55, 1.17), (-1.05, 1.13), (0.9, -0.31), (1.45, -1.25)])
+            [(-2.55, 1.17), (-1.05, 1.13), (0.95, -0.25), (1.4, -1.1)])
         {
             Plain = [[(-1.8, 1.05), (-1.05, 1.05), (0.9, -0.36), (1.45, -1.25)]],   // the ramp from the middle of the shelf
         },
