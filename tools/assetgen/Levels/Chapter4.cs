@@ -24,22 +24,22 @@ public static class Chapter4
         new("Brittle pane", "the pane spills the stream onto the heater: begin the line on the pane and it breaks", Glass(0.75),
             [Tilt(Pane("Pane", 0.75, 1.0, 0.8), -25), Hot("Heater", 1.35, 0.35, 0.3, 1.3), Box("Ledge", -1.25, 1.5, 2.1, 0.2)],
             [Tap("Tap", 0.75, 3.0)],
-            [(0.48, 1.22), (0.3, 1.75), (-1.9, 1.75)])
+            [(0.55, 1.1), (0.3, 1.75), (-1.7, 1.75)])
         {
             Teaches = true,
         },
         new("Two taps", "a far and a near tap over one ramp to a glass on a ledge", Glass(-1.85, -1.1),
             [Box("Glass ledge", -1.85, -2.0, 1.9, 0.2), Box("Shelf", 2.2, 1.2, 1.2, 0.2)],
-            [Tap("Far tap", 2.2, 3.6), Tap("Near tap", 1.0, 3.2)],
+            [Tap("Far tap", 2.2, 2.5), Tap("Near tap", 1.0, 2.6)],
             [(2.4, 1.45), (1.55, 1.42), (-1.6, -0.35)])
         {
             Teaches = true,
         },
         new("Press and pour", "the glass is shut: the ramp must lie on the plate at the shelf's far end", Glass(1.9),
-            [SlopePiece("Shelf", -2.7, -0.5, PourShelf, 12), Backstop(PourShelf), Box("Overhang", -2.35, 0.3, 0.9, 0.2), Tilt(Switch("Switch", -2.25, OnSlope(-2.25, PourShelf, 12) + 0.06, "Lid", dx: 2.2, w: 0.6), -12),
+            [SlopePiece("Shelf", -2.7, -0.5, PourShelf, 12), Backstop(PourShelf), Box("Overhang", -2.35, 0.3, 0.9, 0.2), Tilt(Switch("Switch", -2.4, OnSlope(-2.4, PourShelf, 12) + 0.06, "Lid", dx: 2.2, w: 0.35), -12),
              Gate("Lid", 1.9, GlassRim + 0.08, 1.7, 0.15)],
             [Tap("Tap", -1.6, 1.8)],
-            [(-2.35, OnSlope(-2.35, PourShelf, 12) + 0.2), (-0.45, OnSlope(-0.45, PourShelf, 12) + 0.1), (1.55, GlassRim - 0.05)])
+            [(-2.45, OnSlope(-2.45, PourShelf, 12) + 0.27), (-0.4, OnSlope(-0.4, PourShelf, 12) + 0.1), (1.6, GlassRim - 0.05)])
         {
             Plain = [[(-1.9, OnSlope(-1.9, PourShelf, 12) + 0.1), (-0.45, OnSlope(-0.45, PourShelf, 12) + 0.1), (1.55, GlassRim - 0.05)]],   // a ramp from the middle of the shelf
         },
@@ -47,7 +47,7 @@ public static class Chapter4
             [Wall("Slot back", -2.15, -3.4, 0.2), Wall("Slot wall", -1.45, -3.4, 0.2), Switch("Switch", -1.8, FloorTop + 0.06, "Tap", w: 0.5),
              Pane("Pane", -1.8, -1.0, 1.0), Falling("Crate", -1.8, -0.67, 0.35, 0.35), Box("Ledge", 0.2, -1.3, 1.2, 0.2)],
             [Switched(Tap("Tap", 1.8, 2.4))],
-            [(-1.45, -1.1), (-1.2, -1.05), (0.6, -1.05)]),
+            [(-1.5, -1.0), (-1.2, -1.05), (0.6, -1.05)]),
         new("Break it first", "the pane spills the stream onto the heater: begin the ramp on the pane", Glass(2.0),
             [Tilt(Pane("Pane", -1.5, 0.3, 0.5), 35), Hot("Heater", -2.1, -0.2, 0.3, 1.2), Box("Ledge", -1.3, -0.6, 1.0, 0.2)],
             [Tap("Tap", -1.5, 2.4)],
@@ -64,10 +64,13 @@ public static class Chapter4
             Plain = [[(-2.45, OnSlope(-2.45, TrapShelf, 15) + 0.15), (-1.35, OnSlope(-1.35, TrapShelf, 15) + 0.12), (1.45, GlassRim - 0.05)]],   // the ramp along the shelf, over the plate
         },
         new("Late tap", "the near tap pours onto a heater; the far one starts late, and a wall stands before the glass", Glass(-1.9),
-            [Hot("Heater", 1.9, 1.8, 0.8, 0.2), SlopePiece("Shelf", -0.1, 1.3, LateShelf, -6), Backstop((1.25, OnSlope(1.3, LateShelf, -6))),
-             Wall("Wall", -0.95, -1.3, 0.2)],
+            [Hot("Heater", 1.9, 1.8, 0.8, 0.2), SlopePiece("Shelf", -0.1, 1.3, LateShelf, -6), Box("Backstop", 1.3, -0.2, 0.1, 1.1),
+             Wall("Wall", -0.95, -1.0, 0.2)],
             [Tap("Near tap", 1.9, 2.2), Tap("Late tap", 0.6, 1.4, delay: 1.2)],
-            [(1.05, OnSlope(1.05, LateShelf, -6) + 0.12), (-0.15, OnSlope(-0.15, LateShelf, -6) + 0.1), (-0.95, -1.13), (-1.5, GlassRim - 0.05)]),
+            [(1.15, -0.35), (-0.95, -0.85)])
+        {
+            Plain = [[(1.05, OnSlope(1.05, LateShelf, -6) + 0.12), (-0.15, OnSlope(-0.15, LateShelf, -6) + 0.1), (-0.6, -0.95)]],   // the shelf drawn on past its end, short of the wall
+        },
         new("Hot plate", "the plate that starts the tap lies on the heater under it: the shield presses it", Glass(-1.9),
             [SlopePiece("Heater", 0.6, 2.5, HotPlate, -18, HotSlab), Backstop((2.45, OnSlope(2.5, HotPlate, -18))),
              Tilt(Switch("Plate", 2.1, OnSlope(2.1, HotPlate, -18) + 0.06, "Tap", w: 0.4), 18)],
@@ -77,12 +80,12 @@ public static class Chapter4
             Plain = [[(0.45, -2.15), (-1.45, GlassRim - 0.05)]],   // a ramp from past the heater
         },
         new("Press both", "one plate opens the glass, the other starts the tap under the gap: a bridge lies on both", Glass(0.3),
-            [Box("Left ledge", -1.7, 0.0, 1.2, 0.2), Box("Right ledge", 1.7, 0.0, 1.2, 0.2),
-             Switch("Left plate", -1.5, 0.16, "Lid", dx: -2.2), Switch("Right plate", 1.5, 0.16, "Tap"), Gate("Lid", 0.3, GlassRim + 0.08, 1.7, 0.15)],
+            [Box("Left ledge", -1.95, 0.0, 1.3, 0.2), Box("Right ledge", 1.95, 0.0, 1.3, 0.2),
+             Switch("Left plate", -2.15, 0.16, "Lid", dx: -2.2), Switch("Right plate", 2.15, 0.16, "Tap"), Gate("Lid", 0.3, GlassRim + 0.08, 1.7, 0.15)],
             [Switched(Tap("Tap", 0.3, -0.6))],
-            [(-1.9, 0.4), (1.9, 0.4)]),
+            [(-2.45, 0.4), (2.45, 0.4)]),
         new("Plate on the wall", "the plate that opens the glass sits on the wall: the ramp bends over it", Glass(-1.9),
-            [Box("Shelf", 2.0, -0.2, 1.2, 0.2), Backstop((2.55, -0.1)), Wall("Wall", -0.5, -1.1, 0.3), Switch("Plate", -0.5, -1.04, "Lid", dx: -2.2, w: 0.3),
+            [Box("Shelf", 2.0, -0.2, 1.2, 0.2), Backstop((2.55, -0.1)), Wall("Wall", -0.5, -1.1, 0.3), Switch("Plate", -0.5, -1.04, "Lid", dx: -2.2, w: 0.3), Box("Roof", -0.5, -0.2, 0.8, 0.15),
              Gate("Lid", -1.9, GlassRim + 0.08, 1.7, 0.15)],
             [Tap("Tap", 2.0, 2.4)],
             [(2.4, 0.05), (1.35, 0.02), (-0.5, -0.86), (-1.45, GlassRim - 0.05)]),
@@ -90,7 +93,7 @@ public static class Chapter4
             [Box("Glass ledge", 1.9, -2.9, 1.8, 0.2), Box("Shelf", -1.9, 0.8, 1.6, 0.2), Backstop((-2.7, 0.9)), Switch("Far plate", -2.4, 0.96, "Tap"),
              Wall("Post", 0.9, -0.6, 0.3), Switch("Near plate", 0.9, -0.54, "Lid", dx: 2.2, w: 0.3), Gate("Lid", 1.9, -1.2 + 0.08, 1.7, 0.15)],
             [Switched(Tap("Tap", -1.3, 2.4))],
-            [(-2.55, 1.17), (-1.05, 1.13), (0.9, -0.31), (1.45, -1.25)])
+            [(-2.55, 1.17), (-1.05, 1.13), (0.95, -0.25), (1.4, -1.1)])
         {
             Plain = [[(-1.8, 1.05), (-1.05, 1.05), (0.9, -0.36), (1.45, -1.25)]],   // the ramp from the middle of the shelf
         },
