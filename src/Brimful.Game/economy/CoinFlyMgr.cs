@@ -14,15 +14,15 @@ public static class CoinFlyMgr
 {
     private const float SpawnGap = 0.05f;
 
-    // Static for the game, but kept per runtime so a fresh runtime starts as a fresh process would.
-    private sealed class State
+    // The run's, so a fresh run starts as a fresh process would.
+    internal sealed class State
     {
         public GameObject? Coin;
         public Component? Mono;
         public readonly List<GameObject> Pool = new();
     }
 
-    private static State S => Runtime.Current.GetOrAdd(() => new State());
+    private static State S => Brimful.Game.GameRun.Current.CoinFlights;
 
     /// <summary>The host of the flight routines; they stop when it is destroyed.</summary>
     public static Component? mMono => S.Mono;

@@ -109,7 +109,7 @@ public class SpinPanelTests : PanelTestBase
         SignedIn();
         SpinPanel.mLastEventID = 7;
         Runtime.Dispose();
-        using var restarted = new Runtime(new RuntimeOptions { DataDirectory = DataDir });
+        using var restarted = new Runtime(new RuntimeOptions { PerFlow = true, DataDirectory = DataDir });
         GameBootstrap.Start(Peer.BaseUrl);
         EncryptSystem.Instance.Init(Peer.PublicKey);
         EconomyUi.Root();
