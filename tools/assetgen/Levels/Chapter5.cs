@@ -26,10 +26,10 @@ public static class Chapter5
         {
             Teaches = true,
         },
-        new("Wrong way", "the belt runs away from the glass: catch what it drops and bring it back under it", Glass(-1.6),
-            [Conveyor("Belt", 0.0, -0.85, 2.0, 2.0), SlopePiece("Shelf", 1.4, 2.7, (2.7, -1.35), -18), Backstop((2.65, -1.35))],
+        new("Wrong way", "the belt runs away from the glass: catch what it drops and bring it back under it, over the wall", Glass(-1.6),
+            [Conveyor("Belt", 0.0, -0.85, 2.0, 2.0), Wall("Wall", -0.6, -2.4), SlopePiece("Shelf", 1.4, 2.7, (2.7, -1.35), -18), Backstop((2.65, -1.35))],
             [Tap("Tap", 0.1, 0.8)],
-            Mirror([(-2.4, -1.3), (-1.35, -1.61), (1.15, -2.95)]))
+            Mirror([(-2.4, -1.3), (-1.35, -1.61), (0.6, -2.24), (1.15, -2.95)]))
         {
             Plain = [Mirror([(-0.6, -0.3), (1.3, -0.3), (1.5, -2.9)])],   // a ramp on the belt, carried off with the water
         },
@@ -46,13 +46,11 @@ public static class Chapter5
         {
             Plain = [[(-1.9, 0.9), (1.5, -2.9)]],   // the ramp from under the spout, cut at the belt and carried into the heat
         },
-        new("Balance", "two streams, the heavier on the wrong arm: move it across the pivot", Glass(-1.95),
-            [Seesaw("Seesaw", -0.2, -1.7, length: 2.8, limit: 15), Box("Right peg", 0.75, -0.75, 0.2, 0.2), Box("Left peg", -0.95, -1.25, 0.2, 0.2)],
-            [Tap("Right tap", 1.05, 1.6), Tap("Left tap", -0.4, 1.0)],
-            Mirror([(-1.35, -0.37), (0.95, -1.03)]))
-        {
-            Plain = [Mirror([(0.55, -1.45), (1.3, -1.45)])],   // a weight on the glass's arm: the streams still win the balance
-        },
+        new("Balance", "the glass's arm is under a cover: carry the stream beneath it, past the pivot", Glass(1.95),
+            [Seesaw("Seesaw", 0.2, -1.7, length: 2.8, limit: 15), Box("Left peg", -1.0, -1.17, 0.2, 0.2),
+             SlopePiece("Cover", -0.3, 1.6, (-0.3, -0.75), -8), Backstop((1.6, -0.48)), Box("Cover lip", 1.65, -1.05, 0.1, 0.8)],
+            [Tap("Tap", -1.05, 1.6)],
+            [(-1.3, -0.9), (0.75, -1.55)]),
         new("Underside", "gas rises onto the belt's underside, which runs away from the glass: keep it off", Glass(-1.75, 1.6, upsideDown: true),
             [Conveyor("Belt", 1.1, -0.3, 3.0, -2.5), Box("Left peg", -2.5, 0.7, 0.2, 0.2), Box("Right peg", -1.0, 0.7, 0.2, 0.2),
              Box("Ledge", 1.45, -2.1, 2.3, 0.2)],
@@ -83,7 +81,8 @@ public static class Chapter5
         },
         new("Lift to the lever", "the belt lifts the stream onto the wrong arm: carry it on past the pivot", Glass(2.0),
             [Conveyor("Belt", -1.07, -2.65, 2.6, 4.0, angle: 30), Seesaw("Seesaw", 1.15, -2.75, length: 1.6, limit: 20),
-             Box("Backstop", -2.6, -2.95, 0.1, 0.9), Box("Left peg", 0.45, -2.3, 0.2, 0.2), Box("Right peg", 1.6, -2.6, 0.2, 0.2)],
+             Box("Backstop", -2.6, -2.95, 0.1, 0.9), Box("Left peg", 0.45, -2.3, 0.2, 0.2), Box("Right peg", 1.6, -2.6, 0.2, 0.2), Box("Roof", 2.05, -1.75, 1.3, 0.1),
+             Box("Belt roof", 0.2, -1.45, 1.0, 0.1)],
             [Tap("Tap", -2.1, -1.6)],
             [(0.15, -1.98), (1.7, -2.42)]),
     ]);
