@@ -26,10 +26,10 @@ public static class Chapter5
         {
             Teaches = true,
         },
-        new("Wrong way", "the belt runs away from the glass: catch what it drops and bring it back under it", Glass(-1.6),
-            [Conveyor("Belt", 0.0, -0.85, 2.0, 2.0), SlopePiece("Shelf", 1.4, 2.7, (2.7, -1.35), -18), Backstop((2.65, -1.35))],
+        new("Wrong way", "the belt runs away from the glass: catch what it drops and bring it back under it, over the wall", Glass(-1.6),
+            [Conveyor("Belt", 0.0, -0.85, 2.0, 2.0), Wall("Wall", -0.6, -2.4), SlopePiece("Shelf", 1.4, 2.7, (2.7, -1.35), -18), Backstop((2.65, -1.35))],
             [Tap("Tap", 0.1, 0.8)],
-            Mirror([(-2.4, -1.3), (-1.35, -1.61), (1.15, -2.95)]))
+            Mirror([(-2.4, -1.3), (-1.35, -1.61), (0.6, -2.24), (1.15, -2.95)]))
         {
             Plain = [Mirror([(-0.6, -0.3), (1.3, -0.3), (1.5, -2.9)])],   // a ramp on the belt, carried off with the water
         },
@@ -39,24 +39,23 @@ public static class Chapter5
             [Tap("Tap", 1.8, 1.5)],
             [(0.8, -0.35), (0.37, -0.43), (-0.5, -0.82)]),
         new("Heater at the end", "the belt feeds a heater: bridge from its end over the heat to the glass", Glass(1.95),
-            [Conveyor("Belt", -1.1, -0.6, 2.0, 3.5), Hot("Heater", 0.5, -0.95, 0.8, 0.4)],
+            [Conveyor("Belt", -1.1, -0.6, 2.0, 3.5), Hot("Heater", 0.5, -0.95, 0.8, 0.4),
+             Box("Roof", -0.725, -0.25, 1.45, 0.1), Box("Back roof", -2.2, -0.25, 0.5, 0.1)],
             [Tap("Tap", -1.7, 1.4)],
-            [(0.12, -0.62), (0.95, -0.68), (1.55, -2.95)])
+            [(0.15, -0.56), (0.95, -0.62), (1.55, -2.95)])
         {
             Plain = [[(-1.9, 0.9), (1.5, -2.9)]],   // the ramp from under the spout, cut at the belt and carried into the heat
         },
-        new("Balance", "two streams, the heavier on the wrong arm: move it across the pivot", Glass(-1.95),
-            [Seesaw("Seesaw", -0.2, -1.7, length: 2.8, limit: 15), Box("Right peg", 0.75, -0.75, 0.2, 0.2), Box("Left peg", -0.95, -1.25, 0.2, 0.2)],
-            [Tap("Right tap", 1.05, 1.6), Tap("Left tap", -0.4, 1.0)],
-            Mirror([(-1.35, -0.37), (0.95, -1.03)]))
-        {
-            Plain = [Mirror([(0.55, -1.45), (1.3, -1.45)])],   // a weight on the glass's arm: the streams still win the balance
-        },
-        new("Underside", "gas rises onto the belt's underside, which runs away from the glass: keep it off", Glass(-1.75, 1.6, upsideDown: true),
-            [Conveyor("Belt", 1.1, -0.3, 3.0, -2.5), Box("Left peg", -2.5, 0.7, 0.2, 0.2), Box("Right peg", -1.0, 0.7, 0.2, 0.2),
-             Box("Ledge", 1.45, -2.1, 2.3, 0.2)],
+        new("Balance", "the glass's arm is under a cover: carry the stream beneath it, past the pivot", Glass(1.95),
+            [Seesaw("Seesaw", 0.2, -1.7, length: 2.8, limit: 15), Box("Left peg", -1.0, -1.17, 0.2, 0.2),
+             SlopePiece("Cover", -0.3, 1.6, (-0.3, -0.75), -8), Backstop((1.6, -0.48)), Box("Cover lip", 1.65, -1.05, 0.1, 0.8)],
+            [Tap("Tap", -1.05, 1.6)],
+            [(-1.3, -0.9), (0.75, -1.55)]),
+        new("Underside", "gas rises onto the belt's underside, which runs away from the glass: keep it off", Glass(-2.0, 1.6, upsideDown: true),
+            [Conveyor("Belt", 0.7, -0.3, 3.8, -2.5), Box("Left peg", -2.7, 0.7, 0.2, 0.2), Box("Right peg", -1.25, 0.7, 0.2, 0.2),
+             Box("Ledge", 1.45, -2.1, 2.3, 0.2), Box("Low peg", -1.0, -1.58, 0.2, 0.2)],
             [Tap("Gas tap", 0.0, -3.4, kind: "GAS")],
-            [(2.5, -1.85), (0.35, -1.85), (-0.9, -1.4)]),
+            [(2.5, -1.85), (0.35, -1.85), (-1.55, -1.2)]),
         new("Lava lever", "slow lava still tips the plank its way: the left-hand glass, a stream that lands right", Glass(-1.95),
             [Seesaw("Seesaw", -0.3, -1.5, limit: 15), Box("Right peg", 0.7, -0.52, 0.2, 0.2), Box("Left peg", -0.95, -1.05, 0.2, 0.2), Box("Backstop", 1.5, 0.1, 0.1, 0.6)],
             [Tap("Tap", 0.95, 0.5, kind: "LAVA")],
@@ -66,7 +65,8 @@ public static class Chapter5
             [Tap("Tap", -2.3, 1.8)],
             [(2.7, -2.0), (1.68, -2.72), (1.4, -3.02)]),
         new("Spring in the way", "a spring stands on the straight way and throws what lies on it, the line too: bend over it", Glass(-1.9),
-            [Box("Shelf", 2.2, -1.5, 1.2, 0.2), Backstop((2.7, -1.4)), Wall("Pillar", 0.0, -2.9), Spring("Spring", 0.0, -2.65, width: 0.8, launch: 7)],
+            [Box("Shelf", 2.2, -1.5, 1.2, 0.2), Backstop((2.7, -1.4)), Wall("Pillar", 0.0, -2.9), Spring("Spring", 0.0, -2.65, width: 0.8, launch: 7),
+             Box("Spring roof", -0.1, -1.15, 0.8, 0.1)],
             [Tap("Tap", 2.2, 0.6)],
             Mirror([(-2.5, -1.25), (-1.55, -1.3), (0.25, -1.95), (1.4, -3.05)]))
         {
@@ -82,7 +82,8 @@ public static class Chapter5
         },
         new("Lift to the lever", "the belt lifts the stream onto the wrong arm: carry it on past the pivot", Glass(2.0),
             [Conveyor("Belt", -1.07, -2.65, 2.6, 4.0, angle: 30), Seesaw("Seesaw", 1.15, -2.75, length: 1.6, limit: 20),
-             Box("Backstop", -2.6, -2.95, 0.1, 0.9), Box("Left peg", 0.45, -2.3, 0.2, 0.2), Box("Right peg", 1.6, -2.6, 0.2, 0.2)],
+             Box("Backstop", -2.6, -2.95, 0.1, 0.9), Box("Left peg", 0.45, -2.3, 0.2, 0.2), Box("Right peg", 1.6, -2.6, 0.2, 0.2), Box("Roof", 2.05, -1.75, 1.3, 0.1),
+             Box("Belt roof", 0.2, -1.45, 1.0, 0.1)],
             [Tap("Tap", -2.1, -1.6)],
             [(0.15, -1.98), (1.7, -2.42)]),
     ]);
