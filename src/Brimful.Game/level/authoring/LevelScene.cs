@@ -1,4 +1,4 @@
-namespace Brimful.AssetGen.Levels;
+namespace Brimful.Game.Level.Authoring;
 
 /// <summary>Builds a level's scene file: what every level has, then its glass, pieces, taps, hint and plain strokes.</summary>
 public static class LevelScene

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 
-namespace Brimful.AssetGen.Levels;
+namespace Brimful.Game.Level.Authoring;
 
 /// <summary>
 /// Writes scene files in the layout the committed ones have: one space of indent per level, every array and

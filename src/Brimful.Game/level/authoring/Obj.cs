@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Brimful.AssetGen.Levels;
+namespace Brimful.Game.Level.Authoring;
 
 /// <summary>A scene-file object whose keys keep the order they were added in.</summary>
 public sealed class Obj : IEnumerable<KeyValuePair<string, object?>>
