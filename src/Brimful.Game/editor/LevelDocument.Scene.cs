@@ -25,9 +25,21 @@ public sealed partial class LevelDocument
             .Select(o => SceneEntry.Number(SceneEntry.Component(o, "InkMeter")?.Find("InkBudget"))).FirstOrDefault();
         // A budget the hint gives anyway keeps following the hint.
         if (hint.Length > 1 && ink == LevelScene.InkBudget([.. hint])) ink = null;
-        var placed = roots.Where(o => !LevelScene.FrameNames.Contains(SceneEntry.Name(o))).ToImmutableList();
+        var placed = Named(roots.Where(o => !LevelScene.FrameNames.Contains(SceneEntry.Name(o))));
         var document = new LevelDocument(new DocumentState(placed, hint, ink, []));
         document.MarkSaved();
         return document;
+    }
+
+    // The editor selects by name, so a second "Peg" becomes "Peg 2"; a reference names the first, which keeps its name.
+    private static ImmutableList<Obj> Named(IEnumerable<Obj> objects)
+    {
+        var named = ImmutableList.CreateBuilder<Obj>();
+        foreach (var o in objects)
+        {
+            var name = SceneEntry.Name(o);
+            named.Add(named.Any(n => SceneEntry.Name(n) == name) ? o.With("name", FreeName(name, named)) : o);
+        }
+        return named.ToImmutable();
     }
 }

@@ -25,6 +25,7 @@ public sealed class LevelLibraryTests : IDisposable
             var unknown = document.Objects.Where(o => Palette.KindOf(o) == null).Select(SceneEntry.Name).ToList();
             Assert.True(unknown.Count == 0, $"{Path.GetFileName(path)}: {string.Join(", ", unknown)}");
             Assert.Single(document.Objects, o => Palette.KindOf(o) == PieceKind.Glass);
+            Assert.Equal(document.Objects.Count, document.Objects.Select(SceneEntry.Name).Distinct().Count());
             Assert.True(document.Hint.Count >= 2);
         }
     }
