@@ -43,9 +43,10 @@ public sealed partial class LevelDocument
     public string? UndoLabel => CanUndo ? _undo.Peek().Label : null;
 
     /// <summary>Whether the document differs from what was last saved or opened (<see cref="MarkSaved"/>).</summary>
-    public bool IsDirty => _savedAt != State;
+    public bool IsDirty => _savedAt != State with { Selection = _savedAt.Selection };
 
-    private DocumentState? _savedAt = DocumentState.Empty;
+    // The selection is no part of the level: choosing pieces leaves a saved document saved.
+    private DocumentState _savedAt = DocumentState.Empty;
 
     public void MarkSaved() => _savedAt = State;
 

@@ -40,10 +40,10 @@ public sealed class LevelLibraryTests : IDisposable
         Assert.Equal(
             packObjects.Where(o => !LevelScene.FrameNames.Contains(SceneEntry.Name(o))).Select(o => SceneJson.Write(o)),
             pack.Objects.Select(o => SceneJson.Write(o)));
-        Assert.False(pack.IsDirty);
-
         pack.Select(["Tap"]);
+        Assert.False(pack.IsDirty);
         pack.Nudge(1, 0);
+        Assert.True(pack.IsDirty);
         pack.SetInkBudget(9.5);
         library.Save("My sweep", pack);
         Assert.False(pack.IsDirty);
