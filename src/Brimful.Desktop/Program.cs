@@ -7,6 +7,7 @@ using Brimful.Engine.Core;
 using Brimful.Engine.MonoGame;
 using Brimful.Engine.Platform;
 using Brimful.Game;
+using Brimful.Game.Editor;
 using Brimful.Game.Level;
 using Brimful.Game.Platform.Desktop;
 using Brimful.Server;
@@ -58,6 +59,7 @@ DesktopNativeHost.Attach(server == null ? null : new EmbeddedDesktopServer(serve
 NativeHostTour.Register(runtime.Scenes);
 DemoScene.Register(runtime.Scenes);
 TextSamples.Register(runtime.Scenes);
+EditorScene.Register(runtime.Scenes);
 
 var hostOptions = new GameHostOptions
 {
@@ -73,8 +75,17 @@ var hostOptions = new GameHostOptions
 bool Packaged(string name) => File.Exists(Path.Combine(runtimeOptions.AssetsDirectory, "Scenes", name + ".scene.json"));
 
 // A plain start opens the build list's first scene (the entry scene); the demo only when no scene is packaged.
-string scene = options.ServerTest ? "ServerTest" : options.Scene ?? (runtime.Scenes.BuildList.Count > 0 && Packaged(runtime.Scenes.BuildList[0]) ? runtime.Scenes.BuildList[0] : DemoScene.Name);
-if (scene != DemoScene.Name && scene != NativeHostTour.SceneName && scene != TextSamples.Name && !Packaged(scene))
+string scene = options.ServerTest ? "ServerTest" : options.Editor ? EditorScene.Name : options.Scene ?? (runtime.Scenes.BuildList.Count > 0 && Packaged(runtime.Scenes.BuildList[0]) ? runtime.Scenes.BuildList[0] : DemoScene.Name);
+if (options.Editor)
+{
+    try { EditorRun.Current.Session = EditorScene.SessionFor(options.EditorFile, runtimeOptions.AssetsDirectory); }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+    {
+        Console.Error.WriteLine($"Cannot open '{options.EditorFile}' in the editor: {e.Message}");
+        return 2;
+    }
+}
+else if (scene != DemoScene.Name && scene != NativeHostTour.SceneName && scene != TextSamples.Name && !Packaged(scene))
 {
     Console.Error.WriteLine($"No scene '{scene}' in {runtimeOptions.AssetsDirectory}.");
     return 2;

@@ -20,6 +20,7 @@ public sealed class WindowInputSource : IInputSource
         [Keys.Down] = Key.Down, [Keys.Home] = Key.Home, [Keys.End] = Key.End, [Keys.LeftShift] = Key.LeftShift,
         [Keys.RightShift] = Key.RightShift, [Keys.LeftControl] = Key.LeftControl, [Keys.RightControl] = Key.RightControl,
         [Keys.A] = Key.A, [Keys.L] = Key.L, [Keys.P] = Key.P, [Keys.C] = Key.C, [Keys.V] = Key.V, [Keys.X] = Key.X, [Keys.F11] = Key.F11,
+        [Keys.D] = Key.D, [Keys.S] = Key.S, [Keys.Y] = Key.Y, [Keys.Z] = Key.Z, [Keys.F5] = Key.F5,
     };
 
     private readonly List<InputEvent> _pending = new();

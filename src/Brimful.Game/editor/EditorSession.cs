@@ -33,6 +33,17 @@ public sealed class EditorSession
     public static EditorSession OpenPack(LevelLibrary library, string level, string? assetsDirectory = null) =>
         new(library, LevelLibrary.OpenPack(level, assetsDirectory), null, true);
 
+    /// <summary>
+    /// The level file at <paramref name="path"/>, to be saved into the levels folder under its file name (or a name
+    /// asked for, when the file's does not make one).
+    /// </summary>
+    public static EditorSession FromFile(LevelLibrary library, string path)
+    {
+        var name = Path.GetFileName(path);
+        if (name.EndsWith(LevelLibrary.Extension, StringComparison.OrdinalIgnoreCase)) name = name[..^LevelLibrary.Extension.Length];
+        return new(library, LevelLibrary.Read(File.ReadAllText(path)), LevelLibrary.NameProblem(name) == null ? name : null, false);
+    }
+
     /// <summary>The level a share code holds as an unsaved session, or the message why the code holds none.</summary>
     public static (EditorSession? Session, string? Problem) Import(LevelLibrary library, string code)
     {

@@ -51,7 +51,8 @@ public sealed class LevelLibrary(string dataDirectory)
     public static LevelDocument OpenPack(string level, string? assetsDirectory = null) =>
         Read(File.ReadAllText(Path.Combine(assetsDirectory ?? LevelRun.DefaultAssets, "Scenes", level + ".scene.json")));
 
-    private static LevelDocument Read(string text) =>
+    /// <summary>The document of a level scene's text.</summary>
+    public static LevelDocument Read(string text) =>
         SceneJson.Read(text) is Obj scene ? LevelDocument.FromScene(scene) : throw new JsonException("a level scene is a JSON object");
 
     /// <summary>The saved levels by name, each with its record.</summary>

@@ -4,7 +4,8 @@ namespace Brimful.Game.Level.Authoring;
 public static class LevelScene
 {
     private const string Ink = "#2B2D42";
-    private const string Grid = "#E3EAF3";   // the faint squared paper behind a level, over the camera's #F4F7FB
+    /// <summary>The faint squared paper behind a level, over the camera's #F4F7FB.</summary>
+    public const string GridColor = "#E3EAF3";
 
     // Drawing the hint leaves 78 % of the pen (three stars need more than 75 %).
     private const double HintInkShare = 0.22;
@@ -220,7 +221,7 @@ public static class LevelScene
                 {
                     "components", new[]
                     {
-                        new Obj { { "type", "Camera" }, { "OrthographicSize", 5 }, { "GridColor", Grid } },
+                        new Obj { { "type", "Camera" }, { "OrthographicSize", 5 }, { "GridColor", GridColor } },
                         new Obj { { "type", "AudioSource" }, { "PlayOnAwake", false } },
                         new Obj { { "type", "LiquidLook" } },
                     }
