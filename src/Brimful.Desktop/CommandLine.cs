@@ -28,12 +28,15 @@ public sealed record CommandLine
     /// <summary>What the editor opens: a pack level's number, a saved level's name or a level file's path.</summary>
     public string? EditorFile { get; init; }
 
+    /// <summary>Walk the level editor (build, prove, share, import, play a level) and write one screenshot per step into this folder, then quit.</summary>
+    public string? EditorTourFolder { get; init; }
+
     /// <summary>Walk every screen and write one screenshot each into this folder, then quit.</summary>
     public string? TourFolder { get; init; }
 
     public const string Usage =
         "Usage: Brimful [--data-dir DIR] [--scene NAME] [--screenshot FILE.png [--frames N]] [--size WxH] [--fullscreen]\n" +
-        "               [--server URL] [--server-test] [--tour FOLDER] [--dev] [--editor [FILE]]";
+        "               [--server URL] [--server-test] [--tour FOLDER] [--dev] [--editor [FILE]] [--editor-tour FOLDER]";
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="ArgumentException"/> with the reason on a bad option.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -53,6 +56,7 @@ public sealed record CommandLine
                 "--server" => result with { Server = Value() },
                 "--server-test" => result with { ServerTest = true },
                 "--tour" => result with { TourFolder = Value() },
+                "--editor-tour" => result with { EditorTourFolder = Value() },
                 "--dev" => result with { Dev = true },
                 // The file is optional: a following option is not taken for it.
                 "--editor" => result with { Editor = true, EditorFile = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null },

@@ -31,7 +31,7 @@ const bool debugBuild = true;
 #else
 const bool debugBuild = false;
 #endif
-bool devtools = debugBuild || options.Dev || options.ServerTest || options.TourFolder != null;
+bool devtools = debugBuild || options.Dev || options.ServerTest || options.TourFolder != null || options.EditorTourFolder != null;
 var runtimeOptions = new RuntimeOptions { Development = devtools };
 if (options.DataDirectory != null) runtimeOptions = runtimeOptions with { DataDirectory = Path.GetFullPath(options.DataDirectory) };
 Directory.CreateDirectory(runtimeOptions.DataDirectory);
@@ -93,11 +93,12 @@ else if (scene != DemoScene.Name && scene != NativeHostTour.SceneName && scene !
 
 int exitCode = 0;
 // A tour opens its own screens.
-using (var host = new GameHost(hostOptions, runtime, () => { if (options.TourFolder == null) runtime.Scenes.LoadScene(scene); }))
+var (tourFolder, tourSteps) = options.EditorTourFolder != null ? (options.EditorTourFolder, EditorTourSteps.All) : (options.TourFolder, TourSteps.All);
+using (var host = new GameHost(hostOptions, runtime, () => { if (tourFolder == null) runtime.Scenes.LoadScene(scene); }))
 {
     TourRunner? tour = null;
-    if (options.TourFolder != null)
-        runtime.Add(tour = new TourRunner(Path.GetFullPath(options.TourFolder), TourSteps.All, host.CaptureAfterDraw, host.Exit, () => host.CapturePending));
+    if (tourFolder != null)
+        runtime.Add(tour = new TourRunner(Path.GetFullPath(tourFolder), tourSteps, host.CaptureAfterDraw, host.Exit, () => host.CapturePending));
     host.Run();
     if (tour?.FailedStep != null) exitCode = 1;
     if (host.ScreenshotError != null)

@@ -77,8 +77,8 @@ public sealed partial class LevelEditor
         var selected = Document.Selected.ToList();
         foreach (var o in selected) _outlines.Add(Outline(o));
         var single = selected.Count == 1 ? selected[0] : null;
-        SetHandle(ref _turnHandle, "TurnHandle", "disc", single == null ? null : HandleAt(single, turn: true));
-        SetHandle(ref _scaleHandle, "ScaleHandle", "bar_back", single == null ? null : HandleAt(single, turn: false));
+        SetHandle(ref _turnHandle, "TurnHandle", "UI/disc", single == null ? null : HandleAt(single, turn: true));
+        SetHandle(ref _scaleHandle, "ScaleHandle", "Levels/block", single == null ? null : HandleAt(single, turn: false));
     }
 
     private static GameObject Outline(Obj o)
@@ -120,7 +120,7 @@ public sealed partial class LevelEditor
         {
             handle = new GameObject(name);
             var sprite = handle.AddComponent<SpriteRenderer>();
-            sprite.Sprite = Resources.Load<Sprite>("UI/" + art);
+            sprite.Sprite = Resources.Load<Sprite>(art);
             sprite.Color = SelectionColor;
             sprite.SortingOrder = OverlayOrder + 1;
             var size = sprite.Sprite?.Size ?? Vector2.One;

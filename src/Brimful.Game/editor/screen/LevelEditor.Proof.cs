@@ -49,7 +49,7 @@ public sealed partial class LevelEditor
     /// <summary>The proof's verdict in a line or two: each rule, the openness, the shortest winning ink and its stars.</summary>
     public static string Summary(ProofResult result)
     {
-        var rules = string.Join(" · ", result.Rules.Select(r => (r.Passed ? "✓ " : "✗ ") + r.Rule));
+        var rules = string.Join(" · ", result.Rules.Select(r => r.Rule + (r.Passed ? ": yes" : ": NO")));
         var shortest = result.Report.Shortest is { } s
             ? string.Create(CultureInfo.InvariantCulture, $"shortest ink {s.Stroke.Length:0.00} ({s.Outcome.Stars} stars)")
             : "no stroke of the family wins";
