@@ -122,6 +122,8 @@ public sealed partial class LevelEditor : Component
             return;
         }
         AppPlatform.Current.Clipboard.SetText(code);
+        // In the field too, where it can be seen and copied again.
+        _nameField.Value = code;
         Say(string.Create(CultureInfo.InvariantCulture, $"Share code copied ({code.Length} characters)."));
     }
 
