@@ -56,6 +56,17 @@ public sealed class EditorRun
         TestPlayFile ??= Path.Combine(Library.Folder, ".test-play.scene.json");
         Directory.CreateDirectory(Library.Folder);
         File.WriteAllText(TestPlayFile, sceneText);
+        _playing = true;
         Runtime.Current.Scenes.LoadScene(CustomLevel.SceneName);
     }
+
+    /// <summary>Whether the editor is opening again after a test-play (asked once).</summary>
+    public bool TakeReturnFromPlay()
+    {
+        bool was = _playing;
+        _playing = false;
+        return was;
+    }
+
+    private bool _playing;
 }

@@ -12,9 +12,9 @@ namespace Brimful.Game.Editor;
 // bottom, and the palette and "My levels" panels that open over the level.
 public sealed partial class LevelEditor
 {
-    private static readonly Vector2 ButtonSize = new(168, 84);
-    private const float ButtonStep = 176;
-    private const float FontPx = 30;
+    private static readonly Vector2 ButtonSize = new(156, 84);
+    private const float ButtonStep = 164;   // six across inside the 48 px side margins
+    private const float FontPx = UiKit.Sizes.Small;
 
     private Text _status = null!, _inkText = null!, _proofText = null!, _gridLabel = null!;
     private Button _undoButton = null!, _redoButton = null!;

@@ -41,7 +41,11 @@ public sealed partial class LevelEditor : Component
         Document.Changed += Refresh;
         Refresh();
         if (run.ShowLevels) ShowLevels(true);
-        Say(_session.Name is { } name ? $"Editing \"{name}\"." : _session.ReadOnly ? "A level of the pack: save it under a name of your own." : "A new level: pick a piece, then click where it goes.");
+        Say(run.TakeReturnFromPlay() ? "Back from test-play: the level is as you left it."
+            : _session.Name is { } name ? $"Editing \"{name}\"."
+            : _session.ReadOnly ? "A level of the pack: save it under a name of your own."
+            : Document.Objects.Count > 0 ? "An unsaved level: save it to keep it."
+            : "A new level: pick a piece, then click where it goes.");
     }
 
     protected override void OnDestroy()
