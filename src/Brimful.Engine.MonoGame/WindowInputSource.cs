@@ -54,6 +54,11 @@ public sealed class WindowInputSource : IInputSource
 
     private void OnMouse(SdlMouseEvents.Kind kind, int x, int y)
     {
+        if (kind == SdlMouseEvents.Kind.Wheel)
+        {
+            _pending.Add(InputEvent.Wheel(y));
+            return;
+        }
         _pointer = new Vector2(x, y);
         switch (kind)
         {

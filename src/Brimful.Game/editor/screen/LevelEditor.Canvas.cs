@@ -169,6 +169,7 @@ public sealed partial class LevelEditor
             if (shift) Document.ToggleSelected(name);
             else if (!Document.Selection.Contains(name)) Document.Select([name]);
             ShowSelection();
+            ShowInspector();
             _drag = shift ? Drag.None : Drag.Move;
             Say($"{string.Join(", ", Document.Selection)} selected.");
         }
@@ -176,6 +177,7 @@ public sealed partial class LevelEditor
         {
             Document.Select([]);
             ShowSelection();
+            ShowInspector();
         }
     }
 

@@ -50,8 +50,8 @@ public sealed partial class LevelEditor
         var bar = UiKit.Image(UiKit.Node("ProofBar", top.Transform, UiKit.Bottom, new Vector2(0, 4), new Vector2(1080, 8)), null, Color.FromHex("#E3EAF3"));
         _progressFill = UiKit.Image(UiKit.Stretched("Fill", bar.Transform), null, UiKit.Colors.Primary, ImageType.Filled);
         _progressFill.FillAmount = 0;
-        _inkText = DialogKit.Line(root, "Ink", "", UiKit.Top, new Vector2(0, -236), 1040, FontPx);
-        _proofText = UiKit.Body(root, "Proof", "", UiKit.Top, new Vector2(0, -310), new Vector2(1040, 100));
+        BuildInkControls(root);
+        _proofText = UiKit.Body(root, "Proof", "", UiKit.Top, new Vector2(0, -340), new Vector2(1040, 100));
         _proofText.FontSize = UiKit.Px(FontPx);
 
         // Over the floor, so the level above it stays in view.
@@ -62,6 +62,7 @@ public sealed partial class LevelEditor
         _status.BestFit = true;
         RectTransform.Of(_status.GameObject).SizeDelta = UiKit.Px(new Vector2(640, 90));
 
+        BuildInspector(root);
         _palettePanel = BuildPalette(root);
         _levelsPanel = BuildLevelsPanel(root);
     }

@@ -70,6 +70,8 @@ public sealed partial class LevelEditor : Component
         else if (Input.GetKeyDown(Key.Right)) Document.Nudge(1, 0);
         else if (Input.GetKeyDown(Key.Up)) Document.Nudge(0, 1);
         else if (Input.GetKeyDown(Key.Down)) Document.Nudge(0, -1);
+        // The wheel turns the selection: a click away from the player turns it anticlockwise by one step.
+        if (Input.WheelDelta != 0 && _drag == Drag.None) Document.Rotate(Input.WheelDelta * LevelDocument.RotateStep);
         HandlePointer();
     }
 
@@ -77,13 +79,14 @@ public sealed partial class LevelEditor : Component
     {
         BuildPreview();
         ShowSelection();
+        ShowInspector();
         ClearWinners();
         _undoButton.Interactable = Document.CanUndo;
         _redoButton.Interactable = Document.CanRedo;
         _gridLabel.Value = Document.Snap ? "GRID ON" : "GRID OFF";
-        _inkText.Value = Document.Hint.Count > 1
-            ? string.Create(CultureInfo.InvariantCulture, $"Ink {Document.InkBudget:0.##}{(Document.State.InkBudget == null ? " (from the hint)" : "")}")
-            : "Draw the hint";
+        _inkText.Value = Document.Hint.Count > 1 || Document.State.InkBudget != null
+            ? string.Create(CultureInfo.InvariantCulture, $"INK {Document.InkBudget:0.##}{(Document.State.InkBudget == null ? " (from the hint)" : "")}")
+            : "INK: draw the hint";
     }
 
     private void Say(string text) => _status.Value = text;
