@@ -2,6 +2,7 @@ using Brimful.Engine;
 using Brimful.Engine.Core;
 using Brimful.Engine.Input;
 using Brimful.Engine.Tests;
+using Brimful.Game;
 using Brimful.Game.Editor;
 using Brimful.Game.Level;
 
@@ -79,5 +80,28 @@ public sealed class LevelEditorScreenTests : EngineTestBase
         Assert.True(Document.CanUndo);
         // Only the pieces are drawn in the editor: nothing of the level's controller runs there.
         Assert.Null(GameObject.FindObjectOfType<GameManager>());
+    }
+
+    [Fact]
+    public void From_the_home_screen_the_editor_hides_its_panels_and_back_shows_them_again()
+    {
+        // The home screen's panels start the game's request runner; nothing here sends a request.
+        GameBootstrap.Start("http://127.0.0.1:9");
+        var home = new GameObject("UIRoot");
+        home.AddComponent<UIRoot>();
+        GameObject.DontDestroyOnLoad(home);
+        EditorRun.Current.OpenFromHome(home);
+        Frames(2);
+        Assert.False(home.ActiveSelf);
+        Assert.NotNull(GameObject.FindObjectOfType<LevelEditor>());
+        Assert.True(GameObject.Find("MyLevels")?.ActiveInHierarchy);
+
+        // Esc closes "My levels" first, then leaves.
+        Play(_keys.KeyPress(Key.Escape));
+        Assert.False(home.ActiveSelf);
+        Play(_keys.KeyPress(Key.Escape));
+        Frames(2);
+        Assert.True(home.ActiveSelf);
+        Assert.Equal("Line_Null", Runtime.Scenes.ActiveScene.Name);
     }
 }

@@ -166,7 +166,8 @@ public sealed partial class LevelEditor : Component
     /// <summary>Plays the level as it stands through the real level path (F5); the test-play bar comes back here.</summary>
     public void TestPlay()
     {
-        if (Palette.KindOf(Document.Find(Palette.GlassName) ?? new Obj()) != PieceKind.Glass || !Document.Objects.Any(o => Palette.KindOf(o) == PieceKind.Tap))
+        bool Has(PieceKind kind) => Document.Objects.Any(o => Palette.KindOf(o) == kind);
+        if (!Has(PieceKind.Glass) || !Has(PieceKind.Tap))
         {
             Say("A level needs a glass and a tap to play.");
             return;
