@@ -25,7 +25,7 @@ public sealed record CommandLine
     /// <summary>Open the level editor (on <see cref="EditorFile"/> when given) instead of the game.</summary>
     public bool Editor { get; init; }
 
-    /// <summary>What the editor opens: a pack level's number, a saved level's name or a level file's path.</summary>
+    /// <summary>What the editor opens: a pack level's number, a saved level's name, a level file's path or a share code.</summary>
     public string? EditorFile { get; init; }
 
     /// <summary>Walk the level editor (build, prove, share, import, play a level) and write one screenshot per step into this folder, then quit.</summary>

@@ -79,7 +79,7 @@ string scene = options.ServerTest ? "ServerTest" : options.Editor ? EditorScene.
 if (options.Editor)
 {
     try { EditorRun.Current.Session = EditorScene.SessionFor(options.EditorFile, runtimeOptions.AssetsDirectory); }
-    catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or ArgumentException)
     {
         Console.Error.WriteLine($"Cannot open '{options.EditorFile}' in the editor: {e.Message}");
         return 2;

@@ -32,16 +32,19 @@ public static class EditorScene
     }
 
     /// <summary>
-    /// Opens what <c>--editor FILE</c> names: a pack level's number (read-only), a saved level's name, or the path of a
-    /// level file (which is copied into the levels folder under its name when saved).
+    /// Opens what <c>--editor FILE</c> names: a pack level's number (read-only), a saved level's name, the path of a
+    /// level file (copied into the levels folder under its name when saved), or else a share code (imported, unsaved).
+    /// Throws <see cref="ArgumentException"/> with the code's fault when it is none of them.
     /// </summary>
     public static EditorSession SessionFor(string? file, string? assetsDirectory = null)
     {
         var library = EditorRun.Current.Library;
         if (file == null) return EditorSession.New(library);
         if (file.All(char.IsAsciiDigit)) return EditorSession.OpenPack(library, file, assetsDirectory);
-        if (library.Exists(file)) return EditorSession.Open(library, file);
-        return EditorSession.FromFile(library, file);
+        if (LevelLibrary.NameProblem(file) == null && library.Exists(file)) return EditorSession.Open(library, file);
+        if (File.Exists(file)) return EditorSession.FromFile(library, file);
+        var (session, problem) = EditorSession.Import(library, file);
+        return session ?? throw new ArgumentException(problem);
     }
 
     // The level's camera and squared paper, the level drawn under it and the editor's canvas over it.
