@@ -40,7 +40,10 @@ public sealed partial class LevelDocument
 
     public bool CanUndo => _undo.Count > 0;
     public bool CanRedo => _redo.Count > 0;
+
+    /// <summary>What Undo and Redo would take back or do again ("Move", "Place Ledge"), or null.</summary>
     public string? UndoLabel => CanUndo ? _undo.Peek().Label : null;
+    public string? RedoLabel => CanRedo ? _redo.Peek().Label : null;
 
     /// <summary>Whether the document differs from what was last saved or opened (<see cref="MarkSaved"/>).</summary>
     public bool IsDirty => _savedAt != State with { Selection = _savedAt.Selection };

@@ -18,9 +18,6 @@ public sealed class ProofJob : Component
 
     public bool IsRunning => _task != null;
 
-    /// <summary>The share done, 0 to 1, as last reported on the main thread.</summary>
-    public float Progress => Math.Max(0, _reported);
-
     public event Action<float>? ProgressChanged;
 
     /// <summary>Raised with the result, or with null and the reason when the proof could not be played.</summary>

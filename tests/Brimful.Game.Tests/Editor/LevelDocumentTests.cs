@@ -23,8 +23,10 @@ public sealed class LevelDocumentTests
         Assert.Equal(new Vector2(1.5f, -1f), At(d, "Ledge"));
         Assert.Equal(new Vector2(0.5f, 2f), At(d, "Ledge 2"));
 
+        Assert.Equal("Move", d.UndoLabel);
         Assert.True(d.Undo());
         Assert.Equal(new Vector2(1f, -1f), At(d, "Ledge"));
+        Assert.Equal("Place Ledge", d.UndoLabel);
         Assert.True(d.Undo());
         Assert.Null(d.Find("Ledge 2"));
         Assert.Equal(["Ledge"], d.Selection);

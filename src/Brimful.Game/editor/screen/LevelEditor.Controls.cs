@@ -29,7 +29,7 @@ public sealed partial class LevelEditor
         var top = UiKit.Image(UiKit.Node("TopBar", root, UiKit.Top, new Vector2(0, -104), new Vector2(1080, 208)), null, Color.FromHex("#FFFFFFD9"));
         (string Label, ButtonStyle Style, Action Click)[][] rows =
         [
-            [("BACK", ButtonStyle.Secondary, Back), ("UNDO", ButtonStyle.Secondary, () => Document.Undo()), ("REDO", ButtonStyle.Secondary, () => Document.Redo()),
+            [("BACK", ButtonStyle.Secondary, Back), ("UNDO", ButtonStyle.Secondary, Undo), ("REDO", ButtonStyle.Secondary, Redo),
              ("GRID ON", ButtonStyle.Secondary, ToggleGrid), ("HINT", ButtonStyle.Secondary, ToggleHint), ("PIECES", ButtonStyle.Primary, () => ShowPalette(!_palettePanel.ActiveSelf))],
             [("PROVE", ButtonStyle.Primary, Prove), ("SAVE", ButtonStyle.Secondary, Save), ("SHARE", ButtonStyle.Secondary, Share),
              ("IMPORT", ButtonStyle.Secondary, Import), ("PLAY", ButtonStyle.Primary, TestPlay), ("LEVELS", ButtonStyle.Secondary, () => ShowLevels(!_levelsPanel.ActiveSelf))],

@@ -59,8 +59,8 @@ public sealed partial class LevelEditor : Component
         bool ctrl = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
         // Keys act only while no text field has them.
         if (_nameField.IsFocused) return;
-        if (ctrl && Input.GetKeyDown(Key.Z)) Document.Undo();
-        else if (ctrl && Input.GetKeyDown(Key.Y)) Document.Redo();
+        if (ctrl && Input.GetKeyDown(Key.Z)) Undo();
+        else if (ctrl && Input.GetKeyDown(Key.Y)) Redo();
         else if (ctrl && Input.GetKeyDown(Key.D)) Document.Duplicate();
         else if (ctrl && Input.GetKeyDown(Key.S)) Save();
         else if (Input.GetKeyDown(Key.Delete)) Document.Delete();
@@ -90,6 +90,18 @@ public sealed partial class LevelEditor : Component
     }
 
     private void Say(string text) => _status.Value = text;
+
+    private void Undo()
+    {
+        var label = Document.UndoLabel;
+        if (Document.Undo()) Say($"Undone: {label}.");
+    }
+
+    private void Redo()
+    {
+        var label = Document.RedoLabel;
+        if (Document.Redo()) Say($"Redone: {label}.");
+    }
 
     /// <summary>Arms <paramref name="item"/>: the next click on the level places it.</summary>
     public void Arm(PaletteItem item)

@@ -42,14 +42,6 @@ public sealed class Obj : IEnumerable<KeyValuePair<string, object?>>
         return copy;
     }
 
-    /// <summary>A copy without <paramref name="key"/>.</summary>
-    public Obj Without(string key)
-    {
-        var copy = Copy();
-        copy._entries.RemoveAll(e => e.Key == key);
-        return copy;
-    }
-
     public IEnumerator<KeyValuePair<string, object?>> GetEnumerator() => _entries.GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
