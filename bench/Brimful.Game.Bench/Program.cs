@@ -23,8 +23,18 @@ using LocalGameServer;
 // managed heap after a full collection as each next level came in, and the most finished levels alive at those
 // moments: a step marks a scene's assets loaded for the first time or a pool reaching a new high; a flat run over
 // levels played before is what shows that nothing grows per level.
+// "published [runs] [folder]": the published build's start-up in its window (PublishedStart), 5 runs of each kind by
+// default, of the build in artifacts/publish/linux-x64 or the folder given.
 const float Dt = 1f / 60f;
 var root = Path.Combine(Path.GetTempPath(), "brimful-game-bench", Guid.NewGuid().ToString("N"));
+
+if (args is ["published", ..] && args.Length <= 3)
+{
+    int runs = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5;
+    int code = await PublishedStart.RunAsync(root, runs, args.Length > 2 ? Path.GetFullPath(args[2]) : null, SignIn);
+    try { Directory.Delete(root, true); } catch (IOException) { }
+    return code;
+}
 
 var clock = Stopwatch.StartNew();
 await using var server = await EmbeddedServer.StartAsync(Path.Combine(root, "server"));
@@ -37,14 +47,14 @@ for (int i = 0; i < 3; i++)
 {
     gameDir = Path.Combine(root, "game-" + i);
     clock.Restart();
-    FirstStart(gameDir);
+    FirstStart(server, gameDir);
     firstStarts.Add(clock.Elapsed.TotalMilliseconds);
 }
 
 if (args is ["memory"] or ["memory", _])
 {
     int passes = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 2;
-    using var run = Launch(gameDir, agreed: true);
+    using var run = Launch(server, gameDir, agreed: true);
     GameObject.FindObjectOfType<DesktopNativeHost>()!.VideoSeconds = 0.2f;
     var play = new LevelAutoPlay(new ScriptedPlayer());
     play.Until(() => GameScreens.HomeShown);
@@ -87,17 +97,17 @@ var startups = new List<double>();
 for (int i = 0; i < 5; i++)
 {
     clock.Restart();
-    using var run = Launch(gameDir, agreed: true);
+    using var run = Launch(server, gameDir, agreed: true);
     int frames = Until(() => GameObject.FindObjectOfType<MainPanel>() is { IsActiveAndEnabled: true });
     startups.Add(clock.Elapsed.TotalMilliseconds);
     if (i == 0) Console.WriteLine($"start-up: {frames} frames (includes the 0.5 s pause and the 1 s progress bar in game time)");
 }
 Console.WriteLine($"embedded server start: {serverMs:F0} ms");
-Console.WriteLine($"first start (consent, sign-in) to interactive home: median {Median(firstStarts):F0} ms, first {firstStarts[0]:F0} ms " +
+Console.WriteLine($"first start (consent, sign-in) to interactive home: median {PublishedStart.Median(firstStarts):F0} ms, first {firstStarts[0]:F0} ms " +
     "(includes 1.2 s of button pop-ins, the 0.5 s logo delay and the 1 s progress bar in game time)");
-Console.WriteLine($"start-up to interactive home (server already up): median {Median(startups):F0} ms, first {startups[0]:F0} ms");
+Console.WriteLine($"start-up to interactive home (server already up): median {PublishedStart.Median(startups):F0} ms, first {startups[0]:F0} ms");
 
-using (var run = Launch(gameDir, agreed: true))
+using (var run = Launch(server, gameDir, agreed: true))
 {
     Until(() => GameObject.FindObjectOfType<MainPanel>() is { IsActiveAndEnabled: true });
     run.Run(120, Dt);
@@ -121,7 +131,14 @@ using (var run = Launch(gameDir, agreed: true))
 try { Directory.Delete(root, true); } catch (IOException) { }
 return 0;
 
-Runtime Launch(string dataDir, bool agreed)
+// A player signed in on <dataDir>, the way the desktop program keeps one: preferences there, the server's files in "server".
+async Task SignIn(string dataDir)
+{
+    await using var own = await EmbeddedServer.StartAsync(Path.Combine(dataDir, "server"));
+    FirstStart(own, dataDir);
+}
+
+static Runtime Launch(EmbeddedServer server, string dataDir, bool agreed)
 {
     var run = new Runtime(new RuntimeOptions { DataDirectory = dataDir, AssetsDirectory = Path.Combine(AppContext.BaseDirectory, "assets") });
     Resources.Install(run);
@@ -136,9 +153,9 @@ Runtime Launch(string dataDir, bool agreed)
 
 // In a frame of its own, so that the ended runtime does not stay on the main routine's stack (and in the memory figures).
 [MethodImpl(MethodImplOptions.NoInlining)]
-void FirstStart(string dataDir)
+void FirstStart(EmbeddedServer server, string dataDir)
 {
-    using var run = Launch(dataDir, agreed: false);
+    using var run = Launch(server, dataDir, agreed: false);
     var pointer = ScriptedInputSource.Install();
     var entry = GameObject.FindObjectOfType<Line_Enter>()!;
     Tap(pointer, entry.mPriviteWin!.AgreeBtn!);
@@ -211,12 +228,6 @@ static string ResidentParts()
 static int Alive(List<WeakReference> levels) => levels.Count(w => w.IsAlive);
 
 static string PathOf(Transform t) => t.Parent == null ? t.GameObject.Name : PathOf(t.Parent) + "/" + t.GameObject.Name;
-
-static double Median(List<double> values)
-{
-    var sorted = values.Order().ToList();
-    return sorted[sorted.Count / 2];
-}
 
 sealed class BenchServer(EmbeddedServer server) : IDesktopServer
 {

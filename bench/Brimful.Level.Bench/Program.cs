@@ -3,18 +3,20 @@ using Brimful.Engine.Core;
 using Brimful.Engine.Rendering;
 using Brimful.Game.Level;
 
-// Two scenes on one core: the heaviest level of the pack (three taps, about 450 particles, the drawn line, props)
-// from the line's release until everything has poured and settled, and a stress scene built here: the same level
+// Two scenes on one core: the heaviest level of the pack (level 54 of the 60: two taps, 300 particles, the drawn line,
+// props) from the line's release for 300 frames, and a stress scene built here: the same level
 // with its taps poured again and again until 1,500 particles are in play. For each: the cost of one frame's update
 // and physics step, the bytes a frame allocates once the first second of pouring is over, collections, draw calls.
-// Usage: [sessions] [alloc] (default 5 sessions). "alloc" adds, in an extra session, the types a frame still
-// allocates once every particle is made (sampled by the runtime about every 100 KB). Pinned to one core: the one `taskset -c N` left, else the last one.
-const string Level = "24";
+// Usage: [sessions] [alloc] [level=NAME] (default 5 sessions, level 54). "alloc" adds, in an extra session, the types a
+// frame still allocates once every particle is made (sampled by the runtime about every 100 KB). "survey" instead plays
+// every level of the pack once with its hint and lists them by their median frame, to find the heaviest.
+// Pinned to one core: the one `taskset -c N` left, else the last one.
 const int StressParticles = 1500;
 const int WarmupSessions = 2;
 const int PourSecondFrames = 60;
 int sessions = args.Length > 0 && int.TryParse(args[0], out int given) ? given : 5;
 bool sampleAllocations = args.Contains("alloc");
+string Level = args.FirstOrDefault(a => a.StartsWith("level=", StringComparison.Ordinal))?["level=".Length..] ?? "54";
 // What the physics library allocates a step and why it cannot be reused from outside it.
 var libraryCauses = new Dictionary<string, string>
 {
@@ -28,9 +30,41 @@ var libraryCauses = new Dictionary<string, string>
 // The level's info lines are still written, only not printed: the terminal is no part of a frame's cost.
 Brimful.Engine.Log.ConsoleLevel = Brimful.Engine.LogLevel.Error + 1;
 string core = PinToOneCore();
+if (args.Contains("survey"))
+{
+    Survey();
+    return;
+}
 Console.WriteLine($"on {core}, {sessions} measured sessions per scene after {WarmupSessions} warm-up ones");
 Measure($"level {Level}", 300, 0);
 Measure($"stress: level {Level} poured to {StressParticles} particles", 900, StressParticles);
+
+// One session a level, 300 frames from its hint line's release, after a pass over the pack that warms the code up
+// (the first levels played would look heaviest); by the median frame, which a busy machine's stalls move least, the
+// heaviest last.
+void Survey()
+{
+    var rows = new List<(string Level, double Mean, double Median, double P99, int Particles)>();
+    var pack = LevelRun.PackLevels();
+    foreach (var (name, warmup) in pack.Concat(pack).Select((name, i) => (name, i < pack.Count)))
+    {
+        using var run = new LevelRun(name);
+        run.Draw(run.HintPoints());
+        var times = new double[300];
+        for (int f = 0; f < times.Length; f++)
+        {
+            long t = Stopwatch.GetTimestamp();
+            run.Frames(1);
+            times[f] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        }
+        if (warmup) continue;
+        Array.Sort(times);
+        rows.Add((name, times.Average(), Percentile(times, 0.5), Percentile(times, 0.99), GameObject.FindObjectsOfType<DynamicParticle>().Count));
+    }
+    Console.WriteLine($"on {core}, every level of the pack once, 300 frames after its hint line:");
+    foreach (var r in rows.OrderBy(r => r.Median))
+        Console.WriteLine($"  level {r.Level,3}: median {r.Median:F3} ms, mean {r.Mean:F3} ms, p99 {r.P99:F3} ms, {r.Particles} particles at the end");
+}
 
 void Measure(string title, int frames, int pourUntil)
 {

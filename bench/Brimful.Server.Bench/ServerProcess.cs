@@ -7,8 +7,9 @@ namespace Brimful.Server.Bench;
 
 /// <summary>
 /// The server under load, in a process of its own. It speaks a line protocol on its standard streams: it
-/// announces "bench:ready BASE KEY CORES", then answers "token ACCOUNT" with a sign-in token and "ceiling" with
-/// the RSA decryption rate of its cores; it stops when its input closes. Other output lines are its log.
+/// announces "bench:ready BASE KEY", then answers "token ACCOUNT" with a sign-in token and "ceiling" with
+/// the RSA decryption rate of its cores and the CPU time one decryption took; it stops when its input closes.
+/// Other output lines are its log.
 /// </summary>
 internal sealed class ServerProcess : IAsyncDisposable
 {
@@ -16,20 +17,16 @@ internal sealed class ServerProcess : IAsyncDisposable
     private const string Prefix = "bench:";
     private readonly Process _process;
 
-    private ServerProcess(Process process, string baseAddress, string publicKey, int cores)
+    private ServerProcess(Process process, string baseAddress, string publicKey)
     {
         _process = process;
         BaseAddress = baseAddress;
         PublicKey = publicKey;
-        Cores = cores;
     }
 
     public string BaseAddress { get; }
 
     public string PublicKey { get; }
-
-    /// <summary>How many cores the server process may use.</summary>
-    public int Cores { get; }
 
     public TimeSpan ProcessorTime
     {
@@ -46,12 +43,16 @@ internal sealed class ServerProcess : IAsyncDisposable
         start.RedirectStandardOutput = true;
         var process = Process.Start(start)!;
         var ready = (await ReadAnswerAsync(process)).Split(' ');
-        return new ServerProcess(process, ready[1], ready[2], int.Parse(ready[3], CultureInfo.InvariantCulture));
+        return new ServerProcess(process, ready[1], ready[2]);
     }
 
     public Task<string> SignInTokenAsync(string account) => AskAsync("token " + account);
 
-    public async Task<double> CeilingAsync() => double.Parse(await AskAsync("ceiling"), CultureInfo.InvariantCulture);
+    public async Task<Ceiling> CeilingAsync()
+    {
+        var answer = (await AskAsync("ceiling")).Split(' ');
+        return new Ceiling(double.Parse(answer[0], CultureInfo.InvariantCulture), double.Parse(answer[1], CultureInfo.InvariantCulture));
+    }
 
     private async Task<string> AskAsync(string line)
     {
@@ -83,25 +84,29 @@ internal sealed class ServerProcess : IAsyncDisposable
     public static async Task<int> RunAsync(string directory, string? postgres)
     {
         await using var server = await EmbeddedServer.StartAsync(directory, new EmbeddedServerOptions { PostgresConnectionString = postgres });
-        Console.WriteLine($"{Prefix}ready {server.BaseAddress} {server.PublicKey} {Environment.ProcessorCount}");
+        Console.WriteLine($"{Prefix}ready {server.BaseAddress} {server.PublicKey}");
         var pem = await File.ReadAllTextAsync(Path.Combine(directory, "server-rsa.pem"));
         while (await Console.In.ReadLineAsync() is { } command)
         {
             var answer = command == "ceiling"
-                ? RsaCeiling(pem, TimeSpan.FromSeconds(3)).ToString("F0", CultureInfo.InvariantCulture)
+                ? RsaCeiling(pem, TimeSpan.FromSeconds(3)) is var c ? string.Create(CultureInfo.InvariantCulture, $"{c.Rate:F0} {c.CpuMicroseconds:F0}") : ""
                 : server.CreateDesktopSignInToken(command["token ".Length..], "Bench player");
             Console.WriteLine(Prefix + answer);
         }
         return 0;
     }
 
-    /// <summary>Private-key operations per second with one RSA object per core this process may use, on the server's key.</summary>
-    private static double RsaCeiling(string pem, TimeSpan duration)
+    /// <summary>
+    /// Private-key operations per second with one RSA object per core this process may use, on the server's key,
+    /// and the CPU time each took: that stays put when other programs take some of the cores, the rate does not.
+    /// </summary>
+    private static Ceiling RsaCeiling(string pem, TimeSpan duration)
     {
         using var probe = RSA.Create();
         probe.ImportFromPem(pem);
         var cipher = probe.Encrypt(Encoding.UTF8.GetBytes(Convert.ToBase64String(RandomNumberGenerator.GetBytes(16))), RSAEncryptionPadding.Pkcs1);
         long total = 0;
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var stopwatch = Stopwatch.StartNew();
         Parallel.For(0, Environment.ProcessorCount, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, _ =>
         {
@@ -115,6 +120,10 @@ internal sealed class ServerProcess : IAsyncDisposable
             }
             Interlocked.Add(ref total, count);
         });
-        return total / stopwatch.Elapsed.TotalSeconds;
+        var elapsed = stopwatch.Elapsed.TotalSeconds;
+        return new Ceiling(total / elapsed, 1e6 * (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds / total);
     }
 }
+
+/// <summary>RSA decryptions per second on the server's cores, and CPU microseconds one took.</summary>
+internal sealed record Ceiling(double Rate, double CpuMicroseconds);

@@ -36,6 +36,11 @@ var runtimeOptions = new RuntimeOptions { Development = devtools };
 if (options.DataDirectory != null) runtimeOptions = runtimeOptions with { DataDirectory = Path.GetFullPath(options.DataDirectory) };
 Directory.CreateDirectory(runtimeOptions.DataDirectory);
 Log.OpenFile(Path.Combine(runtimeOptions.DataDirectory, "brimful.log"));
+// The game's own server unless told another address; the developer tools' one admits the visitor login. It starts
+// beside the window and the first scene waits for it.
+await using var serverStart = options.Server == null
+    ? new EmbeddedServerStart(Path.Combine(runtimeOptions.DataDirectory, "server"), new EmbeddedServerOptions { DevelopmentMode = devtools })
+    : null;
 
 using var runtime = new Runtime(runtimeOptions);
 Log.Info($"Brimful {AppPlatform.Current.Version}");
@@ -50,16 +55,11 @@ var quitOnSignal = new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.
     .ToList();
 Resources.Install(runtime);
 LevelPlay.Install();
-// The game's own server unless told another address; the developer tools' one admits the visitor login.
-await using var server = options.Server == null
-    ? await EmbeddedServer.StartAsync(Path.Combine(runtimeOptions.DataDirectory, "server"), new EmbeddedServerOptions { DevelopmentMode = devtools })
-    : null;
-GameBootstrap.Start(options.Server ?? server!.BaseAddress);
-DesktopNativeHost.Attach(server == null ? null : new EmbeddedDesktopServer(server));
 NativeHostTour.Register(runtime.Scenes);
 DemoScene.Register(runtime.Scenes);
 TextSamples.Register(runtime.Scenes);
 EditorScene.Register(runtime.Scenes);
+runtime.Add(new StartupLog());
 
 var hostOptions = new GameHostOptions
 {
@@ -92,9 +92,20 @@ else if (scene != DemoScene.Name && scene != NativeHostTour.SceneName && scene !
 }
 
 int exitCode = 0;
-// A tour opens its own screens.
+// Once the window is up: the server's address for the game, then the first scene (a tour opens its own screens).
+void Connect()
+{
+    var server = serverStart?.Wait();
+    GameBootstrap.Start(options.Server ?? server!.BaseAddress);
+    DesktopNativeHost.Attach(server == null ? null : new EmbeddedDesktopServer(server));
+}
+
 var (tourFolder, tourSteps) = options.EditorTourFolder != null ? (options.EditorTourFolder, EditorTourSteps.All) : (options.TourFolder, TourSteps.All);
-using (var host = new GameHost(hostOptions, runtime, () => { if (tourFolder == null) runtime.Scenes.LoadScene(scene); }))
+using (var host = new GameHost(hostOptions, runtime, () =>
+{
+    Connect();
+    if (tourFolder == null) runtime.Scenes.LoadScene(scene);
+}))
 {
     TourRunner? tour = null;
     if (tourFolder != null)

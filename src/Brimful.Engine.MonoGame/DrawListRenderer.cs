@@ -30,6 +30,9 @@ public sealed class DrawListRenderer : IDisposable
     private readonly SpriteBatch _spriteBatch;
     private readonly XnaTexture _white;
     private readonly Dictionary<RenderTexture, RenderTarget2D> _targets = new();
+    // Where each target's content lies this frame, in world units: a target is laid over only that part of the frame.
+    private readonly Dictionary<RenderTexture, (Vector2 Min, Vector2 Max)> _drawnAreas = new();
+    private readonly VertexPositionColorTexture[] _area = new VertexPositionColorTexture[6];
     private readonly Dictionary<byte, BlendState> _constantOpacity = new();
     private readonly DrawList _background = new();
     private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[4096];
@@ -56,7 +59,9 @@ public sealed class DrawListRenderer : IDisposable
         var viewport = new Viewport((int)MathF.Round(frame.X), (int)MathF.Round(frame.Y), (int)MathF.Round(frame.Width), (int)MathF.Round(frame.Height));
         var projection = Matrix.CreateOrthographicOffCenter(view.Min.X, view.Max.X, view.Min.Y, view.Max.Y, -1f, 1f);
 
-        foreach (var target in system.Targets) DrawTarget(target, viewport, projection);
+        // A target nothing drew into this frame is not laid over the world: it needs no pass unless its pixels are asked for.
+        foreach (var target in system.Targets)
+            if (target.Content.Vertices.Length > 0 || target.ReadbackPending) DrawTarget(target, view, viewport, projection);
 
         _device.SetRenderTarget(null);
         _device.Viewport = new Viewport(0, 0, width, height);
@@ -73,10 +78,10 @@ public sealed class DrawListRenderer : IDisposable
         _textures.EndFrame();
     }
 
-    private void DrawTarget(RenderTexture target, Viewport frame, Matrix projection)
+    private void DrawTarget(RenderTexture target, CameraView view, Viewport frame, Matrix projection)
     {
-        int w = target.Width > 0 ? target.Width : frame.Width;
-        int h = target.Height > 0 ? target.Height : frame.Height;
+        int w = target.Width > 0 ? target.Width : Math.Max(1, (int)MathF.Round(frame.Width * target.Resolution));
+        int h = target.Height > 0 ? target.Height : Math.Max(1, (int)MathF.Round(frame.Height * target.Resolution));
         if (!_targets.TryGetValue(target, out var rt) || rt.Width != w || rt.Height != h)
         {
             rt?.Dispose();
@@ -87,7 +92,21 @@ public sealed class DrawListRenderer : IDisposable
         _basic.Projection = projection;
         DrawList(target.Content, null, default, new Viewport(0, 0, w, h), Accumulate);
         _device.SetRenderTarget(null);
+        // Sampling between texels reaches one texel beyond the content: two more keep the surface's edge whole.
+        _drawnAreas[target] = DrawnArea(target.Content.Vertices, 2f * (2f * view.HalfHeight / h));
         if (target.ReadbackPending) Readback(target, rt);
+    }
+
+    private static (Vector2 Min, Vector2 Max) DrawnArea(ReadOnlySpan<Vertex> vertices, float margin)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (ref readonly var v in vertices)
+        {
+            min = Vector2.Min(min, v.Position);
+            max = Vector2.Max(max, v.Position);
+        }
+        return (min - new Vector2(margin), max + new Vector2(margin));
     }
 
     private void Readback(RenderTexture target, RenderTarget2D rt)
@@ -148,12 +167,37 @@ public sealed class DrawListRenderer : IDisposable
                 else _basic.Texture = rt;
             }
             else _basic.Texture = batch.Texture == null ? _white : _textures.Get(batch.Texture);
+            var (vertices, start, count) = (_vertices, batch.Start, batch.Count);
+            if (target != null && batch.Count == 6 && _drawnAreas.TryGetValue(target, out var area))
+            {
+                if (!OverArea(_vertices[batch.Start].Color, area, view)) continue;
+                (vertices, start) = (_area, 0);
+            }
             foreach (var pass in effect.CurrentTechnique.Passes)
             {
                 pass.Apply();
-                _device.DrawUserPrimitives(PrimitiveType.TriangleList, _vertices, batch.Start, batch.Count / 3);
+                _device.DrawUserPrimitives(PrimitiveType.TriangleList, vertices, start, count / 3);
             }
         }
+    }
+
+    /// <summary>
+    /// Makes the quad that lays a target over the view cut down to <paramref name="area"/>: everywhere else the target
+    /// holds only its clear colour, which the threshold drops, so the frame comes out the same for far fewer pixels.
+    /// False when the area is outside the view.
+    /// </summary>
+    private bool OverArea(XnaColor tint, (Vector2 Min, Vector2 Max) area, CameraView view)
+    {
+        var (lo, hi) = (Vector2.Max(area.Min, view.Min), Vector2.Min(area.Max, view.Max));
+        if (lo.X >= hi.X || lo.Y >= hi.Y) return false;
+        var size = view.Max - view.Min;
+        Microsoft.Xna.Framework.Vector2 Uv(float x, float y) => new((x - view.Min.X) / size.X, 1f - (y - view.Min.Y) / size.Y);
+        var v0 = new VertexPositionColorTexture(new Vector3(lo.X, lo.Y, 0f), tint, Uv(lo.X, lo.Y));
+        var v1 = new VertexPositionColorTexture(new Vector3(hi.X, lo.Y, 0f), tint, Uv(hi.X, lo.Y));
+        var v2 = new VertexPositionColorTexture(new Vector3(hi.X, hi.Y, 0f), tint, Uv(hi.X, hi.Y));
+        var v3 = new VertexPositionColorTexture(new Vector3(lo.X, hi.Y, 0f), tint, Uv(lo.X, hi.Y));
+        (_area[0], _area[1], _area[2], _area[3], _area[4], _area[5]) = (v0, v1, v2, v0, v2, v3);
+        return true;
     }
 
     /// <summary>Lays a source over the frame at one opacity whatever its own alpha.</summary>

@@ -18,9 +18,12 @@ namespace Brimful.Engine.MonoGame;
 public sealed class GameHost : Game
 {
     private const float Step = 1f / 60f;
-    // While minimised nothing is seen: the runtime runs this often, only so that answers posted to the main thread
-    // and real-time timers go on.
-    private const float MinimizedTick = 0.25f;
+    // While minimised or without focus the game stands still: the runtime runs this often, only so that answers posted
+    // to the main thread and real-time timers go on.
+    private const float AwayTick = 0.25f;
+
+    /// <summary>Why the window draws nothing: a person is not looking at it, and its game stands still.</summary>
+    private enum Away { No, Unfocused, Minimized }
 
     private readonly GameHostOptions _options;
     private readonly Runtime _runtime;
@@ -33,17 +36,18 @@ public sealed class GameHost : Game
     private int _framesDrawn;
     private readonly HashSet<string> _drawFaults = [];
     private string? _capturePath;
-    private bool _minimized;
-    private float _minimizedTime;
+    private bool _focused = true;
+    private Away _away;
+    private float _awayTime;
     private float _untickedTime;
-    private int _framesDrawnMinimized;
+    private int _framesDrawnAway;
 
     public GameHost(GameHostOptions options, Runtime runtime, Action onReady)
     {
         _options = options;
         _runtime = runtime;
         _onReady = onReady;
-        bool screenshot = options.ScreenshotPath != null;
+        bool unpaced = options.ScreenshotPath != null || options.Unpaced;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -51,9 +55,9 @@ public sealed class GameHost : Game
             IsFullScreen = options.Fullscreen,
             HardwareModeSwitch = false,
             // Screenshot runs go as fast as they can; a window shown to a person waits for the display.
-            SynchronizeWithVerticalRetrace = !screenshot,
+            SynchronizeWithVerticalRetrace = !unpaced,
         };
-        IsFixedTimeStep = !screenshot;
+        IsFixedTimeStep = !unpaced;
         TargetElapsedTime = TimeSpan.FromSeconds(Step);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -67,9 +71,14 @@ public sealed class GameHost : Game
         _input.FullscreenKey += ToggleFullscreen;
         Input.Input.System.Source = _input;
         // Focus and minimising reach the game as app-state notifications, delivered on the main loop.
-        Activated += (_, _) => runtime.MainThread.Post(() => platform.NotifyFocus(true));
+        Activated += (_, _) =>
+        {
+            _focused = true;
+            runtime.MainThread.Post(() => platform.NotifyFocus(true));
+        };
         Deactivated += (_, _) =>
         {
+            _focused = false;
             _input.ReleaseAll();
             runtime.MainThread.Post(() => platform.NotifyFocus(false));
         };
@@ -88,6 +97,7 @@ public sealed class GameHost : Game
     {
         // The window MonoGame shows is made during initialisation, so its icon is set only now.
         if (_options.Icon != null && !SdlWindow.SetIcon(Window.Handle, _options.Icon)) Log.Warning("The window icon could not be set.");
+        SdlWindow.WatchExposures();
         _fonts = new FontLibrary(_options.FontsDirectory);
         _renderer = new DrawListRenderer(GraphicsDevice, _fonts);
         _audio = MonoGameAudioBackend.CreateOrSilent();
@@ -102,12 +112,12 @@ public sealed class GameHost : Game
 
     protected override void Update(GameTime gameTime)
     {
-        bool minimized = SdlWindow.IsMinimized(Window.Handle);
-        if (minimized != _minimized) FollowMinimized(minimized);
+        var away = SdlWindow.IsMinimized(Window.Handle) ? Away.Minimized : _focused ? Away.No : Away.Unfocused;
+        if (away != _away) FollowAway(away);
         float dt = IsFixedTimeStep ? (float)gameTime.ElapsedGameTime.TotalSeconds : Step;
-        if (_minimized) _minimizedTime += dt;
+        if (_away != Away.No) _awayTime += dt;
         _untickedTime += dt;
-        if (!_minimized || _untickedTime >= MinimizedTick)
+        if (_away == Away.No || _untickedTime >= AwayTick)
         {
             _runtime.Tick(_untickedTime);
             _untickedTime = 0f;
@@ -115,21 +125,26 @@ public sealed class GameHost : Game
         base.Update(gameTime);
     }
 
-    // A minimised window draws nothing and its game holds still (the app is paused) until it is back.
-    private void FollowMinimized(bool minimized)
+    // A minimised window, or one without focus, draws nothing and its game holds still (minimised, the app is paused)
+    // until it is back. A window without focus that is uncovered meanwhile draws its still frame again.
+    private void FollowAway(Away away)
     {
-        _minimized = minimized;
-        if (minimized)
+        var was = _away;
+        _away = away;
+        if (was == Away.No)
         {
-            _minimizedTime = 0f;
-            _framesDrawnMinimized = _framesDrawn;
-            Log.Info("Window minimised: drawing stops until it is back.");
+            _awayTime = 0f;
+            _framesDrawnAway = _framesDrawn;
+            Log.Info(away == Away.Minimized ? "Window minimised: drawing stops until it is back." : "Window lost focus: drawing stops until it is back.");
+            SdlWindow.TakeExposed();
         }
-        else Log.Info($"Window back after {_minimizedTime:F1} s minimised, {_framesDrawn - _framesDrawnMinimized} frames drawn meanwhile.");
-        AppPlatform.Current.NotifyPause(minimized);
+        else if (away == Away.No)
+            Log.Info($"Window back after {_awayTime:F1} s {(was == Away.Minimized ? "minimised" : "without focus")}, {_framesDrawn - _framesDrawnAway} frames drawn meanwhile.");
+        if ((was == Away.Minimized) != (away == Away.Minimized)) AppPlatform.Current.NotifyPause(away == Away.Minimized);
     }
 
-    protected override bool BeginDraw() => !_minimized && base.BeginDraw();
+    protected override bool BeginDraw() =>
+        (_away == Away.No || (_away == Away.Unfocused && SdlWindow.TakeExposed())) && base.BeginDraw();
 
     protected override void Draw(GameTime gameTime)
     {
@@ -219,6 +234,7 @@ public sealed class GameHost : Game
             _renderer?.Dispose();
             _fonts?.Dispose();
             _audio?.Dispose();
+            SdlWindow.UnwatchExposures();
         }
         base.Dispose(disposing);
     }

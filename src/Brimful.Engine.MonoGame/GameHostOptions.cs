@@ -17,4 +17,7 @@ public sealed record GameHostOptions
     /// <summary>With <see cref="ScreenshotPath"/>: frames to run (at a fixed 1/60 s each, as fast as the machine goes) before the PNG is written and the window closes.</summary>
     public int Frames { get; init; }
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames follow each other as fast as the machine goes, 1/60 s of game time each, as in a screenshot run (benchmarks).</summary>
+    public bool Unpaced { get; init; }
 }

@@ -2,11 +2,20 @@ using System.Runtime.InteropServices;
 
 namespace Brimful.Engine.MonoGame;
 
-/// <summary>Window state MonoGame does not report or set: whether the window is minimised, its X11 placement and its icon.</summary>
+/// <summary>Window state MonoGame does not report or set: whether the window is minimised or was uncovered, its X11 placement and its icon.</summary>
 internal static unsafe partial class SdlWindow
 {
     private const uint Minimized = 0x40;
     private const int SubsystemX11 = 2;
+    private const uint WindowEvent = 0x200;
+    private const byte WindowExposed = 3;
+    private static int s_exposures;
+
+    [LibraryImport("libSDL2-2.0.so.0", EntryPoint = "SDL_AddEventWatch")]
+    private static partial void SDL_AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, byte*, int> filter, IntPtr userdata);
+
+    [LibraryImport("libSDL2-2.0.so.0", EntryPoint = "SDL_DelEventWatch")]
+    private static partial void SDL_DelEventWatch(delegate* unmanaged[Cdecl]<IntPtr, byte*, int> filter, IntPtr userdata);
 
     [LibraryImport("libSDL2-2.0.so.0", EntryPoint = "SDL_GetWindowFlags")]
     private static partial uint SDL_GetWindowFlags(IntPtr window);
@@ -50,6 +59,30 @@ internal static unsafe partial class SdlWindow
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
         finally { pinned.Free(); }
+    }
+
+    /// <summary>Counts the times the system asks the window to repaint (a part of it was uncovered); MonoGame passes them over.</summary>
+    public static void WatchExposures()
+    {
+        try { SDL_AddEventWatch(&OnEvent, IntPtr.Zero); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    public static void UnwatchExposures()
+    {
+        try { SDL_DelEventWatch(&OnEvent, IntPtr.Zero); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    /// <summary>Whether the window was asked to repaint since the last call.</summary>
+    public static bool TakeExposed() => Interlocked.Exchange(ref s_exposures, 0) > 0;
+
+    // SDL_WindowEvent: the type (4 bytes), a time stamp, the window id, then the window event's kind.
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static int OnEvent(IntPtr userdata, byte* sdlEvent)
+    {
+        if (*(uint*)sdlEvent == WindowEvent && sdlEvent[12] == WindowExposed) Interlocked.Increment(ref s_exposures);
+        return 1;
     }
 
     public static bool IsMinimized(IntPtr window)

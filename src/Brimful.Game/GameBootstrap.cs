@@ -3,8 +3,9 @@ using LocalGameServer;
 namespace Brimful.Game;
 
 /// <summary>
-/// The game's start-up hook: call <see cref="Start"/> once, right after the runtime is made and before the
-/// first scene loads (the desktop executable does; tests do per runtime).
+/// The game's start-up hook: call <see cref="Start"/> once per run, right after the runtime is made and before
+/// the first scene loads (the desktop executable does; tests do per runtime). It makes the run's
+/// <see cref="GameRun"/>, which ends with the runtime.
 /// </summary>
 public static class GameBootstrap
 {
@@ -16,7 +17,7 @@ public static class GameBootstrap
     public static void Start(string? serverBaseUrl = null)
     {
         if (!string.IsNullOrEmpty(serverBaseUrl)) UrlMgr.Url_base = serverBaseUrl;
-        // The request runner: every server request routine lives on it, across scene loads.
+        // The run's request runner: every server request routine lives on it, across scene loads.
         InitNetRequest.AutoCreat();
         // Sounds play from the first scene on, so the manager is there before it.
         Sound.SoundMgr.Create();

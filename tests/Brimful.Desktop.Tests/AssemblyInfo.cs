@@ -1,2 +1,2 @@
-// The engine has one current runtime per process, so tests that use it run one at a time.
+// The window tests share one X display (pointer, keyboard focus, what is on screen), so they run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -28,12 +28,16 @@ public sealed class GameProcess : IDisposable
         var conf = Path.Combine(Directory, "alsoft.conf");
         File.WriteAllText(conf, $"[general]\ndrivers = {audioDriver}\n[wave]\nfile = {WavePath}\n");
 
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        // The game starts with Ctrl+C and SIGQUIT handled as from a terminal: a test run started in the background
+        // has them ignored by its shell, and an ignored signal stays ignored in every process started from it.
+        var psi = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        psi.ArgumentList.Add("--default-signal=INT,QUIT");
+        psi.ArgumentList.Add(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brimful.dll"));
         foreach (var a in (string[])["--data-dir", Path.Combine(Directory, "data"), .. args]) psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_CONF"] = conf;
@@ -64,6 +68,27 @@ public sealed class GameProcess : IDisposable
         if (!File.Exists(path)) return "";
         using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
         return reader.ReadToEnd();
+    }
+
+    /// <summary>Waits up to 60 s for the log to hold <paramref name="text"/>; returns the log then.</summary>
+    public string WaitForLog(string text)
+    {
+        var waited = Stopwatch.StartNew();
+        while (waited.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            var log = Log();
+            if (log.Contains(text, StringComparison.Ordinal)) return log;
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"The game's log never said \"{text}\":\n{Log()}");
+    }
+
+    /// <summary>Ends the game with SIGTERM, as a stop request does; kills it if it has not ended within 15 s.</summary>
+    public static void Stop(Process game)
+    {
+        using var stop = Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        stop.WaitForExit();
+        if (!game.WaitForExit(TimeSpan.FromSeconds(15))) game.Kill(entireProcessTree: true);
     }
 
     public ImageResult Screenshot()

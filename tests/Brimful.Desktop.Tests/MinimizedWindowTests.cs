@@ -1,44 +1,44 @@
-using System.Diagnostics;
-
 namespace Brimful.Desktop.Tests;
 
-/// <summary>A minimised window draws nothing until it is back, and the game goes on afterwards.</summary>
+/// <summary>A minimised window, or one without focus, draws nothing until it is back, and the game goes on afterwards.</summary>
 public sealed class MinimizedWindowTests
 {
     [WindowFact]
-    public void A_minimised_window_draws_no_frame_until_it_is_back()
+    public void A_minimised_window_draws_no_frame_until_it_is_back() =>
+        DrawsNothingWhileAway((x, away) => x.SetMinimized(away), "Window minimised", "minimised");
+
+    [WindowFact]
+    public void A_window_without_focus_draws_no_frame_until_it_has_it_again() =>
+        DrawsNothingWhileAway((x, away) =>
+        {
+            // A bare X server gives the focus to whatever is under the pointer: the window has it first, to lose it.
+            if (away)
+            {
+                Assert.True(x.SetFocus(true), "the game's window could not take the focus");
+                Thread.Sleep(300);
+            }
+            Assert.True(x.SetFocus(!away), "the focus could not be moved");
+        }, "Window lost focus", "without focus");
+
+    private static void DrawsNothingWhileAway(Action<XDisplay, bool> setAway, string awayLine, string awayWord)
     {
         using var run = new GameProcess();
         string log = "";
         run.Launch("null", game =>
         {
             using var x = new XDisplay();
-            WaitFor(run, "Window open");
+            run.WaitForLog("Window open");
             Thread.Sleep(500);
-            x.SetMinimized(true);
-            WaitFor(run, "Window minimised");
+            setAway(x, true);
+            run.WaitForLog(awayLine);
             Thread.Sleep(1500);
-            x.SetMinimized(false);
-            log = WaitFor(run, "Window back after");
-            using var stop = Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-            stop.WaitForExit();
-            if (!game.WaitForExit(TimeSpan.FromSeconds(15))) game.Kill(entireProcessTree: true);
+            setAway(x, false);
+            log = run.WaitForLog("Window back after");
+            GameProcess.Stop(game);
         }, "--scene", "1");
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
         var back = log.Split('\n').Single(l => l.Contains("Window back after", StringComparison.Ordinal));
-        Assert.Contains(" 0 frames drawn meanwhile", back, StringComparison.Ordinal);
+        Assert.Contains($" s {awayWord}, 0 frames drawn meanwhile", back, StringComparison.Ordinal);
         Assert.EndsWith("Quit.", run.Log().TrimEnd(), StringComparison.Ordinal);
-    }
-
-    private static string WaitFor(GameProcess run, string text)
-    {
-        var waited = Stopwatch.StartNew();
-        while (waited.Elapsed < TimeSpan.FromSeconds(60))
-        {
-            var log = run.Log();
-            if (log.Contains(text, StringComparison.Ordinal)) return log;
-            Thread.Sleep(100);
-        }
-        throw new TimeoutException($"The game's log never said \"{text}\":\n{run.Log()}");
     }
 }

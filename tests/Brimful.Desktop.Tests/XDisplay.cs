@@ -6,7 +6,7 @@ namespace Brimful.Desktop.Tests;
 /// The test's own connection to the X server: a pointer and keys driven through the XTest extension (as a
 /// person, a touchpad's tap or a remote-control tool would), and the placement of top-level windows.
 /// </summary>
-public sealed partial class XDisplay : IDisposable
+public sealed unsafe partial class XDisplay : IDisposable
 {
     private const string X11 = "libX11.so.6", XTest = "libXtst.so.6";
     private readonly IntPtr _display;
@@ -16,6 +16,7 @@ public sealed partial class XDisplay : IDisposable
     {
         _display = XOpenDisplay(IntPtr.Zero);
         if (_display == IntPtr.Zero) throw new InvalidOperationException("No X display to connect to.");
+        XSetErrorHandler(&OnError);
         _root = XDefaultRootWindow(_display);
     }
 
@@ -84,6 +85,53 @@ public sealed partial class XDisplay : IDisposable
         XFlush(_display);
     }
 
+    /// <summary>
+    /// Gives the keyboard focus to the largest top-level window on screen (the game's), or to no window, as a window
+    /// manager does when another window is picked. False when the server refused (the window went away meanwhile).
+    /// </summary>
+    public bool SetFocus(bool toGame)
+    {
+        nuint target = NoWindow;
+        if (toGame)
+        {
+            XQueryTree(_display, _root, out _, out _, out var children, out uint count);
+            ulong largest = 0;
+            for (int i = 0; i < count; i++)
+            {
+                var window = (nuint)Marshal.ReadIntPtr(children, i * IntPtr.Size);
+                XGetGeometry(_display, window, out _, out _, out _, out uint w, out uint h, out _, out _);
+                // Only a window on screen can take the focus; one being made or closed is passed over.
+                if ((ulong)w * h > largest && IsViewable(window)) (largest, target) = ((ulong)w * h, window);
+            }
+            if (children != IntPtr.Zero) XFree(children);
+        }
+        s_refused = false;
+        XSetInputFocus(_display, target, RevertToParent, CurrentTime);
+        XSync(_display, 0);
+        return !s_refused;
+    }
+
+    // XWindowAttributes on 64-bit Linux: map_state is the int at byte 92.
+    private bool IsViewable(nuint window)
+    {
+        var attributes = stackalloc byte[256];
+        return XGetWindowAttributes(_display, window, attributes) != 0 && *(int*)(attributes + 92) == MapStateViewable;
+    }
+
+    // Xlib's own error handler ends the process: a refused request here must fail a test, not the test host.
+    [ThreadStatic] private static bool s_refused;
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static int OnError(IntPtr display, IntPtr error)
+    {
+        s_refused = true;
+        return 0;
+    }
+
+    private const int MapStateViewable = 2;
+    private const nuint NoWindow = 0;
+    private const int RevertToParent = 2;
+    private const nuint CurrentTime = 0;
     private const nuint AtomType = 4;
     private const int PropModeReplace = 0;
 
@@ -92,6 +140,10 @@ public sealed partial class XDisplay : IDisposable
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)] private static partial nuint XInternAtom(IntPtr display, string name, int onlyIfExists);
     [LibraryImport(X11)] private static partial int XChangeProperty(IntPtr display, nuint window, nuint property, nuint type, int format, int mode, nuint[] data, int elements);
 
+    [LibraryImport(X11)] private static partial int XSetInputFocus(IntPtr display, nuint focus, int revertTo, nuint time);
+    [LibraryImport(X11)] private static partial int XSync(IntPtr display, int discard);
+    [LibraryImport(X11)] private static partial int XGetWindowAttributes(IntPtr display, nuint window, byte* attributes);
+    [LibraryImport(X11)] private static partial IntPtr XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> handler);
     [LibraryImport(X11)] private static partial IntPtr XOpenDisplay(IntPtr name);
     [LibraryImport(X11)] private static partial int XCloseDisplay(IntPtr display);
     [LibraryImport(X11)] private static partial nuint XDefaultRootWindow(IntPtr display);

@@ -1,2 +1,3 @@
-// The engine has one current runtime per process, so tests that use it run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test's runtime, and with it the game's run, is current only on the test's own async flow, so test
+// classes run side by side; a few at a time, as the level tests already use every core.
+[assembly: CollectionBehavior(MaxParallelThreads = 4)]

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net;
+using System.Text;
 using System.Text.Json.Nodes;
 using Brimful.Server.Options;
 using Brimful.Server.Security;
@@ -14,7 +15,7 @@ public sealed class CrashTests(Stores stores) : IClassFixture<Stores>
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public async Task A_server_killed_under_load_restarts_with_every_acknowledged_coin_move(string kind)
+    public async Task A_server_killed_under_load_keeps_every_acknowledged_coin_move_and_refuses_every_answered_envelope_again(string kind)
     {
         var directory = Directory.CreateTempSubdirectory("brimful-crash-").FullName;
         var postgres = kind == Stores.Postgres ? await stores.PostgresForAsync(directory) : "";
@@ -22,6 +23,8 @@ public sealed class CrashTests(Stores stores) : IClassFixture<Stores>
         try
         {
             var acknowledged = new ConcurrentBag<(int Uid, int EventId, int Total)>();
+            // Every encrypted request the server answered, reads among them: none may pass a second time.
+            var answered = new ConcurrentBag<(string Path, string Body)>();
             var clients = new List<GameClient>();
             using (var server = await ServerProcess.StartAsync(directory, postgres, http))
             {
@@ -36,19 +39,29 @@ public sealed class CrashTests(Stores stores) : IClassFixture<Stores>
                 using var stop = new CancellationTokenSource();
                 var load = clients.Select(c => Task.Run(async () =>
                 {
+                    async Task<(HttpStatusCode Status, JsonNode? Answer)> SendAsync(string path, JsonObject? record)
+                    {
+                        var body = c.Encrypt(record);
+                        var answer = await c.SendAsync(path, body);
+                        if (answer.Status == HttpStatusCode.OK)
+                            answered.Add((path, body));
+                        return answer;
+                    }
+
                     var level = 1;
                     while (!stop.IsCancellationRequested)
                     {
                         try
                         {
-                            var end = await c.PostAsync("/game/levelEnd", new JsonObject { ["value"] = level });
+                            var end = await SendAsync("/game/levelEnd", new JsonObject { ["value"] = level });
                             if (end.Status != HttpStatusCode.OK)
                                 continue;
                             level = (int)end.Answer!["level"]!;
                             var eventId = (int)end.Answer["rewardEventId"]!;
-                            var claim = await c.ClaimAsync(eventId);
+                            var claim = await SendAsync("/add-diamond", c.Claim(eventId));
                             if (claim.Status == HttpStatusCode.OK)
                                 acknowledged.Add((c.Uid, eventId, (int)claim.Answer!["totalDiamond"]!));
+                            await SendAsync("/user", null);
                         }
                         catch (HttpRequestException)
                         {
@@ -82,6 +95,12 @@ public sealed class CrashTests(Stores stores) : IClassFixture<Stores>
                 };
                 var last = acknowledged.Where(a => a.Uid == client.Uid).Select(a => a.Total).DefaultIfEmpty(0).Max();
                 Assert.True(await restartedClient.TotalAsync() >= last);
+            }
+            Assert.Contains(answered, a => a.Path == "/user");
+            foreach (var (path, body) in answered)
+            {
+                using var replay = await http.PostAsync(restarted.BaseAddress + path, new StringContent(body, Encoding.UTF8, "application/json"));
+                Assert.Equal((path, HttpStatusCode.Conflict), (path, replay.StatusCode));
             }
         }
         finally

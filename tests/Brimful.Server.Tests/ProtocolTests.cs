@@ -196,6 +196,42 @@ public sealed class ProtocolTests(Stores stores) : IClassFixture<Stores>, IAsync
 
     [Theory]
     [MemberData(nameof(Kinds))]
+    public async Task A_key_recorded_before_keys_were_kept_by_stamp_is_refused_until_it_expires(string kind)
+    {
+        var clock = new ManualClock(new DateTimeOffset(2026, 6, 1, 12, 0, 0, TimeSpan.Zero));
+        var directory = Directory.CreateTempSubdirectory("brimful-legacy-").FullName;
+        try
+        {
+            GameClient client;
+            await using (var server = await stores.StartAsync(kind, new EmbeddedServerOptions { Clock = clock }, directory))
+                client = await server.NewPlayerAsync();
+            // The table an earlier version kept its keys in, holding the key of an envelope it answered.
+            var seen = Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16));
+            var postgres = kind == Stores.Postgres ? await stores.PostgresForAsync(directory) : "";
+            await using (var db = await Storage.Database.OpenAsync(postgres, directory))
+                await db.WriteAsync(tx => tx.ExecAsync(
+                    "CREATE TABLE replay_keys (key_text TEXT PRIMARY KEY, seen_at BIGINT NOT NULL); INSERT INTO replay_keys VALUES (@seen, @now)",
+                    new { seen, now = clock.UnixSeconds }));
+
+            await using var upgraded = await stores.StartAsync(kind, new EmbeddedServerOptions { Clock = clock }, directory);
+            var again = upgraded.NewClient();
+            (again.Uid, again.Udid) = (client.Uid, client.Udid);
+            Assert.Equal(HttpStatusCode.Conflict, (await again.SendAsync("/user", again.Encrypt(null, keyText: seen))).Status);
+            Assert.Equal(HttpStatusCode.OK, (await again.PostAsync("/user")).Status);
+
+            // Once no stamp of its time can pass, the old key is dropped like any other.
+            clock.Advance(TimeSpan.FromHours(27));
+            Assert.Equal(HttpStatusCode.OK, (await again.PostAsync("/user")).Status);
+            Assert.Equal(HttpStatusCode.OK, (await again.SendAsync("/user", again.Encrypt(null, keyText: seen))).Status);
+        }
+        finally
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
     public async Task A_login_from_another_device_moves_the_player_there(string kind)
     {
         await StartAsync(kind);

@@ -6,12 +6,12 @@ using Brimful.SolverTool;
 
 // Searches levels with the solver's stroke family and prints a table per level and per chapter, then the level
 // runs per second on all cores. With --check, judges the pack rules instead (per rule: pass or fail, and the
-// stroke that beat the level).
-// Usage: [LEVEL…] [--family cheap|sample|full] [--threads N] [--check] [--assets DIR]
+// stroke that beat the level; with --all, every stroke that did).
+// Usage: [LEVEL…] [--family cheap|sample|full] [--threads N] [--check [--all]] [--assets DIR]
 var levels = new List<string>();
 var family = FamilySize.Full;
 int threads = 0;
-bool check = false;
+bool check = false, every = false;
 string? assets = null;
 for (int i = 0; i < args.Length; i++)
 {
@@ -20,6 +20,7 @@ for (int i = 0; i < args.Length; i++)
         case "--family": family = Enum.TryParse<FamilySize>(args[++i], ignoreCase: true, out var f) ? f : throw new ArgumentException("--family takes cheap, sample or full"); break;
         case "--threads": threads = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--check": check = true; break;
+        case "--all": every = true; break;
         case "--assets": assets = args[++i]; break;
         default: levels.Add(args[i]); break;
     }
@@ -55,6 +56,8 @@ if (check)
     {
         Console.WriteLine(r);
         if (!r.Passed) failed++;
+        if (every && !r.Passed)
+            foreach (var stroke in r.BeatenBy?.Skip(1) ?? []) Console.WriteLine($"    also {stroke}");
     }
     Console.WriteLine($"{results.Count - failed} rules pass, {failed} fail");
 }

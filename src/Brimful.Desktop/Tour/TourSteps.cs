@@ -31,7 +31,8 @@ public static class TourSteps
         {
             Player.Tap(GameObject.FindObjectOfType<PrivitePage>()!.Closebtn!);
             Player.Tap(Entry!.mPriviteWin!.AgreeBtn!);
-        }, Ready: () => Player.Idle && Shown(Entry?.GoogleBtn)),
+            // The buttons pop in with an overshoot, the last one 0.1 s after the other: photographed once it rests.
+        }, Ready: () => Player.Idle && Shown(Entry?.GoogleBtn) && Entry!.GoogleBtn!.Transform.LocalScale.X == 1f),
         Tap("sign-in", () => Entry!.GoogleBtn, ready: () => Host.ShowingOverlay?.Name == "SignIn"),
         Tap("main", () => Host.ShowingOverlay!.Transform.Find("SignIn")!.GameObject.GetComponent<Button>(),
             ready: () => HomeShown, frames: 60),
@@ -112,7 +113,8 @@ public static class TourSteps
     private static bool BoxOpened => Top is PlayCompletePanel done && done.MBoxControl.Tip?.Value.StartsWith("You found", StringComparison.Ordinal) == true
         && done.MBoxControl.CoinInfo.LocalScale.X > 0.8f;
 
-    private static bool SpinWon => Top is SpinPanel { WinInfo: { } win } && CanvasGroup.StateOf(win.GameObject).Alpha > 0.99f && win.LocalScale.X > 0.99f;
+    private static bool SpinWon => Top is SpinPanel { WinInfo: { } win } spin && CanvasGroup.StateOf(win.GameObject).Alpha > 0.99f && win.LocalScale.X > 0.99f
+        && win.Find("Text")?.GetComponent<Text>()?.Value == "+" + spin.ShownPrize.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The pack's first level with a hot piece in it, wherever the pack puts one.</summary>
     private static string HotLevel => _hotLevel ??= LevelRun.PackLevels().First(level =>

@@ -37,6 +37,17 @@ public sealed class Runtime : IDisposable
     public static Runtime Current => Flow.Value ?? _process ?? throw new InvalidOperationException("No engine runtime is running.");
     public static bool HasCurrent => Flow.Value != null || _process != null;
 
+    /// <summary>The current runtime, or none.</summary>
+    internal static Runtime? CurrentOrNone => Flow.Value ?? _process;
+
+    /// <summary>Whether <paramref name="other"/> is this runtime or one this per-flow runtime stands in front of.</summary>
+    internal bool StandsFor(Runtime other)
+    {
+        for (var run = this; run != null; run = run._beforeOnFlow)
+            if (run == other) return true;
+        return false;
+    }
+
     public RuntimeOptions Options { get; }
     public GameTime Time { get; } = new();
     public SceneManager Scenes { get; }

@@ -19,6 +19,13 @@ public sealed class RenderTexture
     public int Width { get; set; }
     public int Height { get; set; }
 
+    /// <summary>
+    /// With <see cref="Width"/> and <see cref="Height"/> at 0: the target's size as a share of the camera frame's
+    /// (1, the default, is full size). Laid over the world it is sampled smoothly, so a thresholded surface of soft
+    /// blobs keeps a smooth edge at half the size, for a quarter of the pixels.
+    /// </summary>
+    public float Resolution { get; set; } = 1f;
+
     public Color ClearColor { get; set; } = Color.Clear;
     public float AlphaThreshold { get; set; }
     public Color Tint { get; set; } = Color.White;

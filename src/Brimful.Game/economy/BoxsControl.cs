@@ -142,7 +142,8 @@ public sealed class BoxsControl : Component
                 CoinInfo.Position = rest;
             });
             MGameServer.Instance.Diamond_Update(result.TotalDiamond);
-            RewardPanel.FlyToCounter(CoinInfo.Find("Image")!.Position);
+            // Left for the next level meanwhile: no counter there for the coins to fly to.
+            if (GameObject.ActiveInHierarchy) RewardPanel.FlyToCounter(CoinInfo.Find("Image")!.Position);
         });
     }
 

@@ -19,13 +19,7 @@ public sealed class CoinAreaControl : Component
 
     [NonSerialized] public int mValue;
 
-    // Static for the game, but kept per runtime so a fresh runtime starts as a fresh process would.
-    private sealed class IconStack
-    {
-        public readonly Stack<Transform> Icons = new(10);
-    }
-
-    private static Stack<Transform> mStack_coiniconpos => Runtime.Current.GetOrAdd(() => new IconStack()).Icons;
+    private static Stack<Transform> mStack_coiniconpos => Brimful.Game.GameRun.Current.CoinIcons;
 
     /// <summary>
     /// The coin icon of the most recently created counter that is on screen, so coins never fly to a counter on a

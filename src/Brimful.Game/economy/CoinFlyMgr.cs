@@ -14,15 +14,17 @@ public static class CoinFlyMgr
 {
     private const float SpawnGap = 0.05f;
 
-    // Static for the game, but kept per runtime so a fresh runtime starts as a fresh process would.
-    private sealed class State
+    // The run's, so a fresh run starts as a fresh process would.
+    internal sealed class State
     {
         public GameObject? Coin;
         public Component? Mono;
         public readonly List<GameObject> Pool = new();
+        public readonly List<GameObject> Flying = new();
+        public readonly List<Coroutine> Flights = new();
     }
 
-    private static State S => Runtime.Current.GetOrAdd(() => new State());
+    private static State S => Brimful.Game.GameRun.Current.CoinFlights;
 
     /// <summary>The host of the flight routines; they stop when it is destroyed.</summary>
     public static Component? mMono => S.Mono;
@@ -42,14 +44,34 @@ public static class CoinFlyMgr
     }
 
     public static void FlyPath1(int max, float radius, Vector2 startpos, Vector2 targetpos) =>
-        Host().StartCoroutine(Flight1(max, radius, At(startpos), At(targetpos)));
+        Start(Flight1(max, radius, At(startpos), At(targetpos)));
 
     /// <summary>The flight of every reward: a burst around <paramref name="pos1"/>, then a pull into <paramref name="pos2"/>.</summary>
     public static void FlyPath2(int max, float radius, float alltime, Vector2 pos1, Vector2 pos2) =>
-        Host().StartCoroutine(Flight2(max, radius, alltime, At(pos1), At(pos2)));
+        Start(Flight2(max, radius, alltime, At(pos1), At(pos2)));
 
     public static void FlyPath3(int max, float radius, float alltime, Vector2 pos1, Vector2 pos2) =>
-        Host().StartCoroutine(Flight3(max, radius, alltime, At(pos1), At(pos2)));
+        Start(Flight3(max, radius, alltime, At(pos1), At(pos2)));
+
+    /// <summary>Icons of the flights still under way.</summary>
+    public static IReadOnlyList<GameObject> Flying => S.Flying;
+
+    /// <summary>
+    /// Ends every flight where it is, its icons back in the pool. For a screen with no counter to land on (a level
+    /// opened while coins were still flying to the page that was left), where they would cross the level to nothing.
+    /// </summary>
+    public static void EndFlights()
+    {
+        var s = S;
+        foreach (var flight in s.Flights) flight.Stop();
+        s.Flights.Clear();
+        foreach (var coin in s.Flying.ToArray())
+        {
+            TweenSystem.Current.Kill(coin.Transform);
+            coin.Transform.LocalScale = Vector3.One;
+            Recycle(coin);
+        }
+    }
 
     /// <summary>An active icon drawn over its siblings: an idle one from the pool, or a new copy.</summary>
     public static GameObject Spaw()
@@ -68,14 +90,24 @@ public static class CoinFlyMgr
         }
         coin.SetActive(true);
         coin.Transform.SetAsLastSibling();
+        S.Flying.Add(coin);
         return coin;
     }
 
     /// <summary>Back to the pool (never twice) and inactive.</summary>
     public static void Recycle(GameObject obj)
     {
-        if (!S.Pool.Contains(obj)) S.Pool.Add(obj);
+        var s = S;
+        if (!s.Pool.Contains(obj)) s.Pool.Add(obj);
+        s.Flying.Remove(obj);
         obj.SetActive(false);
+    }
+
+    private static void Start(IEnumerator flight)
+    {
+        var flights = S.Flights;
+        flights.RemoveAll(f => !f.IsRunning);
+        flights.Add(Host().StartCoroutine(flight));
     }
 
     private static Component Host() =>

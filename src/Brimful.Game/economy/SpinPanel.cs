@@ -3,6 +3,7 @@ using System.Numerics;
 using Brimful.Engine;
 using Brimful.Engine.Core;
 using Brimful.Engine.Preferences;
+using Brimful.Engine.Timers;
 using Brimful.Engine.Tweens;
 using Brimful.Engine.UI;
 using Brimful.Game.Platform;
@@ -20,6 +21,7 @@ public sealed class SpinPanel : UIBase
     public const string RemainKey = "SPINEPANEL_REMAIN";
     public const int SpinsPerDay = 15;
     public const float TurnSeconds = 10f;
+    private const float WinCountSeconds = 0.6f;
 
     /// <summary>One full clockwise turn.</summary>
     private static readonly Vector3 mOnceAngle = new(0, 0, -360);
@@ -185,17 +187,24 @@ public sealed class SpinPanel : UIBase
             mLastEventID = 0;
             if (GameServerMgrEampData.MUserInfo is { } user) user.luckyWheelTime++;
             UpdateRemainsInfo();
-            RewardPanel.FlyToCounter(Btn_Spin.Transform.Position);
             SetSpineType(SpinType.Spin);
+            // From the "You won" coin once its amount has counted up; a prize collected by hand has no such moment.
+            if (WinInfo is { } win && win.GameObject.ActiveInHierarchy && CanvasGroup.StateOf(win.GameObject).Alpha > 0f)
+                this.After(WinCountSeconds, () => RewardPanel.FlyToCounter(win.Find("Image")!.Position));
+            else RewardPanel.FlyToCounter(Btn_Spin.Transform.Position);
         });
     }
+
+    /// <summary>The amount the last "You won" moment counts up to.</summary>
+    public int ShownPrize { get; private set; }
 
     private void ShowWin(int coins)
     {
         if (WinInfo == null) return;
+        ShownPrize = coins;
         UI.Show(WinInfo);
         WinInfo.LocalScale = Vector3.Zero;
-        RewardPanel.CountUp(WinInfo.Find("Text")!.GetComponent<Text>()!, coins, 0.6f);
+        RewardPanel.CountUp(WinInfo.Find("Text")!.GetComponent<Text>()!, coins, WinCountSeconds);
         var shown = WinInfo;
         Sequence.Create()
             .Append(shown.ScaleTo(Vector3.One, 0.4f, Ease.OutBack))

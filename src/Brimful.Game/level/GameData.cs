@@ -26,24 +26,18 @@ public static class GameData
         public int HitRemains = 1;
     }
 
-    // The cache lives in the runtime: the game has one runtime per process.
-    private sealed class Cache
-    {
-        public Data? Value;
-    }
-
     /// <summary>The one cached record, read from the preferences store on first use.</summary>
     public static Data GetData
     {
         get
         {
-            var cache = Runtime.Current.GetOrAdd(() => new Cache());
-            return cache.Value ??= Load();
+            var run = GameRun.Current;
+            return run.LevelData ??= Load();
         }
     }
 
     /// <summary>The cached record, or none while nothing has read it yet.</summary>
-    public static Data? mData => Runtime.Current.Get<Cache>()?.Value;
+    public static Data? mData => GameRun.Current.LevelData;
 
     public static void Save() => Prefs.SetString(Key, JsonSerializer.Serialize(GetData, Json));
 

@@ -10,12 +10,12 @@ namespace Brimful.Game.Level;
 /// </summary>
 public sealed class HotEmbers : Renderer
 {
-    public Color Color = Color.FromHex("#FFE7A3");
+    public Color Color = Color.FromHex("#FFF3C4");
 
     /// <summary>Sparks per square world unit of the piece's face; a thin slab gets <see cref="PerLength"/> along its length at least.</summary>
     public float Density = 9f;
 
-    public float PerLength = 2.5f;
+    public float PerLength = 4f;
 
     public float Radius = 0.055f;
 
@@ -33,6 +33,12 @@ public sealed class HotEmbers : Renderer
         // Sparks fit the piece's thickness and keep clear of its edges, so none hangs over the halo.
         float radius = MathF.Min(Radius, 0.8f * MathF.Min(half.X, half.Y));
         var room = Vector2.Max(half - new Vector2(radius * 1.5f), Vector2.Zero);
+        // On a slab too thin for full sparks they become glowing streaks along its length, like cracks in hot
+        // metal, so the heat still reads at a glance.
+        float streak = radius < Radius ? 2.5f : 1f;
+        bool alongX = half.X >= half.Y;
+        if (alongX) room.X = MathF.Max(room.X - radius * (streak - 1f), 0f);
+        else room.Y = MathF.Max(room.Y - radius * (streak - 1f), 0f);
         float byArea = 4f * half.X * half.Y * Density, byLength = 2f * MathF.Max(half.X, half.Y) * PerLength;
         int count = Math.Clamp((int)MathF.Round(MathF.Max(byArea, byLength)), 1, 64);
         float t = Time.CurrentTime;
@@ -44,8 +50,8 @@ public sealed class HotEmbers : Renderer
             var at = centre + ux * (fx * room.X) + uy * (fy * room.Y);
             float beat = 0.55f + 0.45f * MathF.Sin(t * (2.1f + 0.37f * (k % 5)) + k * 1.7f);
             float r = radius * (0.7f + 0.3f * Fraction(k * 0.381966f));
-            var dx = ux * r;
-            var dy = uy * r;
+            var dx = ux * (alongX ? r * streak : r);
+            var dy = uy * (alongX ? r : r * streak);
             list.AddQuad(texture, at - dx - dy, at + dx - dy, at + dx + dy, at - dx + dy, Vector2.Zero, Vector2.One,
                 Color.WithAlpha(Color.A * beat));
         }

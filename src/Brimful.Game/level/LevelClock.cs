@@ -17,7 +17,7 @@ public sealed class LevelClock
         scenes.SceneLoaded += _ => _loadedAt = Time.CurrentTime;
     }
 
-    public static LevelClock Current => Runtime.Current.GetOrAdd(() => new LevelClock(Runtime.Current.Scenes));
+    public static LevelClock Current => GameRun.Current.LevelClock ??= new LevelClock(Runtime.Current.Scenes);
 
     public float SinceLoad => Time.CurrentTime - _loadedAt;
 }

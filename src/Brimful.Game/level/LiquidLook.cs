@@ -21,6 +21,9 @@ public sealed class LiquidLook : Component
     public float RimThreshold = 0.8f;
     public int SortingOrder = 3;
 
+    /// <summary>The targets' size as a share of the view's pixels: the thresholded edge stays smooth at half.</summary>
+    public float Resolution = 0.5f;
+
     protected override void Awake()
     {
         Configure(TargetOf(STATES.WATER, false), Water, WaterRim);
@@ -39,6 +42,7 @@ public sealed class LiquidLook : Component
         target.RimColor = rim;
         target.RimThreshold = RimThreshold;
         target.SortingOrder = SortingOrder;
+        target.Resolution = Resolution;
     }
 
     /// <summary>The target a particle of this kind draws into; steam has its own whatever the kind.</summary>

@@ -10,12 +10,10 @@ public sealed class AndroidHelps : Component
 {
     public delegate void Callbackmsg(string msg);
 
-    private static AndroidHelps? instance;
-
     public Callbackmsg? CallbackInfo;
 
     /// <summary>The receiver, made on first use on its own object "AndroidHelps" that survives scene loads.</summary>
-    public static AndroidHelps Instance => instance = PersistentObject.Ensure(instance);
+    public static AndroidHelps Instance => GameRun.Current.NativeAnswers = PersistentObject.Ensure(GameRun.Current.NativeAnswers);
 
     public void SetCallback(Callbackmsg? callbackmsg) => CallbackInfo = callbackmsg;
 

@@ -16,13 +16,11 @@ public sealed class ListenAppState : Component
         public bool mIsOnce = isOnce;
     }
 
-    private static ListenAppState? instance;
-
     public readonly List<Info> mlist_focus_true = new();
     public readonly List<Info> mlist_focus_false = new();
 
     /// <summary>The listener, made on first use on its own object "ListenAppState" that survives scene loads.</summary>
-    public static ListenAppState Instance => instance = PersistentObject.Ensure(instance);
+    public static ListenAppState Instance => GameRun.Current.AppState = PersistentObject.Ensure(GameRun.Current.AppState);
 
     protected override void Awake()
     {

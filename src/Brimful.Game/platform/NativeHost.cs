@@ -9,24 +9,19 @@ namespace Brimful.Game.Platform;
 /// </summary>
 public static class NativeHost
 {
-    private sealed class Slot
-    {
-        public INativeHost? Host;
-    }
-
-    public static INativeHost? Current => Runtime.HasCurrent ? Runtime.Current.Get<Slot>()?.Host : null;
+    public static INativeHost? Current => Runtime.HasCurrent ? GameRun.Current.NativeHost : null;
 
     public static bool IsAttached => Current != null;
 
     public static void Attach(INativeHost host)
     {
-        Runtime.Current.GetOrAdd(() => new Slot()).Host = host;
+        GameRun.Current.NativeHost = host;
         AppPlatform.Current.IsNativeHostAttached = true;
     }
 
     public static void Detach()
     {
-        if (Runtime.Current.Get<Slot>() is { } slot) slot.Host = null;
+        GameRun.Current.NativeHost = null;
         AppPlatform.Current.IsNativeHostAttached = false;
     }
 

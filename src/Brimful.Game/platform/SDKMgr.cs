@@ -16,15 +16,15 @@ public static class SDKMgr
 {
     public const string mNULLStr = "Null";
 
-    // Static for the game, but kept per runtime so every fresh runtime (a test) starts as a fresh process.
-    private sealed class State
+    // The run's, so every fresh run (a test) starts as a fresh process.
+    internal sealed class State
     {
         public bool IsShowAD = true;
         public bool IsCanShowInitAD = true;
         public int ShowInitADTimeDis = 60;
     }
 
-    private static State S => Runtime.Current.GetOrAdd(() => new State());
+    private static State S => GameRun.Current.Ads;
 
     /// <summary>False skips every video and reports success at once.</summary>
     public static bool IsShowAD { get => S.IsShowAD; set => S.IsShowAD = value; }

@@ -6,12 +6,12 @@ namespace LocalGameServer;
 /// </summary>
 public static class DevelopmentIdentity
 {
-    public static string AccountId { get; set; } = "10000000000000000000001";
-    public static string DisplayName { get; set; } = "Visitor";
-    public static string AvatarUrl { get; set; } = "";
+    public static string AccountId { get; } = "10000000000000000000001";
+    public static string DisplayName { get; } = "Visitor";
+    public static string AvatarUrl { get; } = "";
 
     /// <summary>Header {"alg":"none","typ":"JWT"}, payload naming the development visitor, no signature.</summary>
-    public static string IdToken { get; set; } =
+    public static string IdToken { get; } =
         "eyJhbGciOiJub25lIiwidHlwIjoiSldUIn0.eyJpc3MiOiJicmltZnVsLWRldiIsInN1YiI6InZpc2l0b3ItZGV2IiwibmFtZSI6IlZpc2l0b3IifQ.";
 
     /// <summary>The four values joined with "@", as the native sign-in answers.</summary>

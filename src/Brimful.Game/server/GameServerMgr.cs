@@ -5,39 +5,27 @@ using VornGameTools;
 namespace LocalGameServer;
 
 /// <summary>
-/// The one facade of the game server (reach it as <see cref="MGameServer.Instance"/>). Each operation makes a
+/// The one facade of the game server, one per run (reach it as <see cref="MGameServer.Instance"/>). Each operation makes a
 /// fresh envelope, hands the request to its feature class and turns the typed answer into a callback. It also
 /// runs the login: reusing a recent registration, native sign-in, registering, and keeping what comes back.
 /// </summary>
-public sealed partial class GameServerMgr : Singlton<GameServerMgr>, IGameServerMgr
+public sealed partial class GameServerMgr : IGameServerMgr, IDisposable
 {
     public delegate void CoinUpdate(int value);
 
     /// <summary>A registration younger than this is reused at start-up without signing in again.</summary>
     private static readonly TimeSpan RegistrationLifetime = TimeSpan.FromDays(5);
 
-    // The facade lives for the process, its coin state for one run of the app: a run that starts again (as
-    // tests do) must neither inherit the last run's total, which would swallow an equal new one, nor keep
-    // the last run's counters subscribed.
-    private sealed class Coins
-    {
-        public readonly ReactiveProperty<int> Sender = new(0);
-        public int Value;
-    }
-
-    private static Coins RunCoins => AppRun.Once("coins", () => new Coins());
-
     /// <summary>The player's coin total for the coin counters: notifies on subscribe and on each change.</summary>
-    public ReactiveProperty<int> CoinlSender => RunCoins.Sender;
+    public ReactiveProperty<int> CoinlSender { get; } = new(0);
 
     /// <summary>The last coin total the client holds.</summary>
-    public int GetCoinValue
-    {
-        get => RunCoins.Value;
-        set => RunCoins.Value = value;
-    }
+    public int GetCoinValue { get; set; }
 
-    private GameServerMgr() { }
+    internal GameServerMgr() { }
+
+    // The run's counters are gone with it; none may stay subscribed.
+    public void Dispose() => CoinlSender.Dispose();
 
     private static GameServerAPI Api => GameServerAPI.Instance;
 

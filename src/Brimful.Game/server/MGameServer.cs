@@ -1,9 +1,7 @@
 namespace LocalGameServer;
 
-/// <summary>Where the panels reach the server facade.</summary>
+/// <summary>Where the panels reach the server facade of the current run.</summary>
 public static class MGameServer
 {
-    private static GameServerMgr? instance;
-
-    public static GameServerMgr Instance => instance ??= GameServerMgr.Instance;
+    public static GameServerMgr Instance => Brimful.Game.GameRun.Current.Server;
 }

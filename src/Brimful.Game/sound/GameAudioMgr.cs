@@ -11,7 +11,8 @@ public sealed class GameAudioMgr : Component
 {
     public const string ObjectName = "GameAudioMgr";
 
-    public static GameAudioMgr? instance { get; private set; }
+    /// <summary>The run's player: the last one that woke.</summary>
+    public static GameAudioMgr? instance => GameRun.Current.SceneAudio;
 
     public AudioClip[] GameAudioClips = [];
 
@@ -22,7 +23,7 @@ public sealed class GameAudioMgr : Component
     {
         GameObject.DontDestroyOnLoad(GameObject);
         GameObject.Name = ObjectName;
-        instance = this;
+        GameRun.Current.SceneAudio = this;
         // A new source plays at full volume.
         _source = GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
     }

@@ -13,7 +13,7 @@ namespace Brimful.Game.Sound;
 /// the previous one. The music switch of the game data mutes both, re-read ten times a second so a change
 /// made anywhere lands within 0.1 s. The music fade runs on real time, so it goes on while the game is paused.
 /// </summary>
-public sealed class SoundMgr : MonoSinglton<SoundMgr>
+public sealed class SoundMgr : Component
 {
     public const string SoundDir = "LineGameSounds/";
 
@@ -32,7 +32,10 @@ public sealed class SoundMgr : MonoSinglton<SoundMgr>
     /// <summary>True while a music fade-out runs.</summary>
     public bool IsFading => bgmFade;
 
-    /// <summary>Puts the manager on its own object that survives scene loads; it is reachable as <see cref="MonoSinglton{T}.Instance"/> at once.</summary>
+    /// <summary>The run's manager: the last one that woke, none once it is destroyed.</summary>
+    public static SoundMgr? Instance => GameRun.Current.Sound;
+
+    /// <summary>Puts the manager on its own object that survives scene loads; it is reachable as <see cref="Instance"/> at once.</summary>
     public static SoundMgr Create()
     {
         var go = new GameObject(nameof(SoundMgr));
@@ -40,12 +43,20 @@ public sealed class SoundMgr : MonoSinglton<SoundMgr>
         return go.AddComponent<SoundMgr>();
     }
 
-    protected override void MAwake()
+    protected override void Awake()
     {
+        GameRun.Current.Sound = this;
         bgmPlayer ??= NewPlayer(loop: true);
         soundPlayer ??= NewPlayer(loop: false);
         SetMute(GameData.GetData.Music == 0);
         this.Every(0.1f, () => SetMute(GameData.GetData.Music == 0), realTime: true);
+    }
+
+    // A destroyed manager is gone for callers, and must not keep its scene reachable.
+    protected override void OnDestroy()
+    {
+        var run = GameRun.Current;
+        if (ReferenceEquals(run.Sound, this)) run.Sound = null;
     }
 
     private AudioSource NewPlayer(bool loop)

@@ -30,6 +30,34 @@ internal static class DialogKit
         return badge;
     }
 
+    /// <summary>
+    /// A won amount in <paramref name="group"/>: the coin "Image" left of its centre and the amount "Text" starting
+    /// just right of the coin, so the two stay together whatever the number of digits while it counts up.
+    /// </summary>
+    public static Text CoinAmount(Transform group, float coinPx, float fontPx, float yPx = 0)
+    {
+        float gap = coinPx * 0.1f;
+        UiKit.Image(UiKit.Node("Image", group, UiKit.Center, new Vector2(-coinPx / 2 - gap, yPx), new Vector2(coinPx, coinPx)), UiKit.Art("coin"))
+            .RaycastTarget = false;
+        const float width = 300;
+        return UiKit.Label(group, "Text", "", fontPx, UiKit.Colors.Coin, FontNames.Title, UiKit.Center, new Vector2(gap + width / 2, yPx),
+            new Vector2(width, fontPx * 1.5f), TextAlign.MiddleLeft);
+    }
+
+    /// <summary>What an offer pays, on a green pill (not a button of its own: the row it sits on takes the tap): the coin, then <paramref name="label"/>.</summary>
+    public static Image CoinPill(Transform parent, string label, Vector2 posPx, Vector2 sizePx)
+    {
+        var pill = UiKit.ButtonFace(parent, "Pays", ButtonStyle.Primary, UiKit.Center, posPx, sizePx);
+        pill.RaycastTarget = false;
+        float coin = sizePx.Y * 0.5f;
+        float coinX = -sizePx.X / 2 + coin / 2 + 26;
+        UiKit.Image(UiKit.Node("Coin", pill.Transform, UiKit.Center, new Vector2(coinX, 4), new Vector2(coin, coin)), UiKit.Art("coin")).RaycastTarget = false;
+        float textLeft = coinX + coin / 2 + 6, textRight = sizePx.X / 2 - 22;
+        UiKit.ButtonLabel(pill.Transform, "Text", label, ButtonStyle.Primary, UiKit.Center, new Vector2((textLeft + textRight) / 2, 4),
+            new Vector2(textRight - textLeft, sizePx.Y - 20), 48);
+        return pill;
+    }
+
     /// <summary>A text input with a light field, its text child "Text" and a grey hint "Placeholder".</summary>
     public static InputField Input(Transform parent, string name, string hint, Vector2 anchor, Vector2 posPx, Vector2 sizePx)
     {

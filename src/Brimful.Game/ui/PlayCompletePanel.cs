@@ -30,8 +30,8 @@ public class PlayCompletePanel : UIBase
     /// <summary>Entries 0 to 2 pop in in turn; entry 3 is the box row, whose first three children are the boxes.</summary>
     public Transform[] AllTrans = [];
 
-    /// <summary>Next clicks of this process that could have shown an interstitial.</summary>
-    public static int mclicknexts;
+    /// <summary>Next clicks of this run that could have shown an interstitial.</summary>
+    public static int mclicknexts { get => Brimful.Game.GameRun.Current.NextTaps; set => Brimful.Game.GameRun.Current.NextTaps = value; }
 
     [NonSerialized] public Vector3[] AllboxPos = new Vector3[3];
 

@@ -92,6 +92,8 @@ public class PlayingPanel : UIBase
         // The attempt being left won (its glass still holds the count): its hint has served.
         if (GlassFill.GetTricont >= GlassFill.WinCount) mHintPaidLevel = 0;
         var leaving = GameObject.FindObjectOfType<GameManager>();
+        // The level screen has no coin counter: coins still flying to the page just left would cross the level.
+        CoinFlyMgr.EndFlights();
         Runtime.Current.Scenes.LoadScene(UIGameMgr.Instance.GetTrueLevel(level));
         if (mHintPaidLevel == level) StartCoroutine(ShowTipWhenStarted(leaving));
         Level.Value = LevelPrefix + level.ToString(CultureInfo.InvariantCulture);

@@ -10,67 +10,57 @@ using IDebug = VornGameTools.IDebug;
 /// <summary>
 /// The main scene's shell, shared by the panels: the loading overlay with numbered requests, cached
 /// check-in configuration and card list, the reward checks of the main panel, the coin flight of every
-/// reward, level numbers to scene names, and the way home from a level. State lives per runtime, so a
-/// fresh runtime starts as a fresh process would.
+/// reward, level numbers to scene names, and the way home from a level. One per run, so a fresh run starts as
+/// a fresh process would.
 /// </summary>
-public sealed class UIGameMgr : VornGameTools.Singlton<UIGameMgr>
+public sealed class UIGameMgr
 {
     /// <summary>Request ids below this many entries are kept as they are; beyond it finished ones are pruned.</summary>
     private const int PruneAt = 10;
 
-    private sealed class State
-    {
-        public CheckIn.CheckInConfig? mCheckinConfig;
-        public List<CardAPI.CartInfo>? CardInfoList;
-        public GameObject? mLoading;
-        public readonly Dictionary<int, bool> mdic_loadID = new(10);
-        public int mLoadingID;
-        public string[]? levelinfos;
-        public int LoopLevel = 1;
-        public bool IsCanCheckIn;
-        public bool IsChecked;
-        public int LevelEndsInFlight;
-    }
+    private GameObject? _loading;
+    private readonly Dictionary<int, bool> _loadIds = new(10);
+    private string[]? _levelInfos;
 
-    private UIGameMgr() { }
+    internal UIGameMgr() { }
 
-    private static State S => Runtime.Current.GetOrAdd(() => new State());
+    /// <summary>The current run's shell.</summary>
+    public static UIGameMgr Instance => Brimful.Game.GameRun.Current.Shell;
 
-    public CheckIn.CheckInConfig? mCheckinConfig => S.mCheckinConfig;
-    public List<CardAPI.CartInfo>? CardInfoList => S.CardInfoList;
-    public IReadOnlyDictionary<int, bool> mdic_loadID => S.mdic_loadID;
-    public int mLoadingID => S.mLoadingID;
+    public CheckIn.CheckInConfig? mCheckinConfig { get; private set; }
+    public List<CardAPI.CartInfo>? CardInfoList { get; private set; }
+    public IReadOnlyDictionary<int, bool> mdic_loadID => _loadIds;
+    public int mLoadingID { get; private set; }
 
     /// <summary>Set when a level has been entered.</summary>
-    public bool IsCanCheckIn { get => S.IsCanCheckIn; set => S.IsCanCheckIn = value; }
+    public bool IsCanCheckIn { get; set; }
 
     /// <summary>Set once the automatic check-in test has run.</summary>
-    public bool IsChecked { get => S.IsChecked; set => S.IsChecked = value; }
+    public bool IsChecked { get; set; }
 
     /// <summary>
     /// Won levels reported to the server and not yet answered. The answer raises the player's level, so a level
     /// entered meanwhile waits for it: otherwise the level just won would be played again under its old number.
     /// </summary>
-    public int LevelEndsInFlight { get => S.LevelEndsInFlight; set => S.LevelEndsInFlight = value; }
+    public int LevelEndsInFlight { get; set; }
 
     /// <summary>
     /// The level that levels beyond the end of the level list wrap back to: past the last entry, play goes
     /// on from this level's scene.
     /// </summary>
-    public int LoopLevel { get => S.LoopLevel; set => S.LoopLevel = value; }
+    public int LoopLevel { get; set; } = 1;
 
     public void GetCheckinConfig(Action<CheckIn.CheckInConfig?>? callback)
     {
-        var s = S;
-        if (s.mCheckinConfig != null)
+        if (mCheckinConfig != null)
         {
-            callback?.Invoke(s.mCheckinConfig);
+            callback?.Invoke(mCheckinConfig);
             return;
         }
         MGameServer.Instance.GetSignInConfig((ok, config) =>
         {
             if (!ok) return;
-            s.mCheckinConfig = config;
+            mCheckinConfig = config;
             callback?.Invoke(config);
         });
     }
@@ -78,21 +68,20 @@ public sealed class UIGameMgr : VornGameTools.Singlton<UIGameMgr>
     public void TodayIsNeedCheckin(Action<bool> state) =>
         GetCheckinConfig(config => state(config != null && !config.checkIn));
 
-    public void TodayCompleteCheckin() => S.mCheckinConfig = null;
+    public void TodayCompleteCheckin() => mCheckinConfig = null;
 
     public void GetCardInfo(Action<List<CardAPI.CartInfo>?>? callback)
     {
-        var s = S;
-        if (s.CardInfoList != null)
+        if (CardInfoList != null)
         {
-            callback?.Invoke(s.CardInfoList);
+            callback?.Invoke(CardInfoList);
             return;
         }
         MGameServer.Instance.GetCardInfo(CardType.Paypal, (ok, cards) =>
         {
             if (ok)
             {
-                s.CardInfoList = cards;
+                CardInfoList = cards;
                 callback?.Invoke(cards);
                 return;
             }
@@ -175,12 +164,11 @@ public sealed class UIGameMgr : VornGameTools.Singlton<UIGameMgr>
     {
         get
         {
-            var s = S;
-            if (s.mLoading is { IsDestroyed: false }) return s.mLoading;
+            if (_loading is { IsDestroyed: false }) return _loading;
             var root = GameObject.FindObjectOfType<UIRoot>() ?? throw new InvalidOperationException("No UI root for the loading overlay.");
             var template = Resources.Load<GameObject>("Loading") ?? throw new FileNotFoundException("No \"Loading\" template.");
-            s.mLoading = GameObject.Instantiate(template, root.Transform);
-            return s.mLoading;
+            _loading = GameObject.Instantiate(template, root.Transform);
+            return _loading;
         }
     }
 
@@ -190,13 +178,12 @@ public sealed class UIGameMgr : VornGameTools.Singlton<UIGameMgr>
     /// </summary>
     public int ShowLoading(float time)
     {
-        var s = S;
-        int id = ++s.mLoadingID;
-        s.mdic_loadID.TryAdd(id, false);
+        int id = ++mLoadingID;
+        _loadIds.TryAdd(id, false);
         TimerSystem.Current.After(time, () =>
         {
             // A pruned entry had finished.
-            if (!s.mdic_loadID.TryGetValue(s.mLoadingID, out var finished) || finished) return;
+            if (!_loadIds.TryGetValue(mLoadingID, out var finished) || finished) return;
             var overlay = GetLoading;
             UI.Show(overlay);
             overlay.Transform.SetAsLastSibling();
@@ -206,28 +193,26 @@ public sealed class UIGameMgr : VornGameTools.Singlton<UIGameMgr>
 
     public void HideLoading(int id)
     {
-        var s = S;
         var overlay = GetLoading;
         overlay.Transform.SetAsFirstSibling();
         UI.Hide(overlay);
-        if (s.mdic_loadID.ContainsKey(id)) s.mdic_loadID[id] = true;
+        if (_loadIds.ContainsKey(id)) _loadIds[id] = true;
         CheckDicSate();
     }
 
     /// <summary>Drops finished requests once there are many.</summary>
     public void CheckDicSate()
     {
-        var map = S.mdic_loadID;
+        var map = _loadIds;
         if (map.Count < PruneAt) return;
         foreach (var id in map.Where(e => e.Value).Select(e => e.Key).ToList()) map.Remove(id);
     }
 
     public void InitLevelsinfo()
     {
-        var s = S;
-        if (s.levelinfos != null) return;
+        if (_levelInfos != null) return;
         var text = Resources.Load<TextAsset>("LevelData") ?? throw new FileNotFoundException("No \"LevelData\" level list.");
-        s.levelinfos = text.Text.Split(',');
+        _levelInfos = text.Text.Split(',');
     }
 
     /// <summary>
@@ -237,7 +222,7 @@ public sealed class UIGameMgr : VornGameTools.Singlton<UIGameMgr>
     public string GetTrueLevel(int level)
     {
         InitLevelsinfo();
-        var list = S.levelinfos!;
+        var list = _levelInfos!;
         int index = Math.Max(level, 1) - 1;
         if (index >= list.Length)
         {

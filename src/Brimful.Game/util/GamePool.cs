@@ -6,21 +6,22 @@ namespace VornGameTools;
 /// <summary>
 /// Reusable copies of scene objects, one pool per template. Pool containers sit under "AllPools", which
 /// survives scene loads. Copies are recorded like templates, so spawning from a copy draws from its
-/// template's pool. The maps are never pruned.
+/// template's pool. One per run; the maps are never pruned.
 /// </summary>
-public sealed class GamePool : Singlton<GamePool>
+public sealed class GamePool
 {
     public readonly Dictionary<GameObject, Transform> mDic_obj_parentinfo = new(100);
     public readonly Dictionary<Transform, List<GameObject>> mDic_parentPool = new(10);
     public Transform? AllPools;
 
-    private GamePool() { }
+    internal GamePool() { }
+
+    public static GamePool Instance => Brimful.Game.GameRun.Current.Pool;
 
     /// <summary>An active copy of <paramref name="obj"/>: an idle one from its pool, or a new one.</summary>
     public GameObject Spaw(GameObject obj)
     {
-        // The pool outlives a run of the engine, its objects do not: a root destroyed, or left with an earlier
-        // run, is replaced, and what was recorded under it is forgotten.
+        // A root destroyed, or no longer kept across loads, is replaced, and what was recorded under it is forgotten.
         if (AllPools == null || AllPools.GameObject.IsDestroyed || AllPools.GameObject.Scene != Runtime.Current.Scenes.PersistentScene)
         {
             if (AllPools != null)

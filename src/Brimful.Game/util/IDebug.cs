@@ -6,8 +6,12 @@ namespace VornGameTools;
 /// <summary>The game's gated log: lines routed here are written only while <see cref="IsOpenLog"/> is on.</summary>
 public static class IDebug
 {
-    /// <summary>Off in a normal build, so chatty diagnostics stay silent.</summary>
-    public static bool IsOpenLog { get; set; }
+    /// <summary>Off in a normal build, so chatty diagnostics stay silent; set for the current run (off with none).</summary>
+    public static bool IsOpenLog
+    {
+        get => Runtime.HasCurrent && Brimful.Game.GameRun.Current.DebugLog;
+        set => Brimful.Game.GameRun.Current.DebugLog = value;
+    }
 
     public static void Log(string log)
     {

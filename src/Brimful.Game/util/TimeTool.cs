@@ -12,9 +12,19 @@ public static class TimeTool
         ServerTime = 1,
     }
 
+    // Where the run takes "now" from.
+    internal sealed class Clock
+    {
+        public TimeType Type = TimeType.System;
+        public DateTime EnteredAt;
+    }
+
     public static readonly DateTime initDateTime = new(1970, 1, 1, 0, 0, 0);
-    public static TimeType mTimeType = TimeType.System;
-    public static DateTime mEnterGameTime;
+
+    private static Clock Run => Brimful.Game.GameRun.Current.Clock;
+
+    public static TimeType mTimeType { get => Run.Type; set => Run.Type = value; }
+    public static DateTime mEnterGameTime { get => Run.EnteredAt; set => Run.EnteredAt = value; }
 
     /// <summary>The epoch as a local date-time, with the zone's offset on that date.</summary>
     public static DateTime LocalEpoch => TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(initDateTime, DateTimeKind.Utc), TimeZoneInfo.Local);

@@ -23,7 +23,9 @@ public static class EnvelopeVerifier
 
     /// <summary>
     /// Checks the request and runs <paramref name="handler"/> on it. A <paramref name="readOnly"/> handler runs
-    /// beside the writers, after its key is recorded; any other runs in the write transaction that records it.
+    /// beside the writers, at the same time as its key is recorded; any other runs in the write transaction that
+    /// records it. Either way the answer waits until the key is kept, so the same envelope is refused even after
+    /// a restart.
     /// </summary>
     public static async Task<TResp> HandleAsync<TReq, TResp>(Game game, byte[] body, bool readOnly, Func<Secure<TReq>, Task<TResp>> handler)
     {
@@ -40,18 +42,22 @@ public static class EnvelopeVerifier
 
         if (readOnly)
         {
-            await game.Db.WriteAsync(async tx =>
+            // The read doesn't wait in the writer's queue; its answer still waits for the key's commit, and a
+            // replay's refusal comes first whatever the read found.
+            var claim = game.Db.WriteStatementsAsync(async tx =>
             {
-                await ClaimKeyAsync(tx, game, keyText, now);
+                await ClaimKeyAsync(tx, game, keyText, envelope.Ts, now);
                 return 0;
             });
-            return await game.Db.ReadAsync(async tx => await Run(tx, await tx.PlayerAsync(envelope.Uid)));
+            var read = game.Db.ReadAsync(async tx => await Run(tx, await tx.PlayerAsync(envelope.Uid)));
+            await Task.WhenAll(claim, read);
+            return await read;
         }
         try
         {
             return await game.Db.WriteAsync(async tx =>
             {
-                await ClaimKeyAsync(tx, game, keyText, now);
+                await ClaimKeyAsync(tx, game, keyText, envelope.Ts, now);
                 return await Run(tx, await tx.LockPlayerAsync(envelope.Uid));
             });
         }
@@ -60,20 +66,26 @@ public static class EnvelopeVerifier
             // The refusal undid the request; its key still counts as used, so the same envelope can't come back later.
             await game.Db.WriteAsync(async tx =>
             {
-                await tx.RecordReplayKeyAsync(keyText, now);
+                await tx.RecordReplayKeyAsync(keyText, envelope.Ts);
                 return 0;
             });
             throw;
         }
     }
 
-    private static async Task ClaimKeyAsync(Tx tx, Game game, string keyText, long now)
+    private static async Task ClaimKeyAsync(Tx tx, Game game, string keyText, long ts, long now)
     {
-        if (!await tx.RecordReplayKeyAsync(keyText, now))
+        if (!await tx.RecordReplayKeyAsync(keyText, ts) || game.Db.HasLegacyReplayKeys &&
+            await tx.ScalarAsync<bool>("SELECT EXISTS (SELECT 1 FROM replay_keys WHERE key_text = @keyText)", new { keyText }))
             throw new ReplayError();
-        // Keys whose stamp can't pass the time check at any zone offset any more are dropped now and then.
+        // Keys whose stamp can't pass the time check at any zone offset any more are dropped now and then, a
+        // minute late in case the clock steps back.
         if (game.ReplayKeyPrune.Due(now))
-            await tx.ExecAsync("DELETE FROM replay_keys WHERE seen_at < @before", new { before = now - game.Window.KeepSeconds - 60 });
+        {
+            await tx.ExecAsync("DELETE FROM envelope_keys WHERE ts < @before", new { before = game.Window.EarliestPassing(now) - 60 });
+            if (game.Db.HasLegacyReplayKeys)
+                await tx.ExecAsync("DELETE FROM replay_keys WHERE seen_at < @before", new { before = now - game.Window.KeepSeconds - 60 });
+        }
     }
 
     /// <summary>
@@ -114,8 +126,9 @@ public static class EnvelopeVerifier
             var copy = plain.RootElement;
             if (!(envelopeAtRoot ? SameEnvelope(root.RootElement, copy) : SameMembers(root.RootElement, copy, SameRequestMember)))
                 throw new ApiError(400, "cipher does not match the body");
-            var envelopeCopy = envelopeAtRoot ? copy : copy.GetProperty("commonParm");
-            return (keyText, Json.Bind<TReq>(copy), Json.Bind<CommonParm>(envelopeCopy));
+            var request = Json.Bind<TReq>(copy);
+            // A request that is the envelope itself is bound once.
+            return (keyText, request, request as CommonParm ?? Json.Bind<CommonParm>(copy.GetProperty("commonParm")));
         }
     }
 

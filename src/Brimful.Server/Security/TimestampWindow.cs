@@ -19,10 +19,13 @@ public sealed class TimestampWindow(int windowSeconds)
     /// </summary>
     public long KeepSeconds => LatestZoneSeconds - EarliestZoneSeconds + 2L * WindowSeconds;
 
+    /// <summary>The earliest stamp that passes at <paramref name="now"/>; one below it never passes again.</summary>
+    public long EarliestPassing(long now) => now + EarliestZoneSeconds - WindowSeconds;
+
     public bool Accepts(long now, long ts)
     {
         // Bounded first, so the difference below can't overflow whatever the stamp holds.
-        if (ts < now + EarliestZoneSeconds - WindowSeconds || ts > now + LatestZoneSeconds + WindowSeconds)
+        if (ts < EarliestPassing(now) || ts > now + LatestZoneSeconds + WindowSeconds)
             return false;
         var shift = ts - now;
         var steps = Math.Clamp(Math.Round(shift / (double)ZoneStepSeconds), EarliestZoneSeconds / ZoneStepSeconds, LatestZoneSeconds / ZoneStepSeconds);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Data;
 using System.Data.Common;
 using Dapper;
@@ -11,13 +12,15 @@ namespace Brimful.Server.Storage;
 /// SQLite (WAL) by default, PostgreSQL when a connection string is given. Every change runs in one
 /// transaction that first locks the player's row, so concurrent requests of a player queue up;
 /// SQLite writes go through <see cref="SqliteWriter"/>, which queues them in-process (cheaper than
-/// SQLite's busy polling) and commits them in groups.
+/// SQLite's busy polling) and commits them in groups; SQLite reads run on read sessions, connections kept open
+/// with their statements prepared, one transaction at a time each.
 /// </summary>
 public sealed class Database : IAsyncDisposable
 {
     private readonly string _connectionString;
     private readonly NpgsqlDataSource? _postgres;
     private SqliteWriter? _sqliteWriter;
+    private readonly ConcurrentBag<ReadSession> _idleReaders = [];
 
     private Database(string connectionString, bool postgres)
     {
@@ -28,6 +31,12 @@ public sealed class Database : IAsyncDisposable
     }
 
     public bool IsPostgres { get; }
+
+    /// <summary>
+    /// A database from before the envelope keys were kept by stamp still holds keys by text alone: until they
+    /// expire they are looked up too, so no envelope seen before the upgrade passes again after it.
+    /// </summary>
+    public bool HasLegacyReplayKeys { get; private set; }
 
     /// <summary>The write-ahead log's size past which the SQLite writer empties it; the setting's default.</summary>
     public const long DefaultSqliteLogLimitBytes = 32L << 20;
@@ -61,6 +70,11 @@ public sealed class Database : IAsyncDisposable
         if (db.IsPostgres)
             await connection.ExecuteAsync("SELECT pg_advisory_lock(7319)");
         await connection.ExecuteAsync(Schema.For(db.IsPostgres));
+        var legacyTable = db.IsPostgres
+            ? "SELECT COUNT(*) FROM pg_tables WHERE schemaname = current_schema() AND tablename = 'replay_keys'"
+            : "SELECT COUNT(*) FROM sqlite_master WHERE type = 'table' AND name = 'replay_keys'";
+        db.HasLegacyReplayKeys = await connection.ExecuteScalarAsync<int>(legacyTable) > 0 &&
+            await connection.ExecuteScalarAsync<bool>("SELECT EXISTS (SELECT 1 FROM replay_keys)");
         if (db.IsPostgres)
             await connection.ExecuteAsync("SELECT pg_advisory_unlock(7319)");
         else
@@ -89,19 +103,46 @@ public sealed class Database : IAsyncDisposable
         }
     }
 
-    /// <summary>Runs <paramref name="work"/> in a read-only transaction, never waiting for writers.</summary>
-    public Task<T> ReadAsync<T>(Func<Tx, Task<T>> work) => RunAsync(work);
+    /// <summary>
+    /// Runs <paramref name="work"/>, whose statements each stand on their own, as a write: on PostgreSQL each commits
+    /// by itself, which saves the round trip of a COMMIT; SQLite queues it for the writer like any other write.
+    /// </summary>
+    public Task<T> WriteStatementsAsync<T>(Func<Tx, Task<T>> work) => IsPostgres ? RunAsync(work, transaction: false) : WriteAsync(work);
 
-    /// <summary>A PostgreSQL transaction of either kind, or an SQLite read.</summary>
-    private async Task<T> RunAsync<T>(Func<Tx, Task<T>> work)
+    /// <summary>
+    /// Runs <paramref name="work"/> as a read, never waiting for writers: in an SQLite read transaction, or on
+    /// PostgreSQL without one, since at read committed each statement sees its own snapshot either way.
+    /// </summary>
+    public Task<T> ReadAsync<T>(Func<Tx, Task<T>> work) => IsPostgres ? RunAsync(work, transaction: false) : ReadSqliteAsync(work);
+
+    /// <summary>PostgreSQL work in a transaction, or statement by statement.</summary>
+    private async Task<T> RunAsync<T>(Func<Tx, Task<T>> work, bool transaction = true)
     {
         await using var connection = await OpenConnectionAsync();
-        await using var transaction = IsPostgres
-            ? await connection.BeginTransactionAsync(IsolationLevel.ReadCommitted)
-            : ((SqliteConnection)connection).BeginTransaction(deferred: true);
-        var result = await work(new Tx(connection, transaction, IsPostgres));
-        await transaction.CommitAsync();
+        if (!transaction)
+            return await work(new Tx(connection, null, postgres: true));
+        await using var open = await connection.BeginTransactionAsync(IsolationLevel.ReadCommitted);
+        var result = await work(new Tx(connection, open, postgres: true));
+        await open.CommitAsync();
         return result;
+    }
+
+    /// <summary>An SQLite read on an idle read session, or a new one when all are busy; there are as many as reads ever ran at once.</summary>
+    private async Task<T> ReadSqliteAsync<T>(Func<Tx, Task<T>> work)
+    {
+        var session = _idleReaders.TryTake(out var idle) ? idle : await ReadSession.OpenAsync(_connectionString);
+        try
+        {
+            await using var transaction = session.Connection.BeginTransaction(deferred: true);
+            session.Statements.Enlist(transaction);
+            var result = await work(new Tx(session.Connection, transaction, postgres: false) { Statements = session.Statements });
+            await transaction.CommitAsync();
+            return result;
+        }
+        finally
+        {
+            _idleReaders.Add(session);
+        }
     }
 
     private async Task<DbConnection> OpenConnectionAsync()
@@ -119,6 +160,8 @@ public sealed class Database : IAsyncDisposable
             await _postgres.DisposeAsync();
         if (_sqliteWriter is not null)
             await _sqliteWriter.DisposeAsync();
+        while (_idleReaders.TryTake(out var session))
+            await session.DisposeAsync();
         if (_postgres is null)
             SqliteConnection.ClearPool(new SqliteConnection(_connectionString));
     }

@@ -1,4 +1,4 @@
-using System.Threading.Channels;
+using System.Collections.Concurrent;
 using Dapper;
 using Microsoft.Data.Sqlite;
 
@@ -13,7 +13,8 @@ namespace Brimful.Server.Storage;
 /// only starts over once one has: so when the log passes its size limit the writer itself, between two
 /// batches, runs a checkpoint that waits for the readers and truncates it; and the checkpointer truncates it
 /// as soon as writing pauses. The writer has a thread of its own: on the thread pool it would queue behind the
-/// requests' RSA work, and every request waits for it.
+/// requests' RSA work, and every request waits for it. For the same reason it is woken by a blocking queue
+/// rather than an awaited channel, whose wake-up would itself be a work item queued behind the requests.
 /// </summary>
 internal sealed class SqliteWriter : IAsyncDisposable
 {
@@ -23,8 +24,8 @@ internal sealed class SqliteWriter : IAsyncDisposable
     private readonly FileInfo _log;
     private readonly long _logLimitBytes;
     private long _commits;
-    private readonly WriterStatements _statements;
-    private readonly Channel<Item> _queue = Channel.CreateUnbounded<Item>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly PreparedStatements _statements;
+    private readonly BlockingCollection<Item> _queue = new(new ConcurrentQueue<Item>());
     private readonly SqliteConnection _checkpointer;
     private readonly CancellationTokenSource _stop = new();
     private readonly Thread _loop;
@@ -35,7 +36,7 @@ internal sealed class SqliteWriter : IAsyncDisposable
         _connection = connection;
         _log = new FileInfo(connection.DataSource + "-wal");
         _logLimitBytes = logLimitBytes;
-        _statements = new WriterStatements(connection);
+        _statements = new PreparedStatements(connection);
         _checkpointer = checkpointer;
         _loop = new Thread(Loop) { IsBackground = true, Name = "SQLite writer" };
         _loop.Start();
@@ -91,8 +92,14 @@ internal sealed class SqliteWriter : IAsyncDisposable
     public async Task<T> WriteAsync<T>(Func<Tx, Task<T>> work)
     {
         var item = new Item(async tx => await work(tx));
-        if (!_queue.Writer.TryWrite(item))
+        try
+        {
+            _queue.Add(item);
+        }
+        catch (InvalidOperationException)
+        {
             throw new ObjectDisposedException(nameof(SqliteWriter));
+        }
         return (T)(await item.Done.Task)!;
     }
 
@@ -100,10 +107,11 @@ internal sealed class SqliteWriter : IAsyncDisposable
     private void Loop()
     {
         var batch = new List<Item>(MaxBatch);
-        while (_queue.Reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
+        while (_queue.TryTake(out var first, Timeout.Infinite))
         {
             batch.Clear();
-            while (batch.Count < MaxBatch && _queue.Reader.TryRead(out var item))
+            batch.Add(first);
+            while (batch.Count < MaxBatch && _queue.TryTake(out var item))
                 batch.Add(item);
             var outcomes = new (object? Result, Exception? Error)[batch.Count];
             try
@@ -149,7 +157,7 @@ internal sealed class SqliteWriter : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        _queue.Writer.TryComplete();
+        _queue.CompleteAdding();
         await Task.Run(_loop.Join);
         await _stop.CancelAsync();
         await _checkpoints;
@@ -157,6 +165,7 @@ internal sealed class SqliteWriter : IAsyncDisposable
         _statements.Dispose();
         await _connection.DisposeAsync();
         _stop.Dispose();
+        _queue.Dispose();
     }
 
     private sealed record Item(Func<Tx, Task<object?>> Work)

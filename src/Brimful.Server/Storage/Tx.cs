@@ -1,13 +1,21 @@
+using System.Data;
 using System.Data.Common;
 using Dapper;
 
 namespace Brimful.Server.Storage;
 
-/// <summary>One open transaction, with the few operations every feature shares.</summary>
-public sealed class Tx(DbConnection connection, DbTransaction transaction, bool postgres)
+/// <summary>
+/// One open transaction, with the few operations every feature shares; on PostgreSQL, without a transaction,
+/// statements that each commit by themselves (a read, or a write that stands alone).
+/// </summary>
+public sealed class Tx(DbConnection connection, DbTransaction? transaction, bool postgres)
 {
     internal const string RecordReplayKeySql =
-        "INSERT INTO replay_keys (key_text, seen_at) VALUES (@keyText, @now) ON CONFLICT (key_text) DO NOTHING";
+        "INSERT INTO envelope_keys (ts, key_text) VALUES (@ts, @keyText) ON CONFLICT (ts, key_text) DO NOTHING";
+
+    internal const string PlayerSql = $"SELECT {PlayerRow.Columns} FROM players WHERE uid = @uid";
+
+    internal const string DailyCountsSql = "SELECT kind AS Kind, count AS Count FROM daily_counters WHERE uid = @uid AND day = @day";
 
     /// <summary>
     /// SQL that holds when <paramref name="column"/> is one of the array parameter <paramref name="parameter"/>
@@ -15,8 +23,8 @@ public sealed class Tx(DbConnection connection, DbTransaction transaction, bool 
     /// </summary>
     public string AnyOf(string column, string parameter) => postgres ? $"{column} = ANY(@{parameter})" : $"{column} IN @{parameter}";
 
-    /// <summary>The SQLite writer's prepared statements, when this is one of its transactions.</summary>
-    internal WriterStatements? Statements { get; init; }
+    /// <summary>The connection's prepared statements, when this is a transaction of the SQLite writer or a read session.</summary>
+    internal PreparedStatements? Statements { get; init; }
 
     public Task<T?> OneAsync<T>(string sql, object? args = null) => connection.QuerySingleOrDefaultAsync<T>(sql, args, transaction);
 
@@ -26,16 +34,22 @@ public sealed class Tx(DbConnection connection, DbTransaction transaction, bool 
 
     public Task<T> ScalarAsync<T>(string sql, object? args = null) => connection.ExecuteScalarAsync<T>(sql, args, transaction)!;
 
-    /// <summary>Records an envelope's key text as used; false when it already was.</summary>
-    public async Task<bool> RecordReplayKeyAsync(string keyText, long now) =>
-        (Statements is { } prepared ? prepared.RecordReplayKey(keyText, now) : await ExecAsync(RecordReplayKeySql, new { keyText, now })) == 1;
+    /// <summary>
+    /// Records an envelope's key text, with the envelope's own stamp, as used; false when it already was. A replay
+    /// carries the same stamp as the first: the stamp is inside the cipher too, which only the key opens.
+    /// </summary>
+    public async Task<bool> RecordReplayKeyAsync(string keyText, long ts) =>
+        (Statements is { } prepared ? prepared.RecordReplayKey(keyText, ts) : await ExecAsync(RecordReplayKeySql, new { keyText, ts })) == 1;
 
-    /// <summary>Locks the player's row for the rest of the transaction and returns it, or null when there is none.</summary>
+    /// <summary>
+    /// Locks the player's row for the rest of the transaction and returns it, or null when there is none. SQLite
+    /// has no row locks: its one writer already runs a write at a time.
+    /// </summary>
     public Task<PlayerRow?> LockPlayerAsync(int uid) =>
-        OneAsync<PlayerRow>($"SELECT {PlayerRow.Columns} FROM players WHERE uid = @uid{(postgres ? " FOR UPDATE" : "")}", new { uid });
+        postgres ? OneAsync<PlayerRow>(PlayerSql + " FOR UPDATE", new { uid }) : PlayerAsync(uid);
 
     public Task<PlayerRow?> PlayerAsync(int uid) =>
-        OneAsync<PlayerRow>($"SELECT {PlayerRow.Columns} FROM players WHERE uid = @uid", new { uid });
+        Statements is { } prepared ? Task.FromResult(prepared.Player(uid)) : OneAsync<PlayerRow>(PlayerSql, new { uid });
 
     /// <summary>Moves coins and writes the ledger row in the same transaction; refuses to go below zero.</summary>
     public async Task<int> MoveCoinsAsync(int uid, int amount, string reason, int? eventId, long at)
@@ -65,8 +79,9 @@ public sealed class Tx(DbConnection connection, DbTransaction transaction, bool 
 
     /// <summary>All of today's counts of a player, by kind.</summary>
     public async Task<IReadOnlyDictionary<string, int>> DailyCountsAsync(int uid, int day) =>
-        (await ManyAsync<KindCount>("SELECT kind AS Kind, count AS Count FROM daily_counters WHERE uid = @uid AND day = @day", new { uid, day }))
-        .ToDictionary(k => k.Kind, k => k.Count);
+        Statements is { } prepared
+            ? prepared.DailyCounts(uid, day)
+            : (await ManyAsync<KindCount>(DailyCountsSql, new { uid, day })).ToDictionary(k => k.Kind, k => k.Count);
 
     /// <summary>Counts one more <paramref name="kind"/> today when the limit allows it; refuses otherwise.</summary>
     public async Task<int> CountDailyAsync(int uid, int day, string kind, int limit, long at)
@@ -113,4 +128,12 @@ public sealed class PlayerRow
     public int? InvitedBy { get; set; }
     public int CheckinDays { get; set; }
     public int CheckinLastDay { get; set; }
+
+    /// <summary>The row a prepared statement selected with <see cref="Columns"/>, read by position in that order.</summary>
+    internal static PlayerRow Read(IDataRecord r) => new()
+    {
+        Uid = r.GetInt32(0), Account = r.GetString(1), Name = r.GetString(2), Udid = r.GetString(3), InviteCode = r.GetString(4),
+        Level = r.GetInt32(5), Diamond = r.GetInt32(6), InvitedBy = r.IsDBNull(7) ? null : r.GetInt32(7), CheckinDays = r.GetInt32(8),
+        CheckinLastDay = r.GetInt32(9),
+    };
 }

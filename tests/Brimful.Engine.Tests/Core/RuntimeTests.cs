@@ -3,7 +3,7 @@ using Brimful.Engine.Core;
 namespace Brimful.Engine.Tests.Core;
 
 /// <summary>Which runtime is current where: the app's for the whole process, a per-flow one only on its own flow.</summary>
-public sealed class RuntimeTests : EngineTestBase
+public sealed class RuntimeTests() : EngineTestBase(perFlow: false)
 {
     [Fact]
     public void A_per_flow_runtime_is_current_only_on_its_thread_and_leaves_the_process_runtime_running()

@@ -1,5 +1,7 @@
 namespace Brimful.Engine.Tests.Logging;
 
+// The log file is the process's: lines of tests side by side would land in it.
+[Collection(ProcessWide.Name)]
 public sealed class LogFileTests : EngineTestBase
 {
     [Fact]

@@ -51,7 +51,7 @@ public class DeterminismTests : PhysicsTestBase
 
         // A second run in a fresh runtime of the same process.
         Runtime.Dispose();
-        using var again = new Runtime(new RuntimeOptions { DataDirectory = DataDir, RandomSeed = 1234 });
+        using var again = new Runtime(new RuntimeOptions { PerFlow = true, DataDirectory = DataDir, RandomSeed = 1234 });
         var (hash2, events2) = RunScene(again);
         Assert.Equal(events, events2);
         Assert.Equal(hash, hash2);

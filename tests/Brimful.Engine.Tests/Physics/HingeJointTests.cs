@@ -131,7 +131,7 @@ public class HingeJointTests : PhysicsTestBase
         }
         ulong first = Run(Runtime);
         Runtime.Dispose();
-        using var again = new Runtime(new RuntimeOptions { DataDirectory = DataDir, RandomSeed = 1234 });
+        using var again = new Runtime(new RuntimeOptions { PerFlow = true, DataDirectory = DataDir, RandomSeed = 1234 });
         Assert.Equal(first, Run(again));
     }
 }

@@ -141,7 +141,8 @@ public class TimerTests : EngineTestBase
         var coins = new ReactiveProperty<int>(0);
         var seen = new List<int>();
         coins.Subscribe(seen.Add).AddTo(new GameObject("owner").AddComponent<Host>());
-        using (new Runtime()) coins.Value = 1;
+        Runtime.Dispose();
+        coins.Value = 1;
         Assert.Equal([0], seen);
     }
 
@@ -166,7 +167,7 @@ public class TimerTests : EngineTestBase
     public void A_new_runtime_gets_its_own_clocks()
     {
         Record(Observable.Timer(TimeSpan.FromSeconds(0.1)));
-        using var next = new Runtime();
+        using var next = new Runtime(Runtime.Options);
         var fired = new List<int>();
         Observable.Timer(TimeSpan.FromSeconds(0.1)).Subscribe(_ => fired.Add(next.Time.FrameCount));
         next.Run(3, 0.1f);

@@ -66,7 +66,7 @@ public sealed class GameHostProcess : IDisposable
     /// <summary>Consent and a registration with the desktop sign-in in <paramref name="dataDir"/>, as a first start leaves them, so the host starts as a returning player.</summary>
     public static void Register(EmbeddedServer server, string dataDir, string account)
     {
-        using var run = new Runtime(new RuntimeOptions { DataDirectory = dataDir });
+        using var run = new Runtime(new RuntimeOptions { PerFlow = true, DataDirectory = dataDir });
         PriviteWin.IsAgreePrivacy = true;
         GameBootstrap.Start(server.BaseAddress);
         bool? done = null;

@@ -24,7 +24,7 @@ public class ServerOutageTests : ServerTestBase
 
     private (Runtime Run, LevelAutoPlay Play) Launch()
     {
-        var run = new Runtime(new RuntimeOptions { DataDirectory = Path.Combine(DataDir, "game"), RandomSeed = 1234 });
+        var run = new Runtime(new RuntimeOptions { PerFlow = true, DataDirectory = Path.Combine(DataDir, "game"), RandomSeed = 1234 });
         Resources.Install(run);
         LevelPlay.Install();
         GameBootstrap.Start(Address);

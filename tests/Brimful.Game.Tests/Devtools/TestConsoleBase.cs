@@ -49,7 +49,7 @@ public abstract class TestConsoleBase : ServerTestBase
     /// <summary>Starts the app again on the same data folder, as after a restart.</summary>
     protected Runtime Restart()
     {
-        var run = new Runtime(new RuntimeOptions { DataDirectory = DataDir, Development = true });
+        var run = new Runtime(new RuntimeOptions { PerFlow = true, DataDirectory = DataDir, Development = true });
         GameServerMgrEampData.MUserInfo = null;
         GameServerMgrEampData.MGlobalConfig = null;
         return run;

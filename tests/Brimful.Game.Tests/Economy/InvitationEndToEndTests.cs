@@ -56,7 +56,7 @@ public class InvitationEndToEndTests : ServerTestBase
     /// <summary>A run of the app signed in as <paramref name="account"/>; disposing it ends the run.</summary>
     private Runtime StartAs(EmbeddedServer server, string account, string name)
     {
-        var run = new Runtime(new RuntimeOptions { DataDirectory = Path.Combine(DataDir, account) });
+        var run = new Runtime(new RuntimeOptions { PerFlow = true, DataDirectory = Path.Combine(DataDir, account) });
         GameBootstrap.Start(server.BaseAddress);
         NativeHost.Attach(new ScriptedNativeHost());
         EconomyUi.Root();

@@ -26,7 +26,7 @@ public class RedeemCycleTests : ServerTestBase
     {
         var serverDir = Path.Combine(DataDir, "server");
         await using var server = await EmbeddedServer.StartAsync(serverDir);
-        using var run = new Runtime(new RuntimeOptions { DataDirectory = Path.Combine(DataDir, "game") });
+        using var run = new Runtime(new RuntimeOptions { PerFlow = true, DataDirectory = Path.Combine(DataDir, "game") });
         GameBootstrap.Start(server.BaseAddress);
         NativeHost.Attach(new ScriptedNativeHost());
         EconomyUi.Root();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brimful.Engine.Core;
 using Brimful.Engine.Preferences;
 using Brimful.Game.Platform;
@@ -59,6 +60,30 @@ public class SpinPanelTests : PanelTestBase
         Assert.Contains(">10<", wheel.RemainInfo.Value);
     }
 
+    // Home's counter lies under the panel: the prize's coins burst from the "You won" coin once its amount has
+    // counted up, and land on the wheel's own counter.
+    [Fact]
+    public void A_won_prize_flies_from_the_you_won_coin_to_the_wheels_own_counter()
+    {
+        var flights = new GameObject("Flights");
+        CoinFlyMgr.Init(EconomyUi.Node(flights.Transform, "Coin").GameObject, flights.Transform);
+        SignedIn();
+        SpinPanel.mRemainCollect = 1;
+        var wheel = OpenWheel();
+        wheel.ClickSpin();
+        TickUntil(() => CoinFlyMgr.Flying.Count > 0, 14);
+
+        Assert.Equal("+200", TextOf(wheel.WinInfo!, "Text"));
+        var from = wheel.WinInfo!.Find("Image")!.Position;
+        Assert.True(Vector3.Distance(from, CoinFlyMgr.Flying[0].Transform.Position) < 0.75f, "the burst starts at the won coin");
+        TickUntil(() => CoinFlyMgr.Flying.Count == 0, 3);
+        var counter = wheel.Transform.Find("CoinArea/Image")!.Position;
+        Assert.Equal(10, CoinFlyMgr.mlistPoos.Count);
+        Assert.All(CoinFlyMgr.mlistPoos, c => Assert.True(Vector3.Distance(counter, c.Transform.Position) < 1e-3f));
+        // Then that counter rolls to the new total.
+        TickUntil(() => TextOf(wheel.Transform, "CoinArea/Text") == "900", 3);
+    }
+
     [Fact]
     public void A_prize_collected_by_hand_while_the_wheel_still_turns_is_not_claimed_again_when_the_turn_ends()
     {
@@ -109,7 +134,7 @@ public class SpinPanelTests : PanelTestBase
         SignedIn();
         SpinPanel.mLastEventID = 7;
         Runtime.Dispose();
-        using var restarted = new Runtime(new RuntimeOptions { DataDirectory = DataDir });
+        using var restarted = new Runtime(new RuntimeOptions { PerFlow = true, DataDirectory = DataDir });
         GameBootstrap.Start(Peer.BaseUrl);
         EncryptSystem.Instance.Init(Peer.PublicKey);
         EconomyUi.Root();

@@ -86,7 +86,7 @@ public sealed class LevelSelectTests : EngineTestBase
     [InlineData(false)]
     public void The_delete_key_wipes_every_stored_key_in_development_only(bool development)
     {
-        using var run = new Runtime(new RuntimeOptions { DataDirectory = DataDir, Development = development });
+        using var run = new Runtime(new RuntimeOptions { PerFlow = true, DataDirectory = DataDir, Development = development });
         var pointer = ScriptedInputSource.Install();
         GameData.GetData.HitRemains = 5;
         GameData.Save();

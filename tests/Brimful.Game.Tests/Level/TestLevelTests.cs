@@ -10,7 +10,7 @@ public sealed class TestLevelTests : IDisposable
     private Runtime? _runtime;
 
     private Runtime Start(bool development) =>
-        _runtime = new Runtime(new RuntimeOptions { DataDirectory = _dataDir, Development = development });
+        _runtime = new Runtime(new RuntimeOptions { PerFlow = true, DataDirectory = _dataDir, Development = development });
 
     public void Dispose()
     {

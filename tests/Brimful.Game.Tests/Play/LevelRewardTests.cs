@@ -93,6 +93,30 @@ public class LevelRewardTests : PlayTestBase
         Assert.Equal(500, Server.GetCoinValue);
     }
 
+    // Next while the box's "+N" still rises, or once its coins fly to the page's counter: the level has no counter,
+    // so none fly over it.
+    [Theory]
+    [InlineData(1.8f, false)]
+    [InlineData(2.9f, true)]
+    public void Coins_of_an_opened_box_never_fly_over_the_level_Next_opens(float nextAfter, bool flying)
+    {
+        Peer.On("/free-gift/reward", 200, "{\"diamond\":60,\"totalDiamond\":560}");
+        Manager.Push<PlayCompletePanel>(Temp);
+        var page = Panel<PlayCompletePanel>();
+        Run(1.5f);
+        Tap(page.MBoxControl.Boxs[0]);
+        Run(nextAfter);
+        Assert.NotEqual("", page.MBoxControl.CoinText.Value);
+        Assert.Equal(flying, CoinFlyMgr.Flying.Count > 0);
+
+        page.ClickNextbtn();
+        Assert.Empty(CoinFlyMgr.Flying);
+        Assert.All(CoinFlyMgr.mlistPoos, c => Assert.False(c.ActiveSelf));
+        Run(1.5f);
+        Assert.Empty(CoinFlyMgr.Flying);
+        Assert.Equal(560, Server.GetCoinValue);
+    }
+
     [Fact]
     public void Play_before_the_servers_answer_to_a_won_level_waits_for_it_so_shown_played_and_sent_levels_agree()
     {

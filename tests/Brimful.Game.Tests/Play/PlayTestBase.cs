@@ -43,7 +43,6 @@ public abstract class PlayTestBase : ServerTestBase
         Native.AutoAnswers["Video_available"] = "1";
         Native.AutoAnswers["showRewardedVideo"] = "4@gameaward@1";
         NativeHost.Attach(Native);
-        PlayCompletePanel.mclicknexts = 0;
         // The main scene: the UI root that survives scene loads, the coin flight's template, the main panel.
         Runtime.Current.Scenes.LoadScene("Line_Main");
         Runtime.Current.Tick(Step);

@@ -5,6 +5,8 @@ using VornGameTools;
 
 namespace Brimful.Game.Tests.Server;
 
+// One test moves the process's time zone, which every test reading local time would see.
+[Collection(Brimful.Engine.Tests.ProcessWide.Name)]
 public class EncryptionTests : ServerTestBase
 {
     private static readonly string[] EnvelopeMembers = ["uid", "udid", "app", "ts", "key", "phoneType", "version", "tz", "cipher", "signature"];

@@ -28,7 +28,7 @@ public class PlayerDataTests : ServerTestBase
 
         Assert.Equal("{\"IsRegister\":1,\"LastRegisterTime\":0,\"ServerUid\":42,\"Userinfo_Name\":\"Ann\",\"Userinfo_Email\":null,\"Userinfo_AvatarUrl\":null}",
             Prefs.GetString(ServerLocalDataMgr.DataKey));
-        using var next = new Runtime(new RuntimeOptions { DataDirectory = DataDir });
+        using var next = new Runtime(new RuntimeOptions { PerFlow = true, DataDirectory = DataDir });
         Assert.Equal(42, ServerLocalDataMgr.GetData.ServerUid);
 
         ServerLocalDataMgr.Clean();
@@ -42,7 +42,7 @@ public class PlayerDataTests : ServerTestBase
         var earlier = new List<int>();
         using var earlierCounter = Server.CoinlSender.Subscribe(earlier.Add);
 
-        using var next = new Runtime(new RuntimeOptions { DataDirectory = DataDir });
+        using var next = new Runtime(new RuntimeOptions { PerFlow = true, DataDirectory = DataDir });
         Assert.Equal((0, 0), (Server.GetCoinValue, Server.CoinlSender.Value));
         var seen = new List<int>();
         using var counter = Server.CoinlSender.Skip(1).Subscribe(seen.Add);
@@ -113,7 +113,7 @@ public class PlayerDataTests : ServerTestBase
         Assert.True(Await<bool>(cb => Server.GetConfig((ok, _) => cb(ok))));
         Assert.Equal(2, Peer.Requests.Count(r => r.PathAndQuery == "/orvalen/config"));
 
-        using var next = new Runtime(new RuntimeOptions { DataDirectory = DataDir });
+        using var next = new Runtime(new RuntimeOptions { PerFlow = true, DataDirectory = DataDir });
         GameBootstrap.Start();
         Assert.True(Await<bool>(cb => Server.GetConfig((ok, _) => cb(ok))));
         Assert.Equal("GET", Peer.Single("/cfg2").Method);

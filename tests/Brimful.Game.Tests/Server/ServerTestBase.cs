@@ -15,8 +15,6 @@ public abstract class ServerTestBase : EngineTestBase
     protected readonly TestServerPeer Peer = new();
     protected readonly List<(string Id, string? Key, string? Value)> Events = new();
     protected readonly List<(LogLevel Level, string Text)> Lines = new();
-    private readonly Action<string, string?, string?> _previousLogEvent = ServerPlatform.LogEvent;
-    private readonly Action<string, Action<string?>> _previousSignIn = ServerPlatform.SignIn;
 
     protected ServerTestBase(bool development = true) : base(development)
     {
@@ -87,9 +85,6 @@ public abstract class ServerTestBase : EngineTestBase
 
     public override void Dispose()
     {
-        ServerPlatform.LogEvent = _previousLogEvent;
-        ServerPlatform.SignIn = _previousSignIn;
-        IDebug.IsOpenLog = false;
         Log.Written -= Record;
         Peer.Dispose();
         base.Dispose();

@@ -210,6 +210,28 @@ public class TransportTests : ServerTestBase
 
         Assert.Equal([0], calls);
     }
+
+    [Fact]
+    public void Each_run_sends_on_its_own_runner_and_a_run_that_skipped_start_up_is_told_so()
+    {
+        Peer.On("/ok", 200, "7");
+        Assert.Equal(7, Await<int>(cb => NetRequest.Post(NetRequest.BaseUrl + "/ok", "{}", cb)));
+        Runtime.Dispose();
+
+        // The ended run's runner must not stand in for a runner this run never made.
+        using (new Runtime(new RuntimeOptions { PerFlow = true, DataDirectory = DataDir }))
+        {
+            var missing = Assert.Throws<InvalidOperationException>(() => NetRequest.Post<int>(Peer.BaseUrl + "/ok", "{}", null));
+            Assert.Contains("GameBootstrap.Start", missing.Message);
+        }
+
+        using var second = new Runtime(new RuntimeOptions { PerFlow = true, DataDirectory = DataDir });
+        GameBootstrap.Start(Peer.BaseUrl);
+        second.Tick(1f / 60f);
+        Assert.Same(second.Scenes.PersistentScene, NetRequestTool.Instance.GetOvra!.mMono.GameObject.Scene);
+        Assert.Equal(7, Await<int>(cb => NetRequest.Post(NetRequest.BaseUrl + "/ok", "{}", cb)));
+        Assert.Equal(2, Peer.Requests.Count(r => r.PathAndQuery == "/orvalen/ok"));
+    }
 }
 
 public class ServerAddressTests : Brimful.Engine.Tests.EngineTestBase

@@ -31,7 +31,7 @@ public class GameEndToEndTests : ServerTestBase
     /// <summary>A fresh run of the app on <paramref name="gameDir"/>, opened on the entry scene.</summary>
     private Runtime Launch(EmbeddedServer server, string gameDir)
     {
-        var run = new Runtime(new RuntimeOptions { DataDirectory = gameDir, RandomSeed = 1234 });
+        var run = new Runtime(new RuntimeOptions { PerFlow = true, DataDirectory = gameDir, RandomSeed = 1234 });
         Resources.Install(run);
         LevelPlay.Install();
         GameBootstrap.Start(server.BaseAddress);
@@ -171,23 +171,15 @@ public class GameEndToEndTests : ServerTestBase
     [Fact]
     public async Task An_older_version_shows_the_update_window_and_goes_no_further()
     {
-        var previous = ServerPlatform.AppVersion;
+        await using var server = await EmbeddedServer.StartAsync(Path.Combine(DataDir, "server"));
+        using var run = Launch(server, Path.Combine(DataDir, "game"));
         ServerPlatform.AppVersion = () => "0.0.1";
-        try
-        {
-            await using var server = await EmbeddedServer.StartAsync(Path.Combine(DataDir, "server"));
-            using var run = Launch(server, Path.Combine(DataDir, "game"));
-            PriviteWin.IsAgreePrivacy = true;
-            run.Scenes.LoadScene("Line_Enter");
-            TickUntil(() => GameObject.FindObjectOfType<UpdateWin>() is { } win && Shown(win), 10);
-            Frames(120);
-            Assert.False(Shown(Entry.GoogleBtn!));
-            Assert.Equal("Line_Enter", run.Scenes.ActiveScene.Name);
-        }
-        finally
-        {
-            ServerPlatform.AppVersion = previous;
-        }
+        PriviteWin.IsAgreePrivacy = true;
+        run.Scenes.LoadScene("Line_Enter");
+        TickUntil(() => GameObject.FindObjectOfType<UpdateWin>() is { } win && Shown(win), 10);
+        Frames(120);
+        Assert.False(Shown(Entry.GoogleBtn!));
+        Assert.Equal("Line_Enter", run.Scenes.ActiveScene.Name);
     }
 
     [Fact]

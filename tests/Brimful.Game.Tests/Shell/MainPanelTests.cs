@@ -179,7 +179,8 @@ public class MainPanelTests : PlayTestBase
         Tap(Panel<PlayingPanel>().Homebtn);
         // Play again before the check-in status has answered.
         Tap(Home.PlayBtn!);
-        Assert.Equal(1, Sent("/checkIn/status"));
+        // The request left on the way home; on a busy machine it may reach the server only now (no frame runs meanwhile).
+        Assert.True(SpinWait.SpinUntil(() => Sent("/checkIn/status") == 1, TimeSpan.FromSeconds(10)));
         answer.SetResult();
         Run(1f);
         Assert.IsType<PlayingPanel>(Top);

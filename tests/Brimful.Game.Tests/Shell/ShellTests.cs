@@ -84,7 +84,7 @@ public class ShellTests : EngineTestBase
         var dir = Path.Combine(DataDir, "assets");
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "LevelData.txt"), list);
-        using var run = new Runtime(new RuntimeOptions { AssetsDirectory = dir, DataDirectory = DataDir });
+        using var run = new Runtime(new RuntimeOptions { PerFlow = true, AssetsDirectory = dir, DataDirectory = DataDir });
         Shell.LoopLevel = loop;
         Assert.Equal(scene, Shell.GetTrueLevel(level));
     }

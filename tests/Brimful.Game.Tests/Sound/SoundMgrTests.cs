@@ -18,6 +18,21 @@ public class SoundMgrTests : EngineTestBase
     }
 
     [Fact]
+    public void The_manager_is_the_last_one_that_woke_and_none_once_that_one_is_destroyed()
+    {
+        var second = SoundMgr.Create();
+        Assert.Same(second, SoundMgr.Instance);
+
+        // Destroying an older one leaves the current one.
+        Brimful.Engine.Core.GameObject.Destroy(_mgr.GameObject);
+        Frames();
+        Assert.Same(second, SoundMgr.Instance);
+        Brimful.Engine.Core.GameObject.Destroy(second.GameObject);
+        Frames();
+        Assert.Null(SoundMgr.Instance);
+    }
+
+    [Fact]
     public void A_new_effect_cuts_the_previous_one()
     {
         _mgr.PlaySound(nameof(LineGameSoundType.click_button));

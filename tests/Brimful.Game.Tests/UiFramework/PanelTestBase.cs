@@ -10,7 +10,14 @@ namespace Brimful.Game.Tests.UiFramework;
 /// <summary>Panels that record their lifecycle calls; their templates are the fixture files under UIPanel/.</summary>
 public class RecordingPanel : UIBase
 {
-    public static readonly List<string> Calls = new();
+    // Per runtime: test classes side by side each keep their own record.
+    private sealed class CallLog
+    {
+        public readonly List<string> Lines = new();
+    }
+
+    public static List<string> Calls => Runtime.Current.GetOrAdd(static () => new CallLog()).Lines;
+
     public override void OnEnter() { Calls.Add(GetType().Name + ".Enter"); base.OnEnter(); }
     public override void OnPause() { Calls.Add(GetType().Name + ".Pause"); base.OnPause(); }
     public override void OnPause(string openName) { Calls.Add($"{GetType().Name}.Pause({openName})"); base.OnPause(openName); }
@@ -36,11 +43,11 @@ public abstract class PanelTestBase : IDisposable
         ComponentRegistry.RegisterAssembly(typeof(PanelTestBase).Assembly);
         Runtime = new Runtime(new RuntimeOptions
         {
+            PerFlow = true,
             AssetsDirectory = Path.Combine(AppContext.BaseDirectory, "UiFramework", "Fixtures"),
             DataDirectory = Path.Combine(Path.GetTempPath(), "brimful-tests", Guid.NewGuid().ToString("N")),
         });
         Script = ScriptedInputSource.Install();
-        RecordingPanel.Calls.Clear();
         IDebug.IsOpenLog = true;
         Log.Written += OnLog;
         Root = new GameObject("UIRoot");
@@ -62,8 +69,6 @@ public abstract class PanelTestBase : IDisposable
     public void Dispose()
     {
         Log.Written -= OnLog;
-        IDebug.IsOpenLog = false;
-        UIRoot.isBanClickESC = false;
         Runtime.Dispose();
         GC.SuppressFinalize(this);
     }

@@ -8,48 +8,6 @@ namespace Brimful.Game.Tests.Util;
 
 public class ToolKitTests : EngineTestBase
 {
-    private sealed class Counted : Singlton<Counted>
-    {
-        public static int Made;
-
-        private Counted() => Interlocked.Increment(ref Made);
-    }
-
-    public sealed class Sound : MonoSinglton<Sound>
-    {
-        public int Woke;
-
-        protected override void MAwake() => Woke++;
-    }
-
-    [Fact]
-    public void Concurrent_first_uses_make_one_instance()
-    {
-        var seen = new Counted[16];
-        Parallel.For(0, seen.Length, i => seen[i] = Counted.Instance);
-
-        Assert.Equal(1, Counted.Made);
-        Assert.All(seen, s => Assert.Same(Counted.Instance, s));
-    }
-
-    [Fact]
-    public void A_component_singleton_is_the_last_one_that_woke()
-    {
-        var first = new GameObject("a").AddComponent<Sound>();
-        var second = new GameObject("b").AddComponent<Sound>();
-
-        Assert.Same(second, Sound.Instance);
-        Assert.Equal((1, 1), (first.Woke, second.Woke));
-
-        // Destroying an older one leaves the current one; destroying the current one leaves none.
-        GameObject.Destroy(first.GameObject);
-        Frames();
-        Assert.Same(second, Sound.Instance);
-        GameObject.Destroy(second.GameObject);
-        Frames();
-        Assert.Null(Sound.Instance);
-    }
-
     [Fact]
     public void Recycled_copies_come_back_in_recycling_order_and_strangers_are_destroyed()
     {
@@ -82,7 +40,7 @@ public class ToolKitTests : EngineTestBase
     {
         // The pool outlives a run of the engine; its objects must not stay with an earlier run.
         GamePool.Instance.Spaw(new GameObject("Gem"));
-        using var run = new Runtime(new RuntimeOptions { DataDirectory = DataDir, Development = true });
+        using var run = new Runtime(new RuntimeOptions { PerFlow = true, DataDirectory = DataDir, Development = true });
         run.Scenes.Register("Next", _ => { });
         var copy = GamePool.Instance.Spaw(new GameObject("Gem"));
         Assert.Same(run.Scenes.PersistentScene, copy.Scene);

@@ -87,9 +87,13 @@ public sealed class GameClient(HttpClient http, string baseAddress, string publi
         catch (JsonException) { return JsonValue.Create(text); }
     }
 
+    /// <summary>The record of an add-diamond claim of a reward event.</summary>
+    public JsonObject Claim(int eventId, int multiple = 1) =>
+        new() { ["uid"] = Uid, ["rewardEventId"] = eventId, ["multiple"] = multiple, ["diamond"] = 0 };
+
     /// <summary>Claims a reward event with the multiple every caller of the game uses.</summary>
     public Task<(HttpStatusCode Status, JsonNode? Answer)> ClaimAsync(int eventId, int multiple = 1) =>
-        PostAsync("/add-diamond", new JsonObject { ["uid"] = Uid, ["rewardEventId"] = eventId, ["multiple"] = multiple, ["diamond"] = 0 });
+        PostAsync("/add-diamond", Claim(eventId, multiple));
 
     public async Task<int> TotalAsync()
     {

@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 using System.Security.Cryptography;
 
 namespace Brimful.Server.Tests.Support;
@@ -22,21 +20,37 @@ public sealed class ServerProcess : IDisposable
 
     public static async Task<ServerProcess> StartAsync(string dataDirectory, string postgres, HttpClient http)
     {
-        var port = FreePort();
-        var origin = $"http://127.0.0.1:{port}";
+        // The server takes a port of its own and says which: a port probed free beforehand can be taken by another
+        // test's server meanwhile, whose health check would then answer for this one.
         var start = new ProcessStartInfo("dotnet")
         {
-            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Brimful.Server.dll"), "--urls", origin, "--Server:DataDirectory", dataDirectory,
+            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Brimful.Server.dll"), "--urls", "http://127.0.0.1:0", "--Server:DataDirectory", dataDirectory,
                 "--Server:PostgresConnectionString", postgres },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        var listening = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
         var process = Process.Start(start)!;
-        process.OutputDataReceived += (_, _) => { };
+        process.OutputDataReceived += (_, line) =>
+        {
+            const string Marker = "Now listening on: ";
+            var at = line.Data?.IndexOf(Marker, StringComparison.Ordinal) ?? -1;
+            if (at >= 0) listening.TrySetResult(line.Data![(at + Marker.Length)..].Trim());
+        };
         process.ErrorDataReceived += (_, _) => { };
+        process.Exited += (_, _) => listening.TrySetException(new InvalidOperationException($"server exited with {process.ExitCode}"));
+        process.EnableRaisingEvents = true;
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
+        string origin;
+        try { origin = await listening.Task.WaitAsync(TimeSpan.FromSeconds(60)); }
+        catch
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            process.Dispose();
+            throw;
+        }
         var server = new ServerProcess(process, origin);
         var deadline = DateTime.UtcNow.AddSeconds(60);
         while (DateTime.UtcNow < deadline)
@@ -71,13 +85,6 @@ public sealed class ServerProcess : IDisposable
         using var rsa = RSA.Create();
         rsa.ImportFromPem(File.ReadAllText(Path.Combine(dataDirectory, "server-rsa.pem")));
         return Convert.ToBase64String(rsa.ExportSubjectPublicKeyInfo());
-    }
-
-    private static int FreePort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
     }
 
     public void Dispose()

@@ -38,9 +38,7 @@ internal sealed class ChestPanelTemplate : IGeneratedAsset
 
         // The label rises two units when the chest opens: from here it comes to rest between the chest and the title.
         var info = UiKit.Node("CoinInfo", frame, UiKit.Center, new Vector2(0, -130), new Vector2(320, 110));
-        UiKit.Label(info.Transform, "Text", "0", UiKit.Sizes.Title, UiKit.Colors.Coin, FontNames.Title, UiKit.Center, new Vector2(40, 0),
-            new Vector2(230, 110));
-        UiKit.Image(UiKit.Node("Image", info.Transform, UiKit.Center, new Vector2(-120, 0), new Vector2(80, 80)), UiKit.Art("coin")).RaycastTarget = false;
+        DialogKit.CoinAmount(info.Transform, 80, UiKit.Sizes.Title).Value = "0";
         PlayingPanelTemplate.Hidden(info);
         panel.CoinInfo = info.Transform;
 

@@ -5,6 +5,9 @@ using Brimful.Game.Kit;
 /// <summary>The home screen: coin counter and settings on top, the title, Play, and the reward entries in two columns.</summary>
 internal sealed class MainPanelTemplate : IGeneratedAsset
 {
+    /// <summary>The home counter's place in the top margin, from the top left corner.</summary>
+    internal static readonly Vector2 CounterAt = new(48 + 165, -96 - 50);
+
     public string Path => "UIPanel/MainPanel.prefab.json";
 
     private static readonly Vector2 Left = new(0f, 0.5f), Right = new(1f, 0.5f);
@@ -16,7 +19,7 @@ internal sealed class MainPanelTemplate : IGeneratedAsset
         var content = UiKit.Stretched("Panel", main.Transform).Transform;
         main.mPanel = content;
 
-        UiKit.CoinCounter(content, "CoinArea", UiKit.TopLeft, new Vector2(48 + 165, -96 - 50));
+        UiKit.CoinCounter(content, "CoinArea", UiKit.TopLeft, CounterAt);
         main.Settingbtn = UiKit.IconButton(content, "Settingbtn", "gear", "", UiKit.TopRight, new Vector2(-48 - 60, -96 - 50),
             ButtonStyle.Secondary, 120);
         UiKit.Label(content, "Title", "Brimful", 130, UiKit.Colors.TextOnLight, Brimful.Engine.Rendering.FontNames.Title, UiKit.Top,
@@ -24,7 +27,7 @@ internal sealed class MainPanelTemplate : IGeneratedAsset
         BrandArt.Scene(content, "Hero", UiKit.Center, new Vector2(12, 150), 700);
 
         // Under PLAY, the level it starts; the panel fills in the number.
-        main.PlayBtn = UiKit.Button(content, "PlayBtn", ButtonStyle.Primary, "PLAY", UiKit.Center, new Vector2(0, -420),
+        main.PlayBtn = UiKit.Button(content, "PlayBtn", ButtonStyle.Primary, "PLAY", UiKit.Center, new Vector2(0, -470),
             new Vector2(640, 200), "play");
         RectTransform.Of(main.PlayBtn.Transform.Find("Text")!.GameObject).AnchoredPosition = UiKit.Px(new Vector2(40, 28));
         main.LevelText = UiKit.ButtonLabel(main.PlayBtn.Transform, "Level", "LEVEL 1", ButtonStyle.Primary, UiKit.Center,

@@ -24,7 +24,7 @@ internal sealed class PlayCompletePanelTemplate : IGeneratedAsset
             new Vector2(0, -250), new Vector2(700, 110));
         var line = UiKit.Body(frame, "Tip", BoxsControl.OpenTip, UiKit.Top, new Vector2(0, -370), new Vector2(800, 80));
 
-        var row = UiKit.Node("Boxs", frame, UiKit.Center, new Vector2(0, -110), new Vector2(820, 260));
+        var row = UiKit.Node("Boxs", frame, UiKit.Center, new Vector2(0, -70), new Vector2(820, 260));
         var boxes = new Button[3];
         float[] xs = [-270, 0, 270];
         for (int i = 0; i < 3; i++)
@@ -45,10 +45,8 @@ internal sealed class PlayCompletePanelTemplate : IGeneratedAsset
         control.Boxs = boxes;
         control.Tip = line;
         // The won coins pop up over the open box and rise to rest between it and the caption.
-        var info = UiKit.Node("CoinInfo", frame, UiKit.Center, new Vector2(0, -40), new Vector2(320, 110));
-        control.CoinText = UiKit.Label(info.Transform, "Text", "", UiKit.Sizes.Title, UiKit.Colors.Coin, FontNames.Title, UiKit.Center,
-            new Vector2(40, 0), new Vector2(230, 110));
-        UiKit.Image(UiKit.Node("Image", info.Transform, UiKit.Center, new Vector2(-120, 0), new Vector2(80, 80)), UiKit.Art("coin")).RaycastTarget = false;
+        var info = UiKit.Node("CoinInfo", frame, UiKit.Center, new Vector2(0, 0), new Vector2(320, 110));
+        control.CoinText = DialogKit.CoinAmount(info.Transform, 80, UiKit.Sizes.Title);
         PlayingPanelTemplate.Hidden(info);
         control.CoinInfo = info.Transform;
         panel.MBoxControl = control;

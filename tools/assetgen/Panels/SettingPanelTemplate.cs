@@ -25,9 +25,9 @@ internal sealed class SettingPanelTemplate : IGeneratedAsset
         var frame = DialogKit.Card(root, "Frame", "Settings", new Vector2(900, 1300)).Transform;
         panel.Frame = frame;
         panel.AvatarIcon = UiKit.Image(UiKit.Node("AvatarIcon", frame, UiKit.Top, new Vector2(0, -290), new Vector2(200, 200)), UiKit.Art("coin"));
-        var badge = UiKit.Image(UiKit.Node("Avatar", frame, UiKit.Top, new Vector2(0, -290), new Vector2(200, 200)), UiKit.Art("button_secondary"));
-        badge.RaycastTarget = false;
-        panel.AvatarText = UiKit.Label(badge.Transform, "Text", "?", UiKit.Sizes.Title, Color.White, FontNames.Title, UiKit.Center, Vector2.Zero, new Vector2(200, 200));
+        // The player's initial on a ringed disc, like the dialogs' pictures: a face of a button would read as one to press.
+        var badge = UiKit.Badge(frame, "Avatar", UiKit.Colors.Secondary, UiKit.Top, new Vector2(0, -290), 200);
+        panel.AvatarText = UiKit.Label(badge.Transform, "Text", "?", 100, Color.White, FontNames.Title, UiKit.Center, new Vector2(0, 4), new Vector2(200, 200));
         panel.Name = DialogKit.Line(frame, "Name", "Name: Null", UiKit.Top, new Vector2(0, -460), RowWidth);
         panel.Code = DialogKit.Line(frame, "Code", "Code: Null", UiKit.Top, new Vector2(0, -540), RowWidth);
         Switch<MusicControl>(frame, "MusicSwitch", "Music", -670);

@@ -20,8 +20,10 @@ internal sealed class ShopPanelTemplate : IGeneratedAsset
         panel.CoinRatio = UiKit.Label(balance, "CoinRatio", "", UiKit.Sizes.Title, UiKit.Colors.TextOnLight, FontNames.Title, UiKit.Center,
             new Vector2(90, -25), new Vector2(620, 110), TextAlign.MiddleLeft);
         panel.CoinRatio.BestFit = true;
-        DialogKit.Line(root, "ListTitle", "Cash out to PayPal", UiKit.Top, new Vector2(0, -680), 900, UiKit.Sizes.Body);
-        var content = UiKit.Node("Content", root, UiKit.Top, new Vector2(0, -860), new Vector2(960, 210)).Transform;
+        // The list sits a little lower than right under the balance, so two offers (the usual list) stand midway
+        // between it and the note, and a third still clears the note.
+        DialogKit.Line(root, "ListTitle", "Cash out to PayPal", UiKit.Top, new Vector2(0, -740), 900, UiKit.Sizes.Body);
+        var content = UiKit.Node("Content", root, UiKit.Top, new Vector2(0, -920), new Vector2(960, 210)).Transform;
         var row = UiKit.Panel(content, "Item", Vector2.Zero, new Vector2(960, 210)).Transform;
         UiKit.Image(UiKit.Node("coinIcon", row, UiKit.Center, new Vector2(-370, 0), new Vector2(120, 120)), UiKit.Art("coin")).RaycastTarget = false;
         UiKit.Label(row, "coin", "", UiKit.Sizes.Title, UiKit.Colors.TextOnLight, FontNames.Title, UiKit.Center, new Vector2(-110, 22), new Vector2(380, 100), TextAlign.MiddleLeft);

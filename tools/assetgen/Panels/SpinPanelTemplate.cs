@@ -15,6 +15,8 @@ internal sealed class SpinPanelTemplate : IGeneratedAsset
     {
         var panel = UiKit.PanelRoot<SpinPanel>(builder.Holder);
         UiKit.Mask(panel.Transform);
+        // A counter where home's is, over the mask: the won coins fly to one the player sees roll, not to home's under the panel.
+        UiKit.CoinCounter(panel.Transform, "CoinArea", UiKit.TopLeft, MainPanelTemplate.CounterAt);
         var card = DialogKit.Card(panel.Transform, "Frame", "Lucky Spin", new Vector2(980, 1500)).Transform;
         var table = UiKit.Node("Table", card, UiKit.Center, new Vector2(0, 80), new Vector2(820, 820));
         // The wheel's own art, drawn at the size it is shown (not the small icon blown up), so its rim stays
@@ -36,8 +38,7 @@ internal sealed class SpinPanelTemplate : IGeneratedAsset
         UiKit.Icon(card, "Pointer", "play", UiKit.Center, new Vector2(0, 520), 110, UiKit.Colors.Coin).Transform.LocalEulerAngles = new Vector3(0, 0, -90);
         var win = UiKit.Panel(card, "WinInfo", new Vector2(0, 80), new Vector2(560, 320)).Transform;
         UiKit.Title(win, "Title", "You won", UiKit.Top, new Vector2(0, -85), 480);
-        UiKit.Image(UiKit.Node("Image", win, UiKit.Center, new Vector2(-110, -45), new Vector2(110, 110)), UiKit.Art("coin")).RaycastTarget = false;
-        UiKit.Label(win, "Text", "+0", 90, UiKit.Colors.Coin, FontNames.Title, UiKit.Center, new Vector2(60, -45), new Vector2(260, 120));
+        DialogKit.CoinAmount(win, 110, 90, -45).Value = "+0";
         PlayingPanelTemplate.Hidden(win.GameObject);
         panel.WinInfo = win;
         panel.RemainInfo = DialogKit.Line(card, "RemainInfo", "", UiKit.Bottom, new Vector2(0, 300), 800);

@@ -8,7 +8,8 @@ namespace Brimful.Game.Level.Solver;
 /// <item>the hint wins with three stars on each of <see cref="Seeds"/>;</item>
 /// <item>no cheap stroke wins: the cheap family (<see cref="StrokeFamily.Cheap"/>) and the hint of every other
 /// level, as it stands and moved slightly; a teaching level (its chapter lists it under "teaching") is meant to be
-/// won by the obvious stroke, so the strokes from under its spout are left out for it (<see cref="ObviousStrokes"/>);</item>
+/// won by the obvious stroke, so the strokes from under its spout (<see cref="ObviousStrokes"/>) and the other
+/// levels' hints, which are mostly such strokes, are left out for it: only the short lines still must lose;</item>
 /// <item>the hint forgives a player's hand: at least <see cref="ForgivingShare"/> of its small shifts and tilts
 /// (<see cref="StrokeFamily.HandShifts"/>) still win;</item>
 /// <item>the level's plain answers (its "Plain" strokes) do not win;</item>
@@ -43,30 +44,7 @@ public sealed class PackCheck(LevelSolver solver)
     public IReadOnlyList<RuleResult> CheckLevels(IReadOnlyList<string> levels, IReadOnlyList<string> pack, IReadOnlyCollection<string>? rules = null)
     {
         rules ??= LevelRules;
-        var hints = rules.Contains(CheapRule) ? pack.Select(l => (Level: l, solver.Facts(l).Hint)).ToArray() : [];
-        var teaching = PackChapters.TeachingLevels(PackChapters.Read(solver.AssetsDirectory, pack));
-        var plan = new List<(string Level, string Rule, Stroke Stroke, int Seed)>();
-        foreach (var level in levels)
-        {
-            var facts = solver.Facts(level);
-            if (rules.Contains(HintRule))
-                foreach (int seed in Seeds) plan.Add((level, HintRule, facts.Hint, seed));
-            if (rules.Contains(CheapRule))
-            {
-                foreach (var s in StrokeFamily.Cheap(facts))
-                    if (!teaching.Contains(level) || !ObviousStrokes.Contains(s.Kind)) plan.Add((level, CheapRule, s, Seeds[0]));
-                int index = 0;
-                foreach (var (other, hint) in hints)
-                {
-                    if (other == level) continue;
-                    foreach (var s in StrokeFamily.OtherHint(other, hint, index++)) plan.Add((level, CheapRule, s, Seeds[0]));
-                }
-            }
-            if (rules.Contains(HandRule))
-                foreach (var s in StrokeFamily.HandShifts(facts.Hint)) plan.Add((level, HandRule, s, Seeds[0]));
-            if (rules.Contains(PlainRule))
-                foreach (var s in facts.Plain) plan.Add((level, PlainRule, s, Seeds[0]));
-        }
+        var plan = Plan(levels, pack, rules);
         var outcomes = solver.Play(plan.Select(p => new StrokeJob(p.Level, p.Stroke, p.Seed)).ToArray());
         var results = new List<RuleResult>();
         var byLevel = plan.Select((p, i) => (p.Level, p.Rule, p.Stroke, p.Seed, Outcome: outcomes[i])).ToLookup(p => p.Level);
@@ -108,6 +86,36 @@ public sealed class PackCheck(LevelSolver solver)
         return known.Length == 0 ? 0 : known.Average(l => byLevel[l].Openness);
     }
 
+    /// <summary>Every run the rules ask for, level by level: which rule it serves, the stroke and the seed.</summary>
+    internal List<(string Level, string Rule, Stroke Stroke, int Seed)> Plan(IReadOnlyList<string> levels, IReadOnlyList<string> pack, IReadOnlyCollection<string> rules)
+    {
+        var hints = rules.Contains(CheapRule) ? pack.Select(l => (Level: l, solver.Facts(l).Hint)).ToArray() : [];
+        var teaching = PackChapters.TeachingLevels(PackChapters.Read(solver.AssetsDirectory, pack));
+        var plan = new List<(string Level, string Rule, Stroke Stroke, int Seed)>();
+        foreach (var level in levels)
+        {
+            var facts = solver.Facts(level);
+            if (rules.Contains(HintRule))
+                foreach (int seed in Seeds) plan.Add((level, HintRule, facts.Hint, seed));
+            if (rules.Contains(CheapRule))
+            {
+                foreach (var s in StrokeFamily.Cheap(facts))
+                    if (!teaching.Contains(level) || !ObviousStrokes.Contains(s.Kind)) plan.Add((level, CheapRule, s, Seeds[0]));
+                int index = 0;
+                foreach (var (other, hint) in teaching.Contains(level) ? [] : hints)
+                {
+                    if (other == level) continue;
+                    foreach (var s in StrokeFamily.OtherHint(other, hint, index++)) plan.Add((level, CheapRule, s, Seeds[0]));
+                }
+            }
+            if (rules.Contains(HandRule))
+                foreach (var s in StrokeFamily.HandShifts(facts.Hint)) plan.Add((level, HandRule, s, Seeds[0]));
+            if (rules.Contains(PlainRule))
+                foreach (var s in facts.Plain) plan.Add((level, PlainRule, s, Seeds[0]));
+        }
+        return plan;
+    }
+
     private static RuleResult Hint(string level, (int Seed, StrokeOutcome Outcome)[] runs)
     {
         var bad = runs.Where(r => !r.Outcome.Won || r.Outcome.Stars < 3).ToArray();
@@ -120,14 +128,14 @@ public sealed class PackCheck(LevelSolver solver)
     {
         var won = runs.Where(r => r.Outcome.Won).ToArray();
         string detail = won.Length == 0 ? $"all {runs.Length} {what} lose" : $"{won.Length} of {runs.Length} {what} win";
-        return new RuleResult(level, rule, won.Length == 0, detail, won.Length == 0 ? null : won[0].Stroke);
+        return new RuleResult(level, rule, won.Length == 0, detail, won.Select(w => w.Stroke).ToArray());
     }
 
     private static RuleResult Hand(string level, (Stroke Stroke, StrokeOutcome Outcome)[] runs)
     {
         int wins = runs.Count(r => r.Outcome.Won);
         bool passed = wins >= ForgivingShare * runs.Length;
-        var firstLoss = runs.FirstOrDefault(r => !r.Outcome.Won).Stroke;
-        return new RuleResult(level, HandRule, passed, $"{wins} of {runs.Length} shifted hints win", passed ? null : firstLoss);
+        var losses = runs.Where(r => !r.Outcome.Won).Select(r => r.Stroke).ToArray();
+        return new RuleResult(level, HandRule, passed, $"{wins} of {runs.Length} shifted hints win", passed ? null : losses);
     }
 }

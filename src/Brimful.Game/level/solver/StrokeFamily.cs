@@ -18,7 +18,7 @@ public static class StrokeFamily
     public const float Left = -2.8f, Right = 2.8f, Floor = -4.5f, Top = 5f;
 
     /// <summary>Kinds of the cheap strokes that start under a spout: the obvious answer a teaching level is won by.</summary>
-    public const string UnderSpout = "line under the spout", RampToGlass = "ramp to the glass";
+    public const string UnderSpout = "line under the spout", RampToGlass = "ramp to the glass", ShortLine = "short line";
     private const float Margin = 0.15f;
 
     public static IReadOnlyList<Stroke> Of(LevelFacts level, FamilySize size) => size switch
@@ -38,7 +38,7 @@ public static class StrokeFamily
         int k = 0;
         foreach (float y in Steps(3.5f, -3.7f, 7))
         foreach (float x in Steps(-2.2f, 2.2f, 5))
-            strokes.Add(Segment("short line", new Vector2(x, y), (k++ % 2 == 0 ? 15f : -15f), 0.6f, centred: true));
+            strokes.Add(Segment(ShortLine, new Vector2(x, y), (k++ % 2 == 0 ? 15f : -15f), 0.6f, centred: true));
         foreach (var tap in level.Taps)
         foreach (float depth in (float[])[0.5f, 1.2f, 2.2f])
         {

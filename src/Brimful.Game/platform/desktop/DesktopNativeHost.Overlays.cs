@@ -82,10 +82,13 @@ public sealed partial class DesktopNativeHost
     {
         Close(ref _video);
         _video = Overlay("RewardedVideo", "Rewarded video", new Vector2(960, 1160));
-        // The playing video: a face of the video button's colours with its play glyph.
-        var screen = UiKit.ButtonFace(_video.Transform, "Screen", ButtonStyle.Video, UiKit.Center, new Vector2(0, 110), new Vector2(840, 480));
+        // The playing video: a dark player screen with the video button's play glyph on a disc, so it reads as a
+        // video rather than as one more button to press.
+        var screen = UiKit.Panel(_video.Transform, "Screen", new Vector2(0, 110), new Vector2(840, 480));
+        screen.Color = Color.FromHex("#2B2D42");
         screen.RaycastTarget = false;
-        UiKit.Icon(screen.Transform, "Play", "play", UiKit.Center, new Vector2(0, 8), 200).RaycastTarget = false;
+        var play = UiKit.Badge(screen.Transform, "Play", UiKit.Colors.Video, UiKit.Center, Vector2.Zero, 200);
+        UiKit.Icon(play.Transform, "Icon", "play", UiKit.Center, new Vector2(8, 0), 100).RaycastTarget = false;
         _videoCountdown = UiKit.Label(_video.Transform, "Countdown", "", UiKit.Sizes.Title, UiKit.Colors.TextOnLight, FontNames.Title,
             UiKit.Center, new Vector2(0, -240), new Vector2(840, 110));
         OverlayButton(_video, "Close", ButtonStyle.Secondary, "Close", new Vector2(0, -420), new Vector2(520, 150), () =>
@@ -120,6 +123,7 @@ public sealed partial class DesktopNativeHost
         };
         // Tall enough to cover the offer panel it opens from, so nothing of that one shows around it.
         GameObject? wall = Overlay("Offerwall", "Offers", new Vector2(1000, 1400));
+        DialogKit.Line(wall.Transform, "Dec", "Finish an offer to get its coins", UiKit.Center, new Vector2(0, 470), 880);
         for (int i = 0; i < DemoOffers.Count; i++)
         {
             var (title, coins) = DemoOffers[i];
@@ -136,15 +140,11 @@ public sealed partial class DesktopNativeHost
     /// <summary>An offer as a light card: what to do on the left in the body face, what it pays on a green pill on the right.</summary>
     private static Button OfferRow(GameObject wall, int index, string title, int coins)
     {
-        var row = UiKit.Panel(wall.Transform, $"Offer{index}", new Vector2(0, 330 - index * 250), new Vector2(880, 220));
+        var row = UiKit.Panel(wall.Transform, $"Offer{index}", new Vector2(0, 240 - index * 250), new Vector2(880, 220));
         row.Color = Color.FromHex("#F4F7FB");
         var button = row.GameObject.AddComponent<Button>();
-        UiKit.Body(row.Transform, "Title", title, UiKit.Center, new Vector2(-115, 0), new Vector2(490, 150), TextAlign.MiddleLeft);
-        var pay = UiKit.ButtonFace(row.Transform, "Pays", ButtonStyle.Primary, UiKit.Center, new Vector2(270, 0), new Vector2(250, 120));
-        pay.RaycastTarget = false;
-        UiKit.Image(UiKit.Node("Coin", pay.Transform, UiKit.Center, new Vector2(-70, 4), new Vector2(70, 70)), UiKit.Art("coin")).RaycastTarget = false;
-        UiKit.ButtonLabel(pay.Transform, "Text", "+" + coins.ToString(CultureInfo.InvariantCulture), ButtonStyle.Primary, UiKit.Center,
-            new Vector2(30, 4), new Vector2(140, 100), 48);
+        UiKit.Body(row.Transform, "Title", title, UiKit.Center, new Vector2(-135, 0), new Vector2(520, 150), TextAlign.MiddleLeft);
+        DialogKit.CoinPill(row.Transform, "+" + coins.ToString(CultureInfo.InvariantCulture), new Vector2(270, 0), new Vector2(250, 120));
         return button;
     }
 

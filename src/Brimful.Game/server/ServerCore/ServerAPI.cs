@@ -3,9 +3,9 @@ namespace ServerCore;
 /// <summary>The adder the level test component calls.</summary>
 public static class ServerAPI
 {
-    private static Mgr? _mgr;
+    private static readonly Mgr Shared = new();
 
-    public static int Add(int a, int b) => (_mgr ??= new Mgr()).Matfh.Add(a, b);
+    public static int Add(int a, int b) => Shared.Matfh.Add(a, b);
 }
 
 public sealed class Mgr

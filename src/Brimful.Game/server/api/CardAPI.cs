@@ -5,10 +5,10 @@ namespace LocalGameServer;
 /// <summary>The redeem exchange: offers, booking an exchange, order history.</summary>
 public sealed partial class CardAPI : ICardAPI
 {
-    public static string Url_list => AppRun.Once("CardAPI.Url_list", () => UrlMgr.Url_GiftCardList);
-    public static string Url_Exchange => AppRun.Once("CardAPI.Url_Exchange", () => UrlMgr.Url_GiftCardExchange);
-    public static string Url_History => AppRun.Once("CardAPI.Url_History", () => UrlMgr.Url_GiftCardExchangeLog);
-    public static string Url_Rank => AppRun.Once("CardAPI.Url_Rank", () => UrlMgr.Url_GiftCardExchangRank);
+    public readonly string Url_list = UrlMgr.Url_GiftCardList;
+    public readonly string Url_Exchange = UrlMgr.Url_GiftCardExchange;
+    public readonly string Url_History = UrlMgr.Url_GiftCardExchangeLog;
+    public readonly string Url_Rank = UrlMgr.Url_GiftCardExchangRank;
 
     public string BaseUrl { get; set; } = NetRequest.BaseUrl;
 

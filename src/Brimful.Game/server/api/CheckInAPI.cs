@@ -4,8 +4,8 @@ public sealed class CheckInAPI : ICheckInAPI
 {
     public readonly string BaseUrl = NetRequest.BaseUrl;
 
-    public static string GetConfingInfoUrl => AppRun.Once("CheckInAPI.GetConfingInfoUrl", () => UrlMgr.Url_checkInConfig);
-    public static string CheckInUrl => AppRun.Once("CheckInAPI.CheckInUrl", () => UrlMgr.Url_CheckIn);
+    public readonly string GetConfingInfoUrl = UrlMgr.Url_checkInConfig;
+    public readonly string CheckInUrl = UrlMgr.Url_CheckIn;
 
     public void GetConfigInfo(CommonParm commonParm, Action<CheckIn.CheckInConfig?> callinfo) =>
         NetRequest.Post(BaseUrl + GetConfingInfoUrl, EncryptSystem.Instance.Encrypt(commonParm, commonParm), callinfo);

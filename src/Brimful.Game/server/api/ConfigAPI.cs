@@ -7,7 +7,7 @@ public sealed class ConfigAPI : IConfigAPI
 
     public readonly string baseUrl = NetRequest.BaseUrl;
 
-    public static string configUrl => AppRun.Once("ConfigAPI.configUrl", () => UrlMgr.Url_config);
+    public readonly string configUrl = UrlMgr.Url_config;
 
     public void GetConfig(Action<Config?> callinfo) => NetRequest.Get(baseUrl + configUrl, Timeout, callinfo);
 

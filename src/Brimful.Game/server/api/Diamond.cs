@@ -4,8 +4,8 @@ public sealed class Diamond : IDiamond
 {
     public readonly string BaseUrl = NetRequest.BaseUrl;
 
-    public static string AddUrl => AppRun.Once("Diamond.AddUrl", () => UrlMgr.Url_diamond_add);
-    public static string SubUrl => AppRun.Once("Diamond.SubUrl", () => UrlMgr.Url_diamond_sub);
+    public readonly string AddUrl = UrlMgr.Url_diamond_add;
+    public readonly string SubUrl = UrlMgr.Url_diamond_sub;
 
     public void Add(CommonParm commonParm, int eventid, int multiple, Action<DiamondInfo?> callinfo) =>
         Send(AddUrl, commonParm, eventid, multiple, 0, (answer, _) => callinfo(answer));

@@ -1,6 +1,6 @@
 namespace LocalGameServer;
 
-/// <summary>One object of each feature request class, made together on the first call of the run.</summary>
+/// <summary>One object of each feature request class, made together on the first call of the run (<see cref="Brimful.Game.GameRun.Api"/>).</summary>
 public sealed class GameServerAPI
 {
     public readonly ICardAPI cardAPI = new CardAPI();
@@ -17,7 +17,7 @@ public sealed class GameServerAPI
     public readonly ILuckyScratchAPI luckyScratchAPI = new LuckyScratchAPI();
     public readonly ICoinRainAPI coinRainAPI = new CoinRainAPI();
 
-    private GameServerAPI() { }
+    internal GameServerAPI() { }
 
-    public static GameServerAPI Instance => AppRun.Once(nameof(GameServerAPI), () => new GameServerAPI());
+    public static GameServerAPI Instance => Brimful.Game.GameRun.Current.Api;
 }

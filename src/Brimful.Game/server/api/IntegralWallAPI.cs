@@ -2,11 +2,9 @@ namespace LocalGameServer;
 
 public sealed class IntegralWallAPI : IIntegralWallAPI
 {
-    public static string baseurl = "";
+    public readonly string GetRewardUrl = UrlMgr.GetUserWallInfo;
 
-    public static string GetRewardUrl => AppRun.Once("IntegralWallAPI.GetRewardUrl", () => UrlMgr.GetUserWallInfo);
-
-    public IntegralWallAPI() => baseurl = NetRequest.BaseUrl;
+    private readonly string baseurl = NetRequest.BaseUrl;
 
     public void GetUserInfos(string uid, Action<List<IntegralWall.Info>?> callinfo) =>
         NetRequest.Get(baseurl + UrlMgr.GetUrlIntegrawallGetJifeninfo(uid), callinfo);

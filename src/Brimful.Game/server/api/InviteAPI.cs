@@ -2,11 +2,9 @@ namespace LocalGameServer;
 
 public sealed class InviteAPI : IInviteAPI
 {
-    public static string baseUrl = "";
+    public readonly string CheckCodeUrl = UrlMgr.Url_CheckInviteCode;
 
-    public static string CheckCodeUrl => AppRun.Once("InviteAPI.CheckCodeUrl", () => UrlMgr.Url_CheckInviteCode);
-
-    public InviteAPI() => baseUrl = NetRequest.BaseUrl;
+    private readonly string baseUrl = NetRequest.BaseUrl;
 
     public List<int>? GotRewardIDs { get; set; }
 

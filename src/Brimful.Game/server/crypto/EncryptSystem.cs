@@ -1,8 +1,7 @@
 namespace LocalGameServer;
 
+/// <summary>Where requests reach the current run's sealing keys.</summary>
 public static class EncryptSystem
 {
-    private static MEncryptSystem? instnace;
-
-    public static MEncryptSystem Instance => instnace ??= new MEncryptSystem();
+    public static MEncryptSystem Instance => Brimful.Game.GameRun.Current.Encryption;
 }

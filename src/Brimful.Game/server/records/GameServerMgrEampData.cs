@@ -1,3 +1,5 @@
+using Brimful.Game;
+
 namespace LocalGameServer;
 
 /// <summary>The player data held in memory for one run of the app: configuration and the logged-in user.</summary>
@@ -5,19 +7,19 @@ public static class GameServerMgrEampData
 {
     public static offerwallConfig? MOfferwallconfig
     {
-        get => AppRun.Get<offerwallConfig>(nameof(MOfferwallconfig));
-        set => AppRun.Set(nameof(MOfferwallconfig), value);
+        get => GameRun.Current.OfferwallConfig;
+        set => GameRun.Current.OfferwallConfig = value;
     }
 
     public static GlobalConfig? MGlobalConfig
     {
-        get => AppRun.Get<GlobalConfig>(nameof(MGlobalConfig));
-        set => AppRun.Set(nameof(MGlobalConfig), value);
+        get => GameRun.Current.GlobalConfig;
+        set => GameRun.Current.GlobalConfig = value;
     }
 
     public static ServerUserInfo? MUserInfo
     {
-        get => AppRun.Get<ServerUserInfo>(nameof(MUserInfo));
-        set => AppRun.Set(nameof(MUserInfo), value);
+        get => GameRun.Current.UserInfo;
+        set => GameRun.Current.UserInfo = value;
     }
 }

@@ -1,5 +1,6 @@
 using Brimful.Engine;
 using Brimful.Engine.Preferences;
+using Brimful.Game;
 
 namespace LocalGameServer;
 
@@ -11,8 +12,8 @@ public static class ServerLocalDataMgr
     /// <summary>The loaded record of this run; none until first use.</summary>
     public static Data? mData
     {
-        get => AppRun.Get<Data>(nameof(ServerLocalDataMgr));
-        private set => AppRun.Set(nameof(ServerLocalDataMgr), value);
+        get => GameRun.Current.Registration;
+        private set => GameRun.Current.Registration = value;
     }
 
     public static Data GetData

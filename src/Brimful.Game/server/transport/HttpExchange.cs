@@ -1,6 +1,7 @@
 using System.Net;
 using System.Text;
 using Brimful.Engine.Core;
+using Brimful.Game;
 
 namespace LocalGameServer;
 
@@ -20,19 +21,11 @@ internal sealed class HttpExchange : IDisposable
 
     public bool Delivered { get; private set; }
 
-    // Per runtime, as a fresh runtime starts as a fresh process would.
-    private sealed class Counter
-    {
-        public int Value;
-    }
-
     /// <summary>
     /// Requests of the current runtime whose outcome is not yet queued for the main thread; once it is 0,
     /// the next frame delivers every outcome there is.
     /// </summary>
-    public static int Pending => Volatile.Read(ref PendingCounter.Value);
-
-    private static Counter PendingCounter => Runtime.Current.GetOrAdd(() => new Counter());
+    public static int Pending => Volatile.Read(ref GameRun.Current.PendingExchanges);
 
     private HttpExchange(int timeoutSeconds) => _cancel = new CancellationTokenSource(TimeSpan.FromSeconds(timeoutSeconds));
 
@@ -41,8 +34,8 @@ internal sealed class HttpExchange : IDisposable
     {
         var exchange = new HttpExchange(timeoutSeconds);
         var mainThread = Runtime.Current.MainThread;
-        var pending = PendingCounter;
-        Interlocked.Increment(ref pending.Value);
+        var run = GameRun.Current;
+        Interlocked.Increment(ref run.PendingExchanges);
         _ = Task.Run(async () =>
         {
             try
@@ -67,7 +60,7 @@ internal sealed class HttpExchange : IDisposable
             }
             finally
             {
-                Interlocked.Decrement(ref pending.Value);
+                Interlocked.Decrement(ref run.PendingExchanges);
             }
         });
         return exchange;

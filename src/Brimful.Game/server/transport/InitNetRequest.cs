@@ -3,8 +3,8 @@ using Brimful.Engine.Core;
 namespace LocalGameServer;
 
 /// <summary>
-/// The persistent runner that hosts every request routine. <see cref="AutoCreat"/> runs once at start-up
-/// (<c>GameBootstrap.Start</c>); the runner survives every scene load, so answers are never lost to one.
+/// The persistent runner that hosts every request routine of its run. <see cref="AutoCreat"/> runs once at the
+/// start of each run (<c>GameBootstrap.Start</c>); the runner survives every scene load, so answers are never lost to one.
 /// </summary>
 public sealed class InitNetRequest : Component
 {

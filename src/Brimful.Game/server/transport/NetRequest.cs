@@ -1,4 +1,5 @@
 using Brimful.Engine;
+using Brimful.Game;
 using VornGameTools;
 
 namespace LocalGameServer;
@@ -12,16 +13,24 @@ public static class NetRequest
 {
     public const int DefaultTimeout = 5;
 
-    /// <summary>Requests started since the app started.</summary>
-    public static int requests;
+    /// <summary>Requests started in this run of the app.</summary>
+    public static int requests => GameRun.Current.RequestCount;
 
     /// <summary>
     /// The server's base address, read from "ServerCore_Url_base" at the first request of the run; set
     /// <see cref="UrlMgr.Url_base"/> before that (<c>GameBootstrap.Start</c> does). Plain http is accepted only
     /// to a loopback host: the login carries the sign-in token in clear. A refused base reads as "".
     /// </summary>
-    public static string BaseUrl => AppRun.Once("NetRequest.BaseUrl", () => ServerAddress.Checked(UrlMgr.Url_base));
+    public static string BaseUrl
+    {
+        get
+        {
+            var run = GameRun.Current;
+            return run.ServerBase ??= ServerAddress.Checked(UrlMgr.Url_base);
+        }
+    }
 
+    // The runner of this run: one left by an earlier run would host this run's requests on ended objects.
     private static NetRequestTool.Ovra Ovra => NetRequestTool.Instance.GetOvra
         ?? throw new InvalidOperationException("The request runner is missing: call GameBootstrap.Start at start-up.");
 
@@ -72,7 +81,7 @@ public static class NetRequest
 
     public static void LogRequest()
     {
-        requests++;
-        IDebug.LogError("网络请求次数：" + requests);
+        int count = ++GameRun.Current.RequestCount;
+        IDebug.LogError("网络请求次数：" + count);
     }
 }

@@ -2,17 +2,21 @@ using System.Collections;
 using Brimful.Engine;
 using Brimful.Engine.Core;
 using Brimful.Engine.Coroutines;
+using Brimful.Game;
 using VornGameTools;
 
 namespace LocalGameServer;
 
-/// <summary>The raw request level: runs each request as a routine on the persistent runner.</summary>
-public sealed class NetRequestTool : Singlton<NetRequestTool>
+/// <summary>The raw request level: runs each request as a routine on the run's persistent runner.</summary>
+public sealed class NetRequestTool
 {
-    /// <summary>The request starter around the runner; none until the runner exists.</summary>
+    /// <summary>The request starter around this run's runner; none until the runner exists.</summary>
     public Ovra? GetOvra;
 
-    private NetRequestTool() { }
+    internal NetRequestTool() { }
+
+    /// <summary>The current run's request level.</summary>
+    public static NetRequestTool Instance => GameRun.Current.Requests;
 
     public void SetMono(Component m) => GetOvra = new Ovra(m);
 

@@ -13,13 +13,13 @@ public sealed class UIManager
     private readonly Dictionary<UIType, Transform> mdic_type = new();
     private readonly Dictionary<Transform, UIManagerBase> mdic_manager = new();
 
-    private UIManager() { }
+    internal UIManager() { }
 
     /// <summary>
-    /// The current runtime's panel manager, made on first use. Per runtime, not per process: a manager kept
-    /// from a replaced runtime would hand out panels and layers that runtime destroyed.
+    /// The current run's panel manager. Per run, not per process: a manager kept from an ended run would hand
+    /// out panels and layers that run destroyed.
     /// </summary>
-    public static UIManager Instance => Runtime.Current.GetOrAdd(static () => new UIManager());
+    public static UIManager Instance => Brimful.Game.GameRun.Current.Panels;
 
     /// <summary>Finds or makes one layer per type under <paramref name="muiroot"/>, each with its own panel stack.</summary>
     public void Init(Transform muiroot)

@@ -8,8 +8,8 @@ using VornGameTools;
 /// </summary>
 public class UIRoot : Component
 {
-    /// <summary>While true the back key is ignored.</summary>
-    public static bool isBanClickESC;
+    /// <summary>While true the back key is ignored (for the current run).</summary>
+    public static bool isBanClickESC { get => Brimful.Game.GameRun.Current.EscapeBlocked; set => Brimful.Game.GameRun.Current.EscapeBlocked = value; }
 
     protected override void Awake() => UIManager.Instance.Init(Transform);
 

@@ -3,9 +3,24 @@ using Brimful.Game.Level.Solver;
 
 namespace Brimful.Game.Tests.Level.Solver;
 
-/// <summary>The openness rule: chapter means must fall from each chapter to the next; a breather level inside a chapter is fine.</summary>
+/// <summary>What the pack rules play, and the openness rule: chapter means must fall from each chapter to the next.</summary>
 public sealed class PackCheckTests
 {
+    [Fact]
+    public void A_teaching_level_is_spared_the_obvious_strokes_and_other_hints_but_not_the_short_lines()
+    {
+        var solver = new LevelSolver(threads: 1);
+        var pack = solver.PackLevels();
+        var plan = new PackCheck(solver).Plan(["1", "4"], pack, [PackCheck.CheapRule]);
+        string[] Kinds(string level) => plan.Where(p => p.Level == level).Select(p => p.Stroke.Kind).ToArray();
+
+        // Level 1 teaches the line: a ramp is its answer, so another level's ramp may win it too.
+        Assert.DoesNotContain(Kinds("1"), k => k.StartsWith("hint of level", StringComparison.Ordinal) || PackCheck.ObviousStrokes.Contains(k));
+        Assert.Contains(Kinds("1"), k => k == StrokeFamily.ShortLine);
+        Assert.Equal(2 * (pack.Count - 1), Kinds("4").Count(k => k.StartsWith("hint of level", StringComparison.Ordinal)));
+        Assert.Contains(Kinds("4"), PackCheck.ObviousStrokes.Contains);
+    }
+
     public static TheoryData<int[][], bool[]> Chapters() => new()
     {
         // Winning strokes of 100 per level, by chapter → whether each chapter passes.
