@@ -20,7 +20,7 @@ public sealed partial class LevelEditor
     private Button _undoButton = null!, _redoButton = null!;
     private Image _progressFill = null!;
     private InputField _nameField = null!;
-    private GameObject _palettePanel = null!, _levelsPanel = null!;
+    private GameObject _palettePanel = null!, _levelsPanel = null!, _proofCard = null!;
     private Transform _levelsList = null!;
 
     private void BuildControls()
@@ -51,8 +51,12 @@ public sealed partial class LevelEditor
         _progressFill = UiKit.Image(UiKit.Stretched("Fill", bar.Transform), null, UiKit.Colors.Primary, ImageType.Filled);
         _progressFill.FillAmount = 0;
         BuildInkControls(root);
-        _proofText = UiKit.Body(root, "Proof", "", UiKit.Top, new Vector2(0, -340), new Vector2(1040, 100));
-        _proofText.FontSize = UiKit.Px(FontPx);
+        // The verdict on a pale card of its own, so it reads over the pieces under it.
+        _proofCard = UiKit.Image(UiKit.Node("ProofCard", root, UiKit.Top, new Vector2(0, -336), new Vector2(1000, 104)), null, Color.FromHex("#FFFFFFE6")).GameObject;
+        _proofCard.GetComponent<Image>()!.RaycastTarget = false;
+        _proofText = UiKit.Body(_proofCard.Transform, "Proof", "", UiKit.Center, Vector2.Zero, new Vector2(968, 96));
+        _proofText.FontSize = UiKit.Px(28);
+        _proofCard.SetActive(false);
 
         // Over the floor, so the level above it stays in view.
         var bottom = UiKit.Image(UiKit.Node("BottomBar", root, UiKit.Bottom, new Vector2(0, 48), new Vector2(1080, 96)), null, Color.FromHex("#FFFFFFD9"));

@@ -27,7 +27,7 @@ public sealed partial class LevelEditor
         }
         _provedText = Document.SceneText();
         _progressFill.FillAmount = 0;
-        _proofText.Value = "";
+        ShowVerdict("");
         ClearWinners();
         _proof.Prove(_provedText);
         Say("Proving: the solver plays your hint and hundreds of other strokes…");
@@ -41,9 +41,17 @@ public sealed partial class LevelEditor
             return;
         }
         _session.Proved(_provedText, result);
-        _proofText.Value = Summary(result);
+        ShowProof();
         Say(result.Passed ? "Proved: the level is fair. Save it, share it." : "The proof failed: the level can be saved, not shared.");
-        if (_provedText == Document.SceneText()) DrawWinners(result.WinningStrokes);
+    }
+
+    // The verdict and winning strokes of the last proof while it is of the level as it stands; an edit clears them.
+    private void ShowProof()
+    {
+        var proof = _session.CurrentProof;
+        ShowVerdict(proof == null ? "" : Summary(proof));
+        ClearWinners();
+        if (proof != null) DrawWinners(proof.WinningStrokes);
     }
 
     /// <summary>The proof's verdict in a line or two: each rule, the openness, the shortest winning ink and its stars.</summary>
@@ -57,9 +65,14 @@ public sealed partial class LevelEditor
             $"{rules}\nOpenness {result.Openness:P1} · {result.Report.Winners.Count} winning strokes · {shortest}");
     }
 
+    private void ShowVerdict(string text)
+    {
+        _proofText.Value = text;
+        _proofCard.SetActive(text.Length > 0);
+    }
+
     private void DrawWinners(IReadOnlyList<Stroke> strokes)
     {
-        ClearWinners();
         foreach (var stroke in strokes.Take(MostWinnersDrawn))
         {
             var go = new GameObject("Winner");

@@ -80,7 +80,7 @@ public sealed partial class LevelEditor : Component
         BuildPreview();
         ShowSelection();
         ShowInspector();
-        ClearWinners();
+        ShowProof();
         _undoButton.Interactable = Document.CanUndo;
         _redoButton.Interactable = Document.CanRedo;
         _gridLabel.Value = Document.Snap ? "GRID ON" : "GRID OFF";
@@ -170,7 +170,6 @@ public sealed partial class LevelEditor : Component
         _session = EditorRun.Current.Session = session;
         Document.Changed += Refresh;
         _progressFill.FillAmount = 0;
-        _proofText.Value = "";
         Refresh();
         ShowLevels(false);
     }
