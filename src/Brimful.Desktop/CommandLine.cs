@@ -22,12 +22,21 @@ public sealed record CommandLine
     /// <summary>A development build: the developer's keys and tools (link tester, debug keys, the visitor login) are on.</summary>
     public bool Dev { get; init; }
 
+    /// <summary>Open the level editor (on <see cref="EditorFile"/> when given) instead of the game.</summary>
+    public bool Editor { get; init; }
+
+    /// <summary>What the editor opens: a pack level's number, a saved level's name, a level file's path or a share code.</summary>
+    public string? EditorFile { get; init; }
+
+    /// <summary>Walk the level editor (build, prove, share, import, play a level) and write one screenshot per step into this folder, then quit.</summary>
+    public string? EditorTourFolder { get; init; }
+
     /// <summary>Walk every screen and write one screenshot each into this folder, then quit.</summary>
     public string? TourFolder { get; init; }
 
     public const string Usage =
         "Usage: Brimful [--data-dir DIR] [--scene NAME] [--screenshot FILE.png [--frames N]] [--size WxH] [--fullscreen]\n" +
-        "               [--server URL] [--server-test] [--tour FOLDER] [--dev]";
+        "               [--server URL] [--server-test] [--tour FOLDER] [--dev] [--editor [FILE]] [--editor-tour FOLDER]";
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="ArgumentException"/> with the reason on a bad option.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -47,7 +56,10 @@ public sealed record CommandLine
                 "--server" => result with { Server = Value() },
                 "--server-test" => result with { ServerTest = true },
                 "--tour" => result with { TourFolder = Value() },
+                "--editor-tour" => result with { EditorTourFolder = Value() },
                 "--dev" => result with { Dev = true },
+                // The file is optional: a following option is not taken for it.
+                "--editor" => result with { Editor = true, EditorFile = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null },
                 _ => throw new ArgumentException($"Unknown option '{args[i]}'."),
             };
         }

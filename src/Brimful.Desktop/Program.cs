@@ -7,6 +7,7 @@ using Brimful.Engine.Core;
 using Brimful.Engine.MonoGame;
 using Brimful.Engine.Platform;
 using Brimful.Game;
+using Brimful.Game.Editor;
 using Brimful.Game.Level;
 using Brimful.Game.Platform.Desktop;
 using Brimful.Server;
@@ -30,7 +31,7 @@ const bool debugBuild = true;
 #else
 const bool debugBuild = false;
 #endif
-bool devtools = debugBuild || options.Dev || options.ServerTest || options.TourFolder != null;
+bool devtools = debugBuild || options.Dev || options.ServerTest || options.TourFolder != null || options.EditorTourFolder != null;
 var runtimeOptions = new RuntimeOptions { Development = devtools };
 if (options.DataDirectory != null) runtimeOptions = runtimeOptions with { DataDirectory = Path.GetFullPath(options.DataDirectory) };
 Directory.CreateDirectory(runtimeOptions.DataDirectory);
@@ -57,6 +58,7 @@ LevelPlay.Install();
 NativeHostTour.Register(runtime.Scenes);
 DemoScene.Register(runtime.Scenes);
 TextSamples.Register(runtime.Scenes);
+EditorScene.Register(runtime.Scenes);
 runtime.Add(new StartupLog());
 
 var hostOptions = new GameHostOptions
@@ -73,8 +75,17 @@ var hostOptions = new GameHostOptions
 bool Packaged(string name) => File.Exists(Path.Combine(runtimeOptions.AssetsDirectory, "Scenes", name + ".scene.json"));
 
 // A plain start opens the build list's first scene (the entry scene); the demo only when no scene is packaged.
-string scene = options.ServerTest ? "ServerTest" : options.Scene ?? (runtime.Scenes.BuildList.Count > 0 && Packaged(runtime.Scenes.BuildList[0]) ? runtime.Scenes.BuildList[0] : DemoScene.Name);
-if (scene != DemoScene.Name && scene != NativeHostTour.SceneName && scene != TextSamples.Name && !Packaged(scene))
+string scene = options.ServerTest ? "ServerTest" : options.Editor ? EditorScene.Name : options.Scene ?? (runtime.Scenes.BuildList.Count > 0 && Packaged(runtime.Scenes.BuildList[0]) ? runtime.Scenes.BuildList[0] : DemoScene.Name);
+if (options.Editor)
+{
+    try { EditorRun.Current.Session = EditorScene.SessionFor(options.EditorFile, runtimeOptions.AssetsDirectory); }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or ArgumentException)
+    {
+        Console.Error.WriteLine($"Cannot open '{options.EditorFile}' in the editor: {e.Message}");
+        return 2;
+    }
+}
+else if (scene != DemoScene.Name && scene != NativeHostTour.SceneName && scene != TextSamples.Name && !Packaged(scene))
 {
     Console.Error.WriteLine($"No scene '{scene}' in {runtimeOptions.AssetsDirectory}.");
     return 2;
@@ -89,15 +100,16 @@ void Connect()
     DesktopNativeHost.Attach(server == null ? null : new EmbeddedDesktopServer(server));
 }
 
+var (tourFolder, tourSteps) = options.EditorTourFolder != null ? (options.EditorTourFolder, EditorTourSteps.All) : (options.TourFolder, TourSteps.All);
 using (var host = new GameHost(hostOptions, runtime, () =>
 {
     Connect();
-    if (options.TourFolder == null) runtime.Scenes.LoadScene(scene);
+    if (tourFolder == null) runtime.Scenes.LoadScene(scene);
 }))
 {
     TourRunner? tour = null;
-    if (options.TourFolder != null)
-        runtime.Add(tour = new TourRunner(Path.GetFullPath(options.TourFolder), TourSteps.All, host.CaptureAfterDraw, host.Exit, () => host.CapturePending));
+    if (tourFolder != null)
+        runtime.Add(tour = new TourRunner(Path.GetFullPath(tourFolder), tourSteps, host.CaptureAfterDraw, host.Exit, () => host.CapturePending));
     host.Run();
     if (tour?.FailedStep != null) exitCode = 1;
     if (host.ScreenshotError != null)

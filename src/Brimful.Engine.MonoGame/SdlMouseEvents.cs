@@ -10,11 +10,11 @@ namespace Brimful.Engine.MonoGame;
 /// </summary>
 internal static unsafe partial class SdlMouseEvents
 {
-    private const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
+    private const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402, MouseWheel = 0x403;
     private const byte LeftButton = 1;
 
     /// <summary>What the watch hands on: the kind (moved, pressed or released) and the window position in pixels.</summary>
-    public enum Kind { Moved, Pressed, Released }
+    public enum Kind { Moved, Pressed, Released, Wheel }
 
     private static Action<Kind, int, int>? _sink;
 
@@ -35,7 +35,13 @@ internal static unsafe partial class SdlMouseEvents
     private static int OnEvent(IntPtr userdata, IntPtr e)
     {
         uint type = *(uint*)e;
-        if (type is < MouseMotion or > MouseButtonUp || _sink == null) return 1;
+        if (type is < MouseMotion or > MouseWheel || _sink == null) return 1;
+        // A wheel event holds its horizontal and vertical clicks at bytes 16 and 20 (up is positive).
+        if (type == MouseWheel)
+        {
+            _sink(Kind.Wheel, 0, *(int*)(e + 20));
+            return 1;
+        }
         int x = *(int*)(e + 20), y = *(int*)(e + 24);
         if (type == MouseMotion) _sink(Kind.Moved, x, y);
         else if (*(byte*)(e + 16) == LeftButton) _sink(type == MouseButtonDown ? Kind.Pressed : Kind.Released, x, y);

@@ -20,6 +20,7 @@ public sealed class WindowInputSource : IInputSource
         [Keys.Down] = Key.Down, [Keys.Home] = Key.Home, [Keys.End] = Key.End, [Keys.LeftShift] = Key.LeftShift,
         [Keys.RightShift] = Key.RightShift, [Keys.LeftControl] = Key.LeftControl, [Keys.RightControl] = Key.RightControl,
         [Keys.A] = Key.A, [Keys.L] = Key.L, [Keys.P] = Key.P, [Keys.C] = Key.C, [Keys.V] = Key.V, [Keys.X] = Key.X, [Keys.F11] = Key.F11,
+        [Keys.D] = Key.D, [Keys.S] = Key.S, [Keys.Y] = Key.Y, [Keys.Z] = Key.Z, [Keys.F5] = Key.F5,
     };
 
     private readonly List<InputEvent> _pending = new();
@@ -53,6 +54,11 @@ public sealed class WindowInputSource : IInputSource
 
     private void OnMouse(SdlMouseEvents.Kind kind, int x, int y)
     {
+        if (kind == SdlMouseEvents.Kind.Wheel)
+        {
+            _pending.Add(InputEvent.Wheel(y));
+            return;
+        }
         _pointer = new Vector2(x, y);
         switch (kind)
         {

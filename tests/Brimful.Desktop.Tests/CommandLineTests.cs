@@ -18,6 +18,18 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData(null, "--editor")]
+    [InlineData(null, "--editor", "--dev")]
+    [InlineData("7", "--editor", "7")]
+    [InlineData("levels/My ramp.level.json", "--editor", "levels/My ramp.level.json", "--dev")]
+    public void The_editor_takes_an_optional_file(string? file, params string[] args)
+    {
+        var c = CommandLine.Parse(args);
+        Assert.True(c.Editor);
+        Assert.Equal(file, c.EditorFile);
+    }
+
+    [Theory]
     [InlineData("Unknown option '--fast'", "--fast")]
     [InlineData("--scene needs a value", "--scene")]
     [InlineData("--frames takes a positive whole number, not '0'", "--frames", "0")]

@@ -10,6 +10,9 @@ public sealed class GameProcess : IDisposable
     public string ScreenshotPath => Path.Combine(Directory, "shot.png");
     public string WavePath => Path.Combine(Directory, "sound.wav");
     public int ExitCode { get; private set; }
+
+    /// <summary>How long a run may take before it is stopped.</summary>
+    public TimeSpan Timeout { get; init; } = TimeSpan.FromSeconds(90);
     public string Output { get; private set; } = "";
 
     /// <summary>Runs the game to completion with a screenshot; <paramref name="audioDriver"/> is the OpenAL driver list ("wave" records into <see cref="WavePath"/>).</summary>
@@ -48,10 +51,10 @@ public sealed class GameProcess : IDisposable
             p.Kill(entireProcessTree: true);
             throw;
         }
-        if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
+        if (!p.WaitForExit(Timeout))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException("The game did not finish within 90 s.");
+            throw new TimeoutException($"The game did not finish within {Timeout.TotalSeconds:0} s.");
         }
         ExitCode = p.ExitCode;
         Output = stdout.Result + stderr.Result;

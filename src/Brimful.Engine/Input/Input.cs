@@ -21,6 +21,9 @@ public static class Input
     public static Vector2 MousePosition => System.PointerPosition;
 
     public static bool GetKeyDown(Key key) => System.KeyDown(key);
+
+    /// <summary>The mouse wheel's clicks this frame, up positive.</summary>
+    public static float WheelDelta => System.WheelDelta;
     public static bool GetKey(Key key) => System.KeyHeld(key);
     public static bool GetKeyUp(Key key) => System.KeyUp(key);
 

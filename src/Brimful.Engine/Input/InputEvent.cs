@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Brimful.Engine.Input;
 
-public enum InputEventKind { PointerDown, PointerMove, PointerUp, KeyDown, KeyUp, Text, Paste }
+public enum InputEventKind { PointerDown, PointerMove, PointerUp, KeyDown, KeyUp, Text, Paste, Wheel }
 
 /// <summary>
 /// One thing that happened since the last frame. Pointer positions are screen pixels, y down, as the
@@ -17,6 +17,9 @@ public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position =
     public static InputEvent KeyReleased(Key k) => new(InputEventKind.KeyUp, Key: k);
     public static InputEvent Typed(string s) => new(InputEventKind.Text, Text: s);
     public static InputEvent Pasted(string s) => new(InputEventKind.Paste, Text: s);
+
+    /// <summary>The mouse wheel turned by <paramref name="clicks"/> (up, away from the player, is positive), carried in the position's y.</summary>
+    public static InputEvent Wheel(float clicks) => new(InputEventKind.Wheel, new Vector2(0, clicks));
 }
 
 /// <summary>

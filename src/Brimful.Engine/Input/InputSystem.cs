@@ -41,6 +41,9 @@ public sealed class InputSystem : IEngineSystem
     /// <summary>Clipboard text pasted this frame (the backend reads the clipboard on the paste shortcut), or empty.</summary>
     public string PastedText { get; private set; } = "";
 
+    /// <summary>The wheel's clicks this frame, up positive.</summary>
+    public float WheelDelta { get; private set; }
+
     public bool KeyDown(Key key) => _down.Contains(key);
     public bool KeyHeld(Key key) => _held.Contains(key);
     public bool KeyUp(Key key) => _up.Contains(key);
@@ -51,6 +54,7 @@ public sealed class InputSystem : IEngineSystem
     void IEngineSystem.FrameStart()
     {
         PointerDown = PointerUp = false;
+        WheelDelta = 0;
         _down.Clear();
         _up.Clear();
         _typed.Clear();
@@ -100,6 +104,9 @@ public sealed class InputSystem : IEngineSystem
                 break;
             case InputEventKind.Paste:
                 _pasted.Append(e.Text);
+                break;
+            case InputEventKind.Wheel:
+                WheelDelta += e.Position.Y;
                 break;
         }
     }

@@ -62,6 +62,8 @@ public sealed class ScriptedInputSource : IInputSource
         return Release(points[^1]);
     }
 
+    public ScriptedInputSource Scroll(float clicks) => Frame(InputEvent.Wheel(clicks));
+
     /// <summary>Key down in one frame, up in the next.</summary>
     public ScriptedInputSource KeyPress(Key key) => Frame(InputEvent.KeyPressed(key)).Frame(InputEvent.KeyReleased(key));
 

@@ -1,7 +1,7 @@
 namespace Brimful.Engine.Preferences;
 
 /// <summary>Whole-file writes that a crash or power cut cannot tear: the old file or the new one remains.</summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     /// <summary>Writes to "<paramref name="path"/>.tmp", flushes it to disk, then renames it over <paramref name="path"/>.</summary>
     public static void Write(string path, Action<Stream> write)

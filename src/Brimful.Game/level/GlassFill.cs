@@ -81,8 +81,13 @@ public sealed class GlassFill : Component, ITriggerEnter2D
     public void nextScene()
     {
         Log.Info("nextScene");
-        LevelProgress.RecordWin(Runtime.Current.Scenes.ActiveScene, Star);
-        UIManager.Instance.Push<PlaySliderPanel>(UIManager.UIType.Temp);
+        // A custom level is played offline: no reward page, no coins, no level end.
+        if (CustomLevel.IsPlaying) CustomLevel.Current.RecordWin(Star);
+        else
+        {
+            LevelProgress.RecordWin(Runtime.Current.Scenes.ActiveScene, Star);
+            UIManager.Instance.Push<PlaySliderPanel>(UIManager.UIType.Temp);
+        }
         var stars = gm?.LevComp;
         if (stars == null) return;
         int shown = Math.Clamp(Star, 0, 3);

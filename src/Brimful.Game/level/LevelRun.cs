@@ -2,6 +2,7 @@ using System.Numerics;
 using Brimful.Engine;
 using Brimful.Engine.Core;
 using Brimful.Engine.Input;
+using Brimful.Engine.Serialization;
 
 namespace Brimful.Game.Level;
 
@@ -19,6 +20,7 @@ public sealed class LevelRun : IDisposable
     public readonly ScriptedInputSource Pointer;
     private readonly string _dataDir;
 
+    /// <param name="scene">A pack level's scene name ("7"), or the full path of a level scene file.</param>
     /// <param name="assetsDirectory">The packaged assets to read (default: the ones beside the program).</param>
     public LevelRun(string scene, int seed = 1234, string? assetsDirectory = null)
     {
@@ -28,6 +30,8 @@ public sealed class LevelRun : IDisposable
         LevelPlay.Install();
         Resources.Install(Runtime);
         Pointer = ScriptedInputSource.Install();
+        // A level outside the pack (one the editor made) is named by its scene file's full path.
+        if (Path.IsPathRooted(scene)) Runtime.Scenes.Register(scene, s => SceneFile.Build(s, scene));
         Runtime.Scenes.LoadScene(scene);
         Frames(2);
     }

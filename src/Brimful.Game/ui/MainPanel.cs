@@ -45,6 +45,7 @@ public sealed class MainPanel : UIBase
         // The link tester is a developer's tool: its button shows only in development builds.
         SKipUrlBtn?.GameObject.SetActive(AppPlatform.Current.IsDevelopment);
         SKipUrlBtn?.OnClick.AddListener(() => UIManager.Instance.Push<CheckUrlPanel>(UIManager.UIType.Temp));
+        if (mPanel != null) Brimful.Game.Editor.EditorEntry.AddTo(mPanel);
     }
 
     public void ClickPlay()

@@ -91,7 +91,13 @@ public sealed class TourTests(TourFixture fixture) : IClassFixture<TourFixture>
         var folder = fixture.Folder;
         Assert.True(run.ExitCode == 0, run.Output);
 
-        var expected = TourSteps.All.Select((s, i) => TourRunner.FileName(i, s)).ToArray();
+        AssertOneDistinctShotPerStep(folder, TourSteps.All);
+    }
+
+    /// <summary>The folder holds one screenshot per step, in order, none blank and each unlike the one before it.</summary>
+    internal static void AssertOneDistinctShotPerStep(string folder, IReadOnlyList<TourStep> steps)
+    {
+        var expected = steps.Select((s, i) => TourRunner.FileName(i, s)).ToArray();
         Assert.Equal(expected, Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         ImageResult? previous = null;
         foreach (var name in expected)

@@ -36,6 +36,19 @@ public class InputSystemTests : EngineTestBase
     }
 
     [Fact]
+    public void Wheel_clicks_of_a_frame_add_up_and_last_that_frame_only()
+    {
+        _script.Frame(InputEvent.Wheel(1), InputEvent.Wheel(2)).Scroll(-1);
+        var seen = new List<float>();
+        for (int i = 0; i < 3; i++)
+        {
+            Frames();
+            seen.Add(Engine.Input.Input.WheelDelta);
+        }
+        Assert.Equal([3f, -1f, 0f], seen);
+    }
+
+    [Fact]
     public void A_press_and_release_within_one_frame_count_both()
     {
         _script.Frame(InputEvent.Down(new Vector2(5, 5)), InputEvent.Up(new Vector2(5, 5)));

@@ -1,4 +1,4 @@
-using Brimful.AssetGen.Levels;
+using Brimful.Game.Level.Authoring;
 
 namespace Brimful.Game.Tests.Level;
 

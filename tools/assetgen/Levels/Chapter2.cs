@@ -1,4 +1,4 @@
-using static Brimful.AssetGen.Levels.Pieces;
+using static Brimful.Game.Level.Authoring.Pieces;
 
 namespace Brimful.AssetGen.Levels;
 

@@ -1,5 +1,5 @@
-using static Brimful.AssetGen.Levels.Machines;
-using static Brimful.AssetGen.Levels.Pieces;
+using static Brimful.Game.Level.Authoring.Machines;
+using static Brimful.Game.Level.Authoring.Pieces;
 
 namespace Brimful.AssetGen.Levels;
 

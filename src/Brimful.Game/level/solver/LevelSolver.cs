@@ -29,6 +29,9 @@ public sealed class LevelSolver
     /// <summary>Called from the workers after each finished job with (finished, total).</summary>
     public Action<int, int>? Progress { get; set; }
 
+    /// <summary>Stops the workers after the runs they are playing; <see cref="Play"/> then throws <see cref="OperationCanceledException"/>.</summary>
+    public CancellationToken Cancellation { get; set; }
+
     /// <summary>Level runs played since this solver was made.</summary>
     public long RunsPlayed => Interlocked.Read(ref _runsPlayed);
 
@@ -58,7 +61,7 @@ public sealed class LevelSolver
         {
             try
             {
-                for (int i = Interlocked.Increment(ref next); i < jobs.Count && failure == null; i = Interlocked.Increment(ref next))
+                for (int i = Interlocked.Increment(ref next); i < jobs.Count && failure == null && !Cancellation.IsCancellationRequested; i = Interlocked.Increment(ref next))
                 {
                     var job = jobs[i];
                     results[i] = StrokeTrial.Play(job.Level, job.Stroke, job.Seed, stopEarly, AssetsDirectory);
@@ -83,6 +86,7 @@ public sealed class LevelSolver
             }
         }
         foreach (var w in workers) w.Join();
+        Cancellation.ThrowIfCancellationRequested();
         if (failure != null) throw new InvalidOperationException("A level run failed.", failure);
         return results;
     }

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 
-namespace Brimful.AssetGen.Levels;
+namespace Brimful.Game.Level.Authoring;
 
 /// <summary>
 /// Writes scene files in the layout the committed ones have: one space of indent per level, every array and
@@ -17,6 +18,35 @@ public static class SceneJson
         var text = new StringBuilder();
         Append(text, value, indent, 0);
         return text.ToString();
+    }
+
+    /// <summary>
+    /// Reads scene-file text back into the values <see cref="Write"/> takes: objects as <see cref="Obj"/>, arrays as
+    /// lists, numbers as <see cref="Num"/> keeping whether they were written as integers, so writing what was read
+    /// gives the same text. Throws <see cref="JsonException"/> on text that is not JSON.
+    /// </summary>
+    public static object? Read(string text)
+    {
+        using var doc = JsonDocument.Parse(text);
+        return Value(doc.RootElement);
+    }
+
+    private static object? Value(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.Object => Members(e),
+        JsonValueKind.Array => e.EnumerateArray().Select(Value).ToList(),
+        JsonValueKind.String => e.GetString(),
+        JsonValueKind.Number => new Num(e.GetDouble(), e.GetRawText().IndexOfAny(['.', 'e', 'E']) < 0),
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => null,
+    };
+
+    private static Obj Members(JsonElement e)
+    {
+        var o = new Obj();
+        foreach (var p in e.EnumerateObject()) o[p.Name] = Value(p.Value);
+        return o;
     }
 
     private static void Append(StringBuilder text, object? value, int? indent, int depth)

@@ -1,8 +1,8 @@
-namespace Brimful.AssetGen.Levels;
+namespace Brimful.Game.Level.Authoring;
 
 /// <summary>
 /// The machine pieces, placed as copies of their templates in <c>assets/Levels/</c>: a seesaw, a paddle wheel, a
-/// conveyor belt and a spring. A chapter file reads them with <c>using static Brimful.AssetGen.Levels.Machines;</c>.
+/// conveyor belt and a spring. A chapter file reads them with <c>using static Brimful.Game.Level.Authoring.Machines;</c>.
 /// </summary>
 public static class Machines
 {

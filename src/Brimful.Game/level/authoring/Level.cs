@@ -1,4 +1,4 @@
-namespace Brimful.AssetGen.Levels;
+namespace Brimful.Game.Level.Authoring;
 
 /// <summary>
 /// One level of a chapter. <paramref name="Idea"/> is the one line the player has to find; <paramref name="Hint"/>

@@ -1,4 +1,4 @@
-namespace Brimful.AssetGen.Levels;
+namespace Brimful.Game.Level.Authoring;
 
 /// <summary>
 /// A number in a scene file that keeps how it was written: <c>12</c> is written as an integer, <c>12.0</c> with its

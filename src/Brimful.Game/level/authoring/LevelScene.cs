@@ -1,10 +1,11 @@
-namespace Brimful.AssetGen.Levels;
+namespace Brimful.Game.Level.Authoring;
 
 /// <summary>Builds a level's scene file: what every level has, then its glass, pieces, taps, hint and plain strokes.</summary>
 public static class LevelScene
 {
     private const string Ink = "#2B2D42";
-    private const string Grid = "#E3EAF3";   // the faint squared paper behind a level, over the camera's #F4F7FB
+    /// <summary>The faint squared paper behind a level, over the camera's #F4F7FB.</summary>
+    public const string GridColor = "#E3EAF3";
 
     // Drawing the hint leaves 78 % of the pen (three stars need more than 75 %).
     private const double HintInkShare = 0.22;
@@ -18,13 +19,26 @@ public static class LevelScene
 
     public static Obj Build(Level level, int number)
     {
-        var objects = Common(InkBudget(level.Hint));
-        objects.Add(Glass(level.Glass));
-        objects.AddRange(level.Pieces);
-        objects.AddRange(level.Taps);
+        var scene = Build(InkBudget(level.Hint), [Glass(level.Glass), .. level.Pieces, .. level.Taps], level.Hint);
+        var objects = (List<Obj>)scene["objects"]!;
+        // Inactive, so the game never shows them; the pack check reads them as strokes that must not win.
+        foreach (var stroke in level.Plain)
+            objects.Add(new Obj { { "name", "Plain" }, { "active", false }, { "children", Waypoints(stroke) } });
+        if (number <= TutorialLevels) objects.Add(Tutorial(level.Hint, atStart: number == 1));
+        return scene;
+    }
+
+    /// <summary>
+    /// A level scene from its placed objects (the glass, pieces and taps, in the order given), its hint and its ink
+    /// budget: what every level has around them is added here. The pack and the level editor both write with it.
+    /// </summary>
+    public static Obj Build(double inkBudget, IEnumerable<Obj> placed, Point[] hint)
+    {
+        var objects = Common(inkBudget);
+        objects.AddRange(placed);
         objects.Add(new Obj
         {
-            { "name", "Hint" }, { "tag", "Hint" },
+            { "name", HintName }, { "tag", HintName },
             {
                 "components", new[]
                 {
@@ -32,14 +46,19 @@ public static class LevelScene
                     new Obj { { "type", "HintScript" } },
                 }
             },
-            { "children", Waypoints(level.Hint) },
+            { "children", Waypoints(hint) },
         });
-        // Inactive, so the game never shows them; the pack check reads them as strokes that must not win.
-        foreach (var stroke in level.Plain)
-            objects.Add(new Obj { { "name", "Plain" }, { "active", false }, { "children", Waypoints(stroke) } });
-        if (number <= TutorialLevels) objects.Add(Tutorial(level.Hint, atStart: number == 1));
         return new Obj { { "objects", objects } };
     }
+
+    /// <summary>The hint's object name and tag; its children are the waypoints P0, P1, ….</summary>
+    public const string HintName = "Hint";
+
+    /// <summary>The names of the objects every level has around its own (<see cref="Build(double, IEnumerable{Obj}, Point[])"/>), with the hint, plain strokes and tutorial.</summary>
+    public static readonly IReadOnlySet<string> FrameNames = new HashSet<string>
+    {
+        "Main Camera", "GameManager", "Pencil", "PenCapacity", "LevComp", "Floor", "Particles", HintName, "Plain", "Tutorial",
+    };
 
     /// <summary>The hand that draws the first <see cref="TutorialStroke"/> units of the hint, and the trail it leaves.</summary>
     private static Obj Tutorial(Point[] hint, bool atStart)
@@ -97,7 +116,8 @@ public static class LevelScene
     private static Obj[] Waypoints(Point[] points) =>
         points.Select((p, i) => new Obj { { "name", $"P{i}" }, { "position", p } }).ToArray();
 
-    private static Obj Glass(GlassSpot spot)
+    /// <summary>The glass at <paramref name="spot"/>: its walls, counting area, out areas and count.</summary>
+    public static Obj Glass(GlassSpot spot)
     {
         // 1.6 × 1.6: walls 0.1 thick; the counting area fills the inside; the out areas hug the outer walls.
         double[][][] walls =
@@ -201,7 +221,7 @@ public static class LevelScene
                 {
                     "components", new[]
                     {
-                        new Obj { { "type", "Camera" }, { "OrthographicSize", 5 }, { "GridColor", Grid } },
+                        new Obj { { "type", "Camera" }, { "OrthographicSize", 5 }, { "GridColor", GridColor } },
                         new Obj { { "type", "AudioSource" }, { "PlayOnAwake", false } },
                         new Obj { { "type", "LiquidLook" } },
                     }

@@ -1,4 +1,4 @@
-namespace Brimful.AssetGen.Levels;
+namespace Brimful.Game.Level.Authoring;
 
 /// <summary>
 /// Where a level's glass stands: its centre, whether it hangs upside down to catch gas, and a motion that carries it

@@ -1,4 +1,4 @@
-namespace Brimful.AssetGen.Levels;
+namespace Brimful.Game.Level.Authoring;
 
 /// <summary>A point in world units; written <c>(x, y)</c> in level definitions.</summary>
 public readonly record struct Point(double X, double Y)

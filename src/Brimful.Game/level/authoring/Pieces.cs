@@ -1,8 +1,8 @@
-namespace Brimful.AssetGen.Levels;
+namespace Brimful.Game.Level.Authoring;
 
 /// <summary>
 /// The pieces a level is built from and the helpers that place them; a chapter file reads them with
-/// <c>using static Brimful.AssetGen.Levels.Pieces;</c>. Positions are centres in world units, sizes are full
+/// <c>using static Brimful.Game.Level.Authoring.Pieces;</c>. Positions are centres in world units, sizes are full
 /// widths and heights, angles are degrees anticlockwise.
 /// </summary>
 public static class Pieces
