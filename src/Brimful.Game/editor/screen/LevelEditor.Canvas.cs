@@ -31,18 +31,25 @@ public sealed partial class LevelEditor
     private Drag _drag;
     private Vector2 _dragFrom;
     private readonly List<Vector2> _hintPoints = [];
-    private string? _previewFile;
 
     private void BuildPreview()
     {
         DestroyPreview();
         var scene = LevelScene.Build(Document.InkBudget, Document.Objects, [.. Document.Hint]);
         var objects = ((List<Obj>)scene["objects"]!).Where(o => !NotDrawn.Contains(SceneEntry.Name(o))).ToList();
-        _previewFile ??= Path.Combine(Path.GetTempPath(), $"brimful-editor-{Guid.NewGuid():N}.scene.json");
-        File.WriteAllText(_previewFile, SceneJson.Write(new Obj { { "objects", objects } }));
+        // Scenes are built from files: the preview's lives only while it is read, so none is left behind.
+        var file = Path.Combine(Path.GetTempPath(), $"brimful-editor-{Guid.NewGuid():N}.scene.json");
         var active = Runtime.Current.Scenes.ActiveScene;
         var before = active.Roots.ToHashSet();
-        SceneFile.Build(active, _previewFile);
+        try
+        {
+            File.WriteAllText(file, SceneJson.Write(new Obj { { "objects", objects } }));
+            SceneFile.Build(active, file);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
         foreach (var root in active.Roots.Where(r => !before.Contains(r)).ToList())
         {
             Inert(root);
@@ -61,11 +68,6 @@ public sealed partial class LevelEditor
     {
         foreach (var go in _preview) GameObject.Destroy(go);
         _preview.Clear();
-    }
-
-    private void DeletePreviewFile()
-    {
-        if (_previewFile != null) File.Delete(_previewFile);
     }
 
     private GameObject? Drawn(string name) => _preview.FirstOrDefault(p => p.Name == name && !p.IsDestroyed);

@@ -51,7 +51,6 @@ public sealed partial class LevelEditor : Component
     protected override void OnDestroy()
     {
         Document.Changed -= Refresh;
-        DeletePreviewFile();
     }
 
     protected override void Update()
