@@ -64,7 +64,7 @@ public static class Chapter4
             Plain = [[(-2.45, OnSlope(-2.45, TrapShelf, 15) + 0.15), (-1.35, OnSlope(-1.35, TrapShelf, 15) + 0.12), (1.45, GlassRim - 0.05)]],   // the ramp along the shelf, over the plate
         },
         new("Late tap", "the near tap pours onto a heater; the far one starts late, and a wall stands before the glass", Glass(-1.9),
-            [Hot("Heater", 1.9, 1.8, 0.8, 0.2), SlopePiece("Shelf", -0.1, 1.3, LateShelf, -6), Box("Backstop", 1.3, -0.2, 0.1, 1.1),
+            [Hot("Heater", 1.9, 1.8, 0.8, 0.2), SlopePiece("Shelf", 0.2, 1.3, LateShelf, -6), Box("Backstop", 1.3, -0.2, 0.1, 1.1),
              Wall("Wall", -0.95, -1.0, 0.2)],
             [Tap("Near tap", 1.9, 2.2), Tap("Late tap", 0.6, 1.4, delay: 1.2)],
             [(1.15, -0.35), (-0.95, -0.85)])
