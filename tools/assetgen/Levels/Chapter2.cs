@@ -119,14 +119,16 @@ public static class Chapter2
             Plain = [[(-1.2, -2.2), (-0.3, -2.2)]],   // a shelf for the plank, which lands on the rim anyway
         },
         // The sweep of level 14 over the lift of level 17: the gutter under the whole sweep ends on the peg above the
-        // glass's highest rim. The overhang above the bracket keeps a gutter drawn higher from dropping onto it.
+        // glass's highest rim. The overhang above the bracket keeps a gutter drawn higher from dropping onto it, the
+        // stop at the bracket's back cuts a line laid flat along the bracket from the edge, and the peg stands a little
+        // high, so a steep ramp into the glass's path runs into it.
         new("Sweep and lift", "the tap sweeps and the glass rides a lift: a gutter under the sweep that stops above the highest rim", Glass(1.8, FloorTop + 1.7) with { Motion = Slide(0, 0.8, 1.3) },
             [
-                Box("Bracket", -2.55, 0.3, 0.3, 0.2), Box("Overhang", -2.3, 1.35, 1.0, 0.8), Box("Peg", 0.85, -1.0, 0.2, 0.2),
+                Box("Bracket", -2.55, 0.3, 0.3, 0.2), Box("Bracket stop", -2.65, 0.65, 0.1, 0.5), Box("Overhang", -2.3, 1.35, 1.0, 0.8), Box("Peg", 0.85, -0.95, 0.2, 0.2),
                 Prop("Lift", 1.8, FloorTop + 0.8, 1.8, 0.2, Slide(0, 0.8, 1.3)),
             ],
             [Moving(Tap("Tap", 0.0, 2.4), Slide(1.3, 0, 1.6))],
-            [.. Over((-2.4, 0.4), (0.95, -0.9), before: 0.15), (1.3, -1.05)])
+            [.. Over((-2.4, 0.4), (0.95, -0.85), before: 0.15), (1.3, -1.05)])
         {
             Plain = [[(-0.5, -0.2), (0.95, -0.82), (1.6, -1.95)]],   // a ramp from under the spout into the glass where it stands
         },
