@@ -106,7 +106,7 @@ public static class Chapter2
             Plain = [[(2.5, -0.43), (1.6, -0.55), (-1.45, GlassRim - 0.05)]],   // the ramp from the shelf, across the piston's lane
         },
         Seesaw(SeesawShelf, 15, 1.95, -2.0),
-        Pulsing(-1.6),
+        Pulsing(1.6),
         // The plank held over the glass falls flat onto its rim as a lid. A strut from the rim up under the plank's
         // end tips it as it lands, and it slides off outside the glass. The roof over the plank lets only the stream
         // through its slot, so a line drawn above it cannot fall onto the plank and tip it instead. Both hang low, so
@@ -119,14 +119,16 @@ public static class Chapter2
             Plain = [[(-1.2, -2.2), (-0.3, -2.2)]],   // a shelf for the plank, which lands on the rim anyway
         },
         // The sweep of level 14 over the lift of level 17: the gutter under the whole sweep ends on the peg above the
-        // glass's highest rim. The overhang above the bracket keeps a gutter drawn higher from dropping onto it.
+        // glass's highest rim. The overhang above the bracket keeps a gutter drawn higher from dropping onto it, the
+        // stop at the bracket's back cuts a line laid flat along the bracket from the edge, and the peg stands a little
+        // high, so a steep ramp into the glass's path runs into it.
         new("Sweep and lift", "the tap sweeps and the glass rides a lift: a gutter under the sweep that stops above the highest rim", Glass(1.8, FloorTop + 1.7) with { Motion = Slide(0, 0.8, 1.3) },
             [
-                Box("Bracket", -2.55, 0.3, 0.3, 0.2), Box("Overhang", -2.3, 1.35, 1.0, 0.8), Box("Peg", 0.85, -1.0, 0.2, 0.2),
+                Box("Bracket", -2.55, 0.3, 0.3, 0.2), Box("Bracket stop", -2.65, 0.65, 0.1, 0.5), Box("Overhang", -2.3, 1.35, 1.0, 0.8), Box("Peg", 0.85, -0.95, 0.2, 0.2),
                 Prop("Lift", 1.8, FloorTop + 0.8, 1.8, 0.2, Slide(0, 0.8, 1.3)),
             ],
             [Moving(Tap("Tap", 0.0, 2.4), Slide(1.3, 0, 1.6))],
-            [.. Over((-2.4, 0.4), (0.95, -0.9), before: 0.15), (1.3, -1.05)])
+            [.. Over((-2.4, 0.4), (0.95, -0.85), before: 0.15), (1.3, -1.05)])
         {
             Plain = [[(-0.5, -0.2), (0.95, -0.82), (1.6, -1.95)]],   // a ramp from under the spout into the glass where it stands
         },
@@ -171,33 +173,33 @@ public static class Chapter2
 
     /// <summary>
     /// A bumper set into a thick shelf (which hides its lower half) pulses under the tap and splashes the stream off
-    /// the shelf's back, so the ramp from the shelf's free end gets little. The line is a roof from the perch at the
-    /// right over the bumper into the glass at the left, drawn clear of the bumper's largest size: a line resting on the bumper is thrown about.
+    /// the shelf's back, so the ramp from the shelf's free end gets little. The line is a roof from the perch over the
+    /// bumper into the glass, drawn clear of the bumper's largest size: a line resting on the bumper is thrown about.
     /// The tap pours down a chute, so a ramp drawn across the stream higher than the perch is cut at the chute.
     /// </summary>
     private static Level Pulsing(double glassX)
     {
-        Point centre = (1.95, -1.45);
+        Point centre = (-1.95, -1.45);
         double mean = 0.6, swing = 0.4;
-        var perch = Box("Perch", 2.55, -0.4, 0.45, 0.25);
-        // The roof lies on the perch's left corner and runs from a little behind it into the glass's mouth.
-        Point corner = (2.55 - 0.225, -0.4 + 0.125 + 0.14), mouth = (glassX + 0.35, GlassRim + 0.05);
-        double startX = corner.X + 0.25;
-        double slope = Degrees(Math.Atan2(corner.Y - mouth.Y, corner.X - mouth.X));
-        Point[] roof = [(Round(startX, 2), Round(OnSlope(startX, corner, -slope), 2)), mouth];
+        var perch = Box("Perch", -2.55, -0.4, 0.45, 0.25);
+        // The roof lies on the perch's right corner and runs from a little behind it into the glass's mouth.
+        Point corner = (-2.55 + 0.225, -0.4 + 0.125 + 0.14), mouth = (glassX - 0.35, GlassRim + 0.05);
+        double startX = corner.X - 0.25;
+        double slope = Degrees(Math.Atan2(corner.Y - mouth.Y, mouth.X - corner.X));
+        Point[] roof = [(Round(startX, 2), Round(OnSlope(startX, corner, slope), 2)), mouth];
         var (p0, p1) = (roof[0], roof[1]);
         double length = Math.Sqrt((p1.X - p0.X) * (p1.X - p0.X) + (p1.Y - p0.Y) * (p1.Y - p0.Y));
         double gap = Math.Abs((p1.Y - p0.Y) * (centre.X - p0.X) - (p1.X - p0.X) * (centre.Y - p0.Y)) / length;
         if (gap - 0.05 - (mean + swing) / 2 <= 0.15) throw new InvalidOperationException("the roof must stay clear of the swollen bumper");
         return new("Pulse", "a pulsing bumper splashes the stream: a roof from the perch keeps the stream off it", Glass(glassX),
             [
-                Box("Shelf", 1.8, -1.65, 1.6, 0.5), perch, Bumper("Bumper", centre.X, centre.Y, mean, Pulse(swing, 8)),
-                Box("Chute left", 1.8, 1.15, 0.1, 2.1), Box("Chute right", 2.3, 1.15, 0.1, 2.1),
+                Box("Shelf", -1.8, -1.65, 1.6, 0.5), perch, Bumper("Bumper", centre.X, centre.Y, mean, Pulse(swing, 8)),
+                Box("Chute left", -2.3, 1.25, 0.1, 1.9), Box("Chute right", -1.8, 1.25, 0.1, 1.9),
             ],
-            [Tap("Tap", 2.05, 2.4)],
+            [Tap("Tap", -2.05, 2.4)],
             roof)
         {
-            Plain = [[(1.4, -1.25), (1.05, -1.28), (glassX + 0.45, GlassRim - 0.05)]],   // the ramp from the shelf's free end, under the splash
+            Plain = [[(-1.4, -1.25), (-1.05, -1.28), (glassX - 0.45, GlassRim - 0.05)]],   // the ramp from the shelf's free end, under the splash
         };
     }
 
