@@ -1,6 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Common.ConvexHull;
 using nkast.Aether.Physics2D.Common.Decomposition;
 using nkast.Aether.Physics2D.Common.PolygonManipulation;
 using Vector2 = System.Numerics.Vector2;
@@ -28,11 +29,32 @@ internal static class PolygonShapes
             shapes.Add(new PolygonShape(verts, 1f));
             return;
         }
-        foreach (var piece in Triangulate.ConvexPartition(verts, TriangulationAlgorithm.Bayazit, true, 0.001f, false))
+        foreach (var piece in Triangulate.ConvexPartition(verts, TriangulationAlgorithm.Bayazit, false, 0.001f, false))
         {
-            if (piece.Count < 3 || piece.GetArea() < MinArea) continue;
+            if (!Valid(piece) || piece.Count < 3 || piece.GetArea() < MinArea) continue;
             piece.ForceCounterClockWise();
             shapes.Add(new PolygonShape(piece, 1f));
+        }
+    }
+
+    /// <summary>
+    /// Aether's own check of a decomposed piece, which keeps a piece that is not convex when its convex hull passes,
+    /// but checks the hull just once: Aether checks the hull of the hull again and again, and the hull of a hull is
+    /// itself, so a hull that still fails (collinear points along a crack) recursed until the stack ran out.
+    /// </summary>
+    private static bool Valid(Vertices piece)
+    {
+        switch (piece.CheckPolygon())
+        {
+            case PolygonError.NoError:
+                return true;
+            case PolygonError.NotCounterClockWise:
+                piece.Reverse();
+                return true;
+            case PolygonError.NotConvex:
+                return GiftWrap.GetConvexHull(piece).CheckPolygon() is PolygonError.NoError or PolygonError.NotCounterClockWise;
+            default:
+                return false;
         }
     }
 }
