@@ -84,6 +84,7 @@ public class InputField : Selectable, IBeginDragHandler, IDragHandler, ICanvasEl
         _anchor = 0;
         _caret = text.Length;
         _blinkStart = Time.UnscaledTime;
+        Refresh();
     }
 
     public override void OnDeselect()
@@ -91,6 +92,7 @@ public class InputField : Selectable, IBeginDragHandler, IDragHandler, ICanvasEl
         if (!IsFocused) return;
         IsFocused = false;
         _anchor = _caret;
+        Refresh();
         OnEndEdit.Invoke(text);
     }
 
@@ -237,8 +239,26 @@ public class InputField : Selectable, IBeginDragHandler, IDragHandler, ICanvasEl
 
     private void Refresh()
     {
-        if (textComponent != null) textComponent.Value = DisplayText;
+        if (textComponent != null) textComponent.Value = IsFocused ? DisplayText : Fitted(DisplayText);
         if (placeholder != null) placeholder.Enabled = text.Length == 0;
+    }
+
+    // A field that is not being edited shows what fits its box, cut short with dots, instead of running over what
+    // lies beside it; editing shows all of it, so the caret stands where the measured text says.
+    private string Fitted(string shown)
+    {
+        var (min, max) = textComponent!.RectTransform.LocalRect;
+        float width = max.X - min.X;
+        if (textComponent.Measure(shown).X <= width) return shown;
+        const string Cut = "...";
+        int fits = 0;
+        for (int next = TextElements.Next(shown, 0); next <= shown.Length && textComponent.Measure(shown[..next] + Cut).X <= width;
+             next = TextElements.Next(shown, next))
+        {
+            fits = next;
+            if (next == shown.Length) break;
+        }
+        return shown[..fits] + Cut;
     }
 
     /// <summary>The character index nearest to a screen point, along the shown line.</summary>

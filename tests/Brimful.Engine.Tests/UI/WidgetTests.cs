@@ -42,6 +42,21 @@ public class WidgetTests : UITestBase
     }
 
     [Fact]
+    public void A_field_not_being_edited_shows_what_fits_its_box_and_all_of_it_while_edited()
+    {
+        var field = Field();
+        field.Value = new string('x', 50);   // 5 units wide in a 4-unit box
+        Assert.Equal(new string('x', 37) + "...", field.TextComponent!.Value);
+
+        Tap(field);
+        Assert.Equal(new string('x', 50), field.TextComponent.Value);
+        field.OnDeselect();
+        Assert.EndsWith("...", field.TextComponent.Value);
+        field.Value = "short";
+        Assert.Equal("short", field.TextComponent.Value);
+    }
+
+    [Fact]
     public void Editing_keys_move_the_caret_extend_the_selection_and_delete()
     {
         var field = Field();
