@@ -73,10 +73,10 @@ public static class Chapter5
             Plain = [Mirror([(-2.5, -1.25), (-1.55, -1.28), (1.45, -2.95)])],   // the plain ramp, laid on the spring
         },
         new("Over the heat, past the pivot", "one line: over the heater and across the pivot to the glass's arm", Glass(2.0),
-            [Conveyor("Belt", -1.65, 1.0, 2.0, 2.5), Hot("Heater", 0.05, 0.35, 0.8, 0.3),
-             Seesaw("Seesaw", 1.05, -1.3, length: 1.7, limit: 12), Box("Peg", 1.3, -0.55, 0.2, 0.2)],
+            [Conveyor("Belt", -1.65, 1.0, 2.0, 2.5), Hot("Heater", 0.05, 0.25, 0.8, 0.3),
+             Seesaw("Seesaw", 1.05, -1.3, length: 1.7, limit: 12), Box("Peg", 1.35, -0.65, 0.2, 0.2), Box("Splash wall", 2.72, -2.4, 0.1, 0.6)],
             [Tap("Tap", -2.2, 2.6)],
-            [(-0.5, 0.95), (0.45, 0.6), (1.4, -0.39)])
+            [(-0.5, 0.95), (0.45, 0.6), (1.45, -0.39)])
         {
             Plain = [[(-0.5, 0.95), (0.45, 0.62), (0.75, 0.3)]],   // the bridge over the heater alone: the stream lands by the pivot
         },
