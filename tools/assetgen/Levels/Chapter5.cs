@@ -66,7 +66,7 @@ public static class Chapter5
             [(2.7, -2.0), (1.68, -2.72), (1.4, -3.02)]),
         new("Spring in the way", "a spring stands on the straight way and throws what lies on it, the line too: bend over it", Glass(-1.9),
             [Box("Shelf", 2.2, -1.5, 1.2, 0.2), Backstop((2.7, -1.4)), Wall("Pillar", 0.0, -2.9), Spring("Spring", 0.0, -2.65, width: 0.8, launch: 7),
-             Box("Spring roof", -0.1, -1.15, 0.8, 0.1)],
+             Box("Spring roof", 0.05, -1.15, 1.1, 0.1)],
             [Tap("Tap", 2.2, 0.6)],
             Mirror([(-2.5, -1.25), (-1.55, -1.3), (0.25, -1.95), (1.4, -3.05)]))
         {
