@@ -55,7 +55,7 @@ public static class Chapter5
             [Conveyor("Belt", 0.7, -0.3, 3.8, -2.5), Box("Left peg", -2.7, 0.7, 0.2, 0.2), Box("Right peg", -1.25, 0.7, 0.2, 0.2),
              Box("Ledge", 1.45, -2.1, 2.3, 0.2), Box("Low peg", -1.0, -1.58, 0.2, 0.2)],
             [Tap("Gas tap", 0.0, -3.4, kind: "GAS")],
-            [(2.5, -1.85), (0.35, -1.85), (-1.55, -1.2)]),
+            [(2.5, -1.8), (0.45, -1.8), (-1.55, -1.15)]),
         new("Lava lever", "slow lava still tips the plank its way: the left-hand glass, a stream that lands right", Glass(-1.95),
             [Seesaw("Seesaw", -0.3, -1.5, limit: 15), Box("Right peg", 0.7, -0.52, 0.2, 0.2), Box("Left peg", -0.95, -1.05, 0.2, 0.2), Box("Backstop", 1.5, 0.1, 0.1, 0.6)],
             [Tap("Tap", 0.95, 0.5, kind: "LAVA")],
