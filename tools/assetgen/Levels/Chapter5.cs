@@ -46,11 +46,12 @@ public static class Chapter5
         {
             Plain = [[(-1.9, 0.9), (1.5, -2.9)]],   // the ramp from under the spout, cut at the belt and carried into the heat
         },
-        new("Balance", "the glass's arm is under a cover: carry the stream beneath it, past the pivot", Glass(1.95),
-            [Seesaw("Seesaw", 0.2, -1.7, length: 2.8, limit: 15), Box("Left peg", -1.0, -1.17, 0.2, 0.2),
-             SlopePiece("Cover", -0.3, 1.6, (-0.3, -0.75), -8), Backstop((1.6, -0.48)), Box("Cover lip", 1.65, -1.05, 0.1, 0.8)],
+        new("Balance", "the glass's arm is under a cover: catch what slides off the shelf and carry it beneath the cover, past the pivot", Glass(1.95),
+            [Seesaw("Seesaw", 0.2, -1.7, length: 2.8, limit: 15), Box("Left peg", -1.3, -0.84, 0.2, 0.2),
+             SlopePiece("Shelf", -1.3, -0.75, (-1.3, 0.0), -15), Box("Backstop", -1.8, -0.15, 0.1, 1.0),
+             SlopePiece("Cover", -0.1, 1.6, (-0.1, -0.65), -8), Backstop((1.6, -0.41)), Box("Cover lip", 1.65, -1.05, 0.1, 0.8)],
             [Tap("Tap", -1.05, 1.6)],
-            [(-1.3, -0.9), (0.75, -1.55)]),
+            [(-1.72, -0.45), (0.75, -1.55)]),
         new("Underside", "gas rises onto the belt's underside, which runs away from the glass: keep it off", Glass(-2.0, 1.6, upsideDown: true),
             [Conveyor("Belt", 0.7, -0.3, 3.8, -2.5), Box("Left peg", -2.7, 0.7, 0.2, 0.2), Box("Right peg", -1.25, 0.7, 0.2, 0.2),
              Box("Ledge", 1.45, -2.1, 2.3, 0.2), Box("Low peg", -1.0, -1.58, 0.2, 0.2)],
