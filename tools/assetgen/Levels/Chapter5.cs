@@ -46,37 +46,38 @@ public static class Chapter5
         {
             Plain = [[(-1.9, 0.9), (1.5, -2.9)]],   // the ramp from under the spout, cut at the belt and carried into the heat
         },
-        new("Balance", "the glass's arm is under a cover: carry the stream beneath it, past the pivot", Glass(1.95),
-            [Seesaw("Seesaw", 0.2, -1.7, length: 2.8, limit: 15), Box("Left peg", -1.0, -1.17, 0.2, 0.2),
-             SlopePiece("Cover", -0.3, 1.6, (-0.3, -0.75), -8), Backstop((1.6, -0.48)), Box("Cover lip", 1.65, -1.05, 0.1, 0.8)],
+        new("Balance", "the glass's arm is under a cover: catch what slides off the shelf and carry it beneath the cover, past the pivot", Glass(1.95),
+            [Seesaw("Seesaw", 0.2, -1.7, length: 2.8, limit: 15), Box("Left peg", -1.3, -0.84, 0.2, 0.2),
+             SlopePiece("Shelf", -1.3, -0.75, (-1.3, 0.0), -15), Box("Backstop", -1.8, -0.15, 0.1, 1.0),
+             SlopePiece("Cover", -0.1, 1.6, (-0.1, -0.65), -8), Backstop((1.6, -0.41)), Box("Cover lip", 1.65, -1.05, 0.1, 0.8)],
             [Tap("Tap", -1.05, 1.6)],
-            [(-1.3, -0.9), (0.75, -1.55)]),
+            [(-1.72, -0.45), (0.75, -1.55)]),
         new("Underside", "gas rises onto the belt's underside, which runs away from the glass: keep it off", Glass(-2.0, 1.6, upsideDown: true),
             [Conveyor("Belt", 0.7, -0.3, 3.8, -2.5), Box("Left peg", -2.7, 0.7, 0.2, 0.2), Box("Right peg", -1.25, 0.7, 0.2, 0.2),
              Box("Ledge", 1.45, -2.1, 2.3, 0.2), Box("Low peg", -1.0, -1.58, 0.2, 0.2)],
             [Tap("Gas tap", 0.0, -3.4, kind: "GAS")],
-            [(2.5, -1.85), (0.35, -1.85), (-1.55, -1.2)]),
+            [(2.5, -1.8), (0.45, -1.8), (-1.55, -1.15)]),
         new("Lava lever", "slow lava still tips the plank its way: the left-hand glass, a stream that lands right", Glass(-1.95),
-            [Seesaw("Seesaw", -0.3, -1.5, limit: 15), Box("Right peg", 0.7, -0.52, 0.2, 0.2), Box("Left peg", -0.95, -1.05, 0.2, 0.2), Box("Backstop", 1.5, 0.1, 0.1, 0.6)],
-            [Tap("Tap", 0.95, 0.5, kind: "LAVA")],
-            [(1.4, -0.07), (-0.95, -0.84)]),
+            [Seesaw("Seesaw", -0.3, -1.5, limit: 15), Box("Right peg", 0.7, -0.42, 0.2, 0.2), Box("Left peg", -0.95, -1.12, 0.2, 0.2), Box("Backstop", 1.6, 0.65, 0.1, 1.3)],
+            [Tap("Tap", 0.95, 0.7, kind: "LAVA")],
+            [(1.4, 0.13), (-0.95, -0.84)]),
         new("Overshoot", "the belt throws the stream over the glass: stop it in the air", Glass(0.9),
             [Conveyor("Belt", -1.7, 0.4, 2.2, 5.0), Box("Peg", 2.65, -2.35, 0.2, 0.2)],
             [Tap("Tap", -2.3, 1.8)],
             [(2.7, -2.0), (1.68, -2.72), (1.4, -3.02)]),
         new("Spring in the way", "a spring stands on the straight way and throws what lies on it, the line too: bend over it", Glass(-1.9),
             [Box("Shelf", 2.2, -1.5, 1.2, 0.2), Backstop((2.7, -1.4)), Wall("Pillar", 0.0, -2.9), Spring("Spring", 0.0, -2.65, width: 0.8, launch: 7),
-             Box("Spring roof", -0.1, -1.15, 0.8, 0.1)],
+             Box("Spring roof", 0.05, -1.15, 1.1, 0.1)],
             [Tap("Tap", 2.2, 0.6)],
             Mirror([(-2.5, -1.25), (-1.55, -1.3), (0.25, -1.95), (1.4, -3.05)]))
         {
             Plain = [Mirror([(-2.5, -1.25), (-1.55, -1.28), (1.45, -2.95)])],   // the plain ramp, laid on the spring
         },
         new("Over the heat, past the pivot", "one line: over the heater and across the pivot to the glass's arm", Glass(2.0),
-            [Conveyor("Belt", -1.65, 1.0, 2.0, 2.5), Hot("Heater", 0.05, 0.35, 0.8, 0.3),
-             Seesaw("Seesaw", 1.05, -1.3, length: 1.7, limit: 12), Box("Peg", 1.3, -0.55, 0.2, 0.2)],
+            [Conveyor("Belt", -1.65, 1.0, 2.0, 2.5), Hot("Heater", 0.05, 0.25, 0.8, 0.3),
+             Seesaw("Seesaw", 1.05, -1.3, length: 1.7, limit: 12), Box("Peg", 1.35, -0.65, 0.2, 0.2), Box("Splash wall", 2.72, -2.4, 0.1, 0.6)],
             [Tap("Tap", -2.2, 2.6)],
-            [(-0.5, 0.95), (0.45, 0.6), (1.4, -0.39)])
+            [(-0.5, 0.95), (0.45, 0.6), (1.45, -0.39)])
         {
             Plain = [[(-0.5, 0.95), (0.45, 0.62), (0.75, 0.3)]],   // the bridge over the heater alone: the stream lands by the pivot
         },
