@@ -31,7 +31,7 @@ public sealed class LevelPackTests(PackCheckRun pack, ITestOutputHelper output) 
     [MemberData(nameof(StrictRules))]
     public void The_level_holds_against_the_solver(string level, string rule) => Hold(pack.Rule(level, rule));
 
-    [StrictPackFact]
+    [Fact]
     public void The_openness_falls_from_each_chapter_to_the_next()
     {
         var (rules, reports) = pack.Openness;

@@ -5,8 +5,8 @@ using Brimful.Game.Level.Solver;
 namespace Brimful.Game.Tests.Level;
 
 /// <summary>
-/// The pack check, played once for all of <see cref="LevelPackTests"/> on every core: the hint rule always, the
-/// other rules only when their tests run.
+/// The pack check, played once for all of <see cref="LevelPackTests"/> on every core: the hint and openness rules
+/// always, the others only when their tests run.
 /// </summary>
 public sealed class PackCheckRun
 {

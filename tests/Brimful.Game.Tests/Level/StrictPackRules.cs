@@ -1,8 +1,8 @@
 namespace Brimful.Game.Tests.Level;
 
 /// <summary>
-/// Whether the pack is held to every pack rule, asked for by BRIMFUL_PACK_RULES=strict. Until the pack holds against
-/// the solver, only the hint rule runs by default.
+/// Whether the pack is held to every pack rule, asked for by BRIMFUL_PACK_RULES=strict. Until every level holds
+/// against the solver, only the hint rule and the chapters' openness run by default.
 /// </summary>
 public static class StrictPackRules
 {
