@@ -16,7 +16,7 @@ public static class EditorEntry
     public static void AddTo(Transform content)
     {
         if (NativeHost.Current is not DesktopNativeHost || content.Find(ButtonName) != null) return;
-        var button = UiKit.Button(content, ButtonName, ButtonStyle.Secondary, "EDITOR", UiKit.Bottom, new Vector2(0, 330), new Vector2(300, 110));
+        var button = UiKit.Button(content, ButtonName, ButtonStyle.Secondary, "EDITOR", UiKit.Bottom, new Vector2(0, 312), new Vector2(300, 110));
         button.OnClick.AddListener(() =>
         {
             // The home screen's panels stay loaded across scenes; the editor hides them and shows them again on Back.
