@@ -17,6 +17,12 @@ public static class SceneFile
         foreach (var root in SceneReader.ReadScene(file)) root.AttachToScene(scene, null);
     }
 
+    /// <summary>Builds the objects of scene file text into <paramref name="scene"/>; faults name it <paramref name="name"/>.</summary>
+    public static void BuildText(Scene scene, string text, string name)
+    {
+        foreach (var root in SceneReader.ReadScene(name, text)) root.AttachToScene(scene, null);
+    }
+
     /// <summary>The scene file text for <paramref name="roots"/>; template copies are written out whole.</summary>
     public static string WriteScene(IEnumerable<GameObject> roots) => SceneWriter.WriteScene(roots);
 

@@ -16,14 +16,16 @@ internal sealed partial class SceneReader
     private static readonly JsonDocumentOptions ParseOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     private readonly string _file;
+    private readonly string? _text;
     private readonly List<GameObject> _roots = new();
     private readonly List<(Component Component, JsonElement Entry, string Path)> _bindings = new();
 
-    private SceneReader(string file) => _file = file;
+    private SceneReader(string file, string? text = null) => (_file, _text) = (file, text);
 
-    public static List<GameObject> ReadScene(string file)
+    /// <summary>The scene file <paramref name="file"/>, or with <paramref name="text"/> that text under that name.</summary>
+    public static List<GameObject> ReadScene(string file, string? text = null)
     {
-        var reader = new SceneReader(file);
+        var reader = new SceneReader(file, text);
         using var doc = reader.Parse();
         var root = doc.RootElement;
         reader.Expect(root, JsonValueKind.Object, "$", "an object");
@@ -62,7 +64,7 @@ internal sealed partial class SceneReader
 
     private JsonDocument Parse()
     {
-        try { return JsonDocument.Parse(File.ReadAllText(_file), ParseOptions); }
+        try { return JsonDocument.Parse(_text ?? File.ReadAllText(_file), ParseOptions); }
         catch (JsonException e)
         {
             throw new SceneFormatException(_file, $"line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}", "bad JSON: " + e.Message, e);

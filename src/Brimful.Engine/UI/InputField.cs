@@ -251,14 +251,13 @@ public class InputField : Selectable, IBeginDragHandler, IDragHandler, ICanvasEl
         float width = max.X - min.X;
         if (textComponent.Measure(shown).X <= width) return shown;
         const string Cut = "...";
-        int fits = 0;
-        for (int next = TextElements.Next(shown, 0); next <= shown.Length && textComponent.Measure(shown[..next] + Cut).X <= width;
-             next = TextElements.Next(shown, next))
+        var kept = new StringBuilder();
+        foreach (var element in TextElements.Enumerate(shown))
         {
-            fits = next;
-            if (next == shown.Length) break;
+            if (textComponent.Measure(kept + element + Cut).X > width) break;
+            kept.Append(element);
         }
-        return shown[..fits] + Cut;
+        return kept + Cut;
     }
 
     /// <summary>The character index nearest to a screen point, along the shown line.</summary>

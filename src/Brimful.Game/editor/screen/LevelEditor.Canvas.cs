@@ -37,19 +37,9 @@ public sealed partial class LevelEditor
         DestroyPreview();
         var scene = LevelScene.Build(Document.InkBudget, Document.Objects, [.. Document.Hint]);
         var objects = ((List<Obj>)scene["objects"]!).Where(o => !NotDrawn.Contains(SceneEntry.Name(o))).ToList();
-        // Scenes are built from files: the preview's lives only while it is read, so none is left behind.
-        var file = Path.Combine(Path.GetTempPath(), $"brimful-editor-{Guid.NewGuid():N}.scene.json");
         var active = Runtime.Current.Scenes.ActiveScene;
         var before = active.Roots.ToHashSet();
-        try
-        {
-            File.WriteAllText(file, SceneJson.Write(new Obj { { "objects", objects } }));
-            SceneFile.Build(active, file);
-        }
-        finally
-        {
-            File.Delete(file);
-        }
+        SceneFile.BuildText(active, SceneJson.Write(new Obj { { "objects", objects } }), "the editor's preview");
         foreach (var root in active.Roots.Where(r => !before.Contains(r)).ToList())
         {
             Inert(root);

@@ -99,10 +99,11 @@ public sealed class PackCheck(LevelSolver solver)
                 foreach (int seed in Seeds) plan.Add((level, HintRule, facts.Hint, seed));
             if (rules.Contains(CheapRule))
             {
+                bool teaches = teaching.Contains(level);
                 foreach (var s in StrokeFamily.Cheap(facts))
-                    if (!teaching.Contains(level) || !ObviousStrokes.Contains(s.Kind)) plan.Add((level, CheapRule, s, Seeds[0]));
+                    if (!teaches || !ObviousStrokes.Contains(s.Kind)) plan.Add((level, CheapRule, s, Seeds[0]));
                 int index = 0;
-                foreach (var (other, hint) in teaching.Contains(level) ? [] : hints)
+                foreach (var (other, hint) in teaches ? [] : hints)
                 {
                     if (other == level) continue;
                     foreach (var s in StrokeFamily.OtherHint(other, hint, index++)) plan.Add((level, CheapRule, s, Seeds[0]));
