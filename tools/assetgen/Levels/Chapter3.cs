@@ -17,10 +17,12 @@ public static class Chapter3
             Teaches = true,
         },
         // The hot slab bends down more steeply past its middle: a straight line laid on its gentle part throws the
-        // stream onto the steep part, so the shield bends with the slab.
+        // stream onto the steep part, so the shield bends with the slab. The tap pours down a chute, so a ramp from
+        // under the spout, or a long line drawn across the stream high up that would fall onto the slab as a shield
+        // reaching past the bend, is cut at the chute's wall.
         new("Shield", "the tap pours onto a bent hot slab: lay the line along the slab, bending with it", Glass(1.9),
             [SlopePiece("Heater", -2.6, SlabBend.X, (-2.6, -0.3), 10, HotSlab), SlopePiece("Steep heater", SlabBend.X, 0.9, SlabBend, 40, HotSlab), Backstop((-2.6, -0.3)),
-             Hot("Lip", 1.45, -1.9, 0.8, 0.12)],
+             Hot("Lip", 1.45, -1.9, 0.8, 0.12), Box("Chute left", -2.05, 1.25, 0.1, 1.9), Box("Chute right", -1.55, 1.25, 0.1, 1.9)],
             [Tap("Tap", -1.8, 2.4)],
             [(-2.4, OnSlope(-2.4, SlabBend, 10) + 0.2), (SlabBend.X, SlabBend.Y + 0.2), (1.05, OnSlope(1.05, SlabBend, 40) + 0.18)])
         {
