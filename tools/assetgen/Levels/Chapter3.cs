@@ -35,8 +35,11 @@ public static class Chapter3
         {
             Teaches = true,
         },
+        // The overhang stands back from the ledge's end: it stops a long line dropped from high from landing as the
+        // roof, but it leaves free the far end of a short line that hangs off the ledge's end, which it would hold
+        // while the line rocks on the corner and the gas tips it up into a roof.
         new("Gas", "gas rises: the line is a roof over the tap that leads it up into the glass hung upside down", Glass(-1.4, 2.0, upsideDown: true),
-            [Box("Ledge", 1.6, -0.5, 2.0, 0.2), Box("Overhang", 1.9, 0.4, 1.4, 0.2), Box("Left peg", -2.15, 1.1, 0.2, 0.2), Box("Right peg", -0.65, 1.1, 0.2, 0.2)],
+            [Box("Ledge", 1.6, -0.5, 2.0, 0.2), Box("Overhang", 2.2, 0.4, 1.0, 0.2), Box("Left peg", -2.15, 1.1, 0.2, 0.2), Box("Right peg", -0.65, 1.1, 0.2, 0.2)],
             [Tap("Gas tap", -0.2, -3.4, kind: "GAS")],
             [(2.5, -0.3), (0.65, -0.3), (-1.0, 0.55)])
         {
