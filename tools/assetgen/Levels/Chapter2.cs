@@ -76,12 +76,13 @@ public static class Chapter2
             [Tap("Tap", 1.6, 1.5)],
             [.. Over((-0.5, -0.15), (0.65, -1.0), before: 0.5), (1.2, -0.93)]),
         // The glass stands on a block under an overhang: a ramp down to the floor meets the block, and a long line
-        // dropped from high comes to rest on the overhang, not in the glass.
+        // dropped from high comes to rest on the overhang, not in the glass. The beam hanging low over the shelf cuts
+        // a line drawn from the shelf's back higher up, which would fall onto the shelf in the arch's place.
         new("Loose crate", "a crate on the straight way falls once released: arch over it, not under, where it lands", Glass(1.9, CrateRim - 0.8),
             [
                 Box("Shelf", -2.2, -1.0, 1.2, 0.2), Backstop((-2.8, -0.9)), Falling("Crate", -0.1, -1.7, 0.5, 0.5),
                 Box("Block", 1.95, (CrateRim - 1.6 + FloorTop) / 2, 1.5, CrateRim - 1.6 - FloorTop),
-                Box("Overhang", 2.0, -1.75, 1.6, 0.2),
+                Box("Overhang", 2.0, -1.75, 1.6, 0.2), Box("Beam", -2.25, -0.05, 0.1, 0.8),
             ],
             [Tap("Tap", -0.8, 2.6)],
             [(-2.6, -0.67), (-1.55, -0.7), (0.35, -1.4), (1.5, CrateRim + 0.02)])
