@@ -176,7 +176,9 @@ public static class Chapter2
     /// A bumper set into a thick shelf (which hides its lower half) pulses under the tap and splashes the stream off
     /// the shelf's back, so the ramp from the shelf's free end gets little. The line is a roof from the perch over the
     /// bumper into the glass, drawn clear of the bumper's largest size: a line resting on the bumper is thrown about.
-    /// The tap pours down a chute, so a ramp drawn across the stream higher than the perch is cut at the chute.
+    /// The tap pours down a chute, so a ramp drawn across the stream higher than the perch is cut at the chute. A roof
+    /// over the glass leaves room under it only for the steep roof from the perch: a shallower line laid over the
+    /// shelf, which would land on the perch or the bumper and still reach the mouth, is cut on the roof's top.
     /// </summary>
     private static Level Pulsing(double glassX)
     {
@@ -196,6 +198,7 @@ public static class Chapter2
             [
                 Box("Shelf", -1.8, -1.65, 1.6, 0.5), perch, Bumper("Bumper", centre.X, centre.Y, mean, Pulse(swing, 8)),
                 Box("Chute left", -2.3, 1.25, 0.1, 1.9), Box("Chute right", -1.8, 1.25, 0.1, 1.9),
+                Box("Glass roof", (-0.25 + ScreenRight) / 2, -1.35, ScreenRight + 0.25, 0.2),
             ],
             [Tap("Tap", -2.05, 2.4)],
             roof)
