@@ -35,8 +35,9 @@ public static class Chapter4
         {
             Teaches = true,
         },
+        // The overhang hangs low over the plate, so a ramp begun higher up the screen starts past it and misses the plate.
         new("Press and pour", "the glass is shut: the ramp must lie on the plate at the shelf's far end", Glass(1.9),
-            [SlopePiece("Shelf", -2.7, -0.5, PourShelf, 12), Backstop(PourShelf), Box("Overhang", -2.35, 0.3, 0.9, 0.2), Tilt(Switch("Switch", -2.4, OnSlope(-2.4, PourShelf, 12) + 0.06, "Lid", dx: 2.2, w: 0.35), -12),
+            [SlopePiece("Shelf", -2.7, -0.5, PourShelf, 12), Backstop(PourShelf), Box("Overhang", -2.35, -0.2, 0.9, 0.2), Tilt(Switch("Switch", -2.45, OnSlope(-2.45, PourShelf, 12) + 0.06, "Lid", dx: 2.2, w: 0.3), -12),
              Gate("Lid", 1.9, GlassRim + 0.08, 1.7, 0.15)],
             [Tap("Tap", -1.6, 1.8)],
             [(-2.45, OnSlope(-2.45, PourShelf, 12) + 0.27), (-0.4, OnSlope(-0.4, PourShelf, 12) + 0.1), (1.6, GlassRim - 0.05)])
@@ -48,23 +49,26 @@ public static class Chapter4
              Pane("Pane", -1.8, -1.0, 1.0), Falling("Crate", -1.8, -0.67, 0.35, 0.35), Box("Ledge", 0.2, -1.3, 1.2, 0.2)],
             [Switched(Tap("Tap", 1.8, 2.4))],
             [(-1.5, -1.0), (-1.2, -1.05), (0.6, -1.05)]),
+        // The heater rises above the pane, so a line laid over the pane from the upper left is cut at it.
         new("Break it first", "the pane spills the stream onto the heater: begin the ramp on the pane", Glass(2.0),
-            [Tilt(Pane("Pane", -1.5, 0.3, 0.5), 35), Hot("Heater", -2.1, -0.2, 0.3, 1.2), Box("Ledge", -1.3, -0.6, 1.0, 0.2)],
+            [Tilt(Pane("Pane", -1.5, 0.3, 0.5), 35), Hot("Heater", -2.1, 0.6, 0.3, 2.8), Box("Ledge", -1.3, -0.6, 1.0, 0.2)],
             [Tap("Tap", -1.5, 2.4)],
             [(-1.45, 0.18), (-1.45, -0.35), (-0.75, -0.38), (1.55, GlassRim - 0.05)])
         {
             Plain = [[(-1.45, -0.35), (-0.75, -0.38), (1.55, GlassRim - 0.05)]],   // the same ramp with the pane left whole
         },
+        // The backstop is low: a line bridged from its top over the plate sags onto the plate.
         new("The trap plate", "the plate at the shelf's end slides a heater over the glass: catch the stream on the step below", Glass(1.9),
-            [SlopePiece("Shelf", -2.6, -1.4, TrapShelf, 15), Backstop(TrapShelf), Tilt(Switch("Plate", -1.62, OnSlope(-1.62, TrapShelf, 15) + 0.06, "Lid", dx: -1.5, w: 0.4), -15),
+            [SlopePiece("Shelf", -2.6, -1.4, TrapShelf, 15), Box("Backstop", TrapShelf.X + 0.05, TrapShelf.Y + 0.025, 0.1, 0.45), Tilt(Switch("Plate", -1.62, OnSlope(-1.62, TrapShelf, 15) + 0.06, "Lid", dx: -1.5, w: 0.4), -15),
              HotGate("Lid", 3.4, GlassRim + 0.1, 1.7, 0.15), Box("Step", -1.5, -0.9, 1.4, 0.2)],
             [Tap("Tap", -2.1, 2.4)],
             LedgeRamp(-2.1, -0.85, -0.8, 1.9))
         {
             Plain = [[(-2.45, OnSlope(-2.45, TrapShelf, 15) + 0.15), (-1.35, OnSlope(-1.35, TrapShelf, 15) + 0.12), (1.45, GlassRim - 0.05)]],   // the ramp along the shelf, over the plate
         },
+        // The near tap pours into a hot cup whose walls rise above its spout, so no line catches its stream.
         new("Late tap", "the near tap pours onto a heater; the far one starts late, and a wall stands before the glass", Glass(-1.9),
-            [Hot("Heater", 1.9, 1.8, 0.8, 0.2), SlopePiece("Shelf", 0.2, 1.3, LateShelf, -6), Box("Backstop", 1.3, -0.2, 0.1, 1.1),
+            [Hot("Heater", 1.9, 1.8, 0.8, 0.2), Hot("Heater left", 1.55, 2.2, 0.1, 0.6), Hot("Heater right", 2.25, 2.2, 0.1, 0.6), SlopePiece("Shelf", 0.2, 1.3, LateShelf, -6), Box("Backstop", 1.3, -0.2, 0.1, 1.1),
              Wall("Wall", -0.95, -1.0, 0.2)],
             [Tap("Near tap", 1.9, 2.2), Tap("Late tap", 0.6, 1.4, delay: 1.2)],
             [(1.15, -0.35), (-0.95, -0.85)])
