@@ -20,10 +20,13 @@ public sealed class Split : Component
     [NonSerialized] public int w, h;
 
     private Collider2D? _collider;
+    // Rasterised art holds more pixels per unit than the default 100: pieces and the tapped pixel use the picture's own.
+    private float _pixelsPerUnit = Sprite.DefaultPixelsPerUnit;
 
     protected override void Start()
     {
-        var texture = GetComponent<SpriteRenderer>()?.Sprite?.Texture;
+        var sprite = GetComponent<SpriteRenderer>()?.Sprite;
+        var texture = sprite?.Texture;
         if (texture == null)
         {
             Log.Error("图片不可读！请勾选图片属性中的Read/Write Enabled选项.");
@@ -32,6 +35,7 @@ public sealed class Split : Component
         color = texture.Pixels;
         w = texture.Width;
         h = texture.Height;
+        _pixelsPerUnit = sprite!.PixelsPerUnit;
         _collider = GetComponent<Collider2D>();
     }
 
@@ -42,8 +46,8 @@ public sealed class Split : Component
         if (!_collider.OverlapPoint(p)) return;
         var position = Transform.Position;
         var scale = Transform.LossyScale;
-        float lx = (p.X - position.X) * 100f / scale.X;
-        float ly = (p.Y - position.Y) * 100f / scale.Y;
+        float lx = (p.X - position.X) * _pixelsPerUnit / scale.X;
+        float ly = (p.Y - position.Y) * _pixelsPerUnit / scale.Y;
         float a = -Transform.Rotation * MathF.PI / 180f;
         float x = lx * MathF.Cos(a) - ly * MathF.Sin(a);
         float y = lx * MathF.Sin(a) + ly * MathF.Cos(a);
@@ -69,7 +73,7 @@ public sealed class Split : Component
             if (area.Pixels.Count <= SpriteShatter.SmallestDroppedArea) continue;
             var material = new PhysicsMaterial2D("m", friction: 0.6f, bounciness: 0.3f);
             var texture = SpriteShatter.PieceTexture(area, color, w);
-            var (ox, oy) = SpriteShatter.PieceOffset(area, w, h);
+            var (ox, oy) = SpriteShatter.PieceOffset(area, w, h, _pixelsPerUnit);
             ox *= scale.X;
             oy *= scale.Y;
             var offset = new Vector2(ox * MathF.Cos(radians) - oy * MathF.Sin(radians), ox * MathF.Sin(radians) + oy * MathF.Cos(radians));
@@ -79,11 +83,11 @@ public sealed class Split : Component
             piece.Transform.Position = source.Position + new Vector3(offset, 0f);
             piece.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
             piece.Transform.LocalScale = scale;
-            var sprite = new Sprite(texture);
-            piece.AddComponent<SpriteRenderer>().Sprite = sprite;
+            var pieceSprite = new Sprite(texture, pixelsPerUnit: _pixelsPerUnit);
+            piece.AddComponent<SpriteRenderer>().Sprite = pieceSprite;
             var collider = piece.AddComponent<PolygonCollider2D>();
             collider.SharedMaterial = material;
-            collider.SetPathsFromSprite(sprite);
+            collider.SetPathsFromSprite(pieceSprite);
             var body = piece.AddComponent<Rigidbody2D>();
             float share = area.Pixels.Count / (float)(w * h);
             if (sourceBody != null)

@@ -140,9 +140,9 @@ public static class SpriteShatter
     }
 
     /// <summary>
-    /// Offset of a piece's centre from the source's centre in the source's unrotated, unscaled frame, in pixels
-    /// ÷ 100: ((min + max − size) / 2, truncated) ÷ 100 on each axis.
+    /// Offset of a piece's centre from the source's centre in the source's unrotated, unscaled frame, in world
+    /// units: ((min + max − size) / 2, truncated) ÷ the picture's pixels per unit on each axis.
     /// </summary>
-    public static (float X, float Y) PieceOffset(Area area, int width, int height) =>
-        ((area.MinColumn + area.MaxColumn - width) / 2 / 100f, (area.MinRow + area.MaxRow - height) / 2 / 100f);
+    public static (float X, float Y) PieceOffset(Area area, int width, int height, float pixelsPerUnit) =>
+        ((area.MinColumn + area.MaxColumn - width) / 2 / pixelsPerUnit, (area.MinRow + area.MaxRow - height) / 2 / pixelsPerUnit);
 }

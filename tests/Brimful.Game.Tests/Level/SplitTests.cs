@@ -26,13 +26,13 @@ public sealed class SplitTests : EngineTestBase
         return tex;
     }
 
-    private Split Pane(Vector3 at, float angle, float scale, int radiateNum, Rigidbody2D? withBody = null)
+    private Split Pane(Vector3 at, float angle, float scale, int radiateNum, float pixelsPerUnit = Sprite.DefaultPixelsPerUnit)
     {
         var go = new GameObject("pane");
         go.Transform.Position = at;
         go.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
         go.Transform.LocalScale = new Vector3(scale, scale, 1);
-        var sprite = new Sprite(Picture());
+        var sprite = new Sprite(Picture(), pixelsPerUnit: pixelsPerUnit);
         go.AddComponent<SpriteRenderer>().Sprite = sprite;
         go.AddComponent<PolygonCollider2D>().SetPathsFromSprite(sprite);
         var split = go.AddComponent<Split>();
@@ -44,7 +44,8 @@ public sealed class SplitTests : EngineTestBase
     /// <summary>The world centre of pixel (column, row) of a picture placed by <paramref name="t"/>.</summary>
     private static Vector2 PixelCentre(Transform t, int width, int height, int column, int row)
     {
-        var local = new Vector2(column + 0.5f - width / 2f, row + 0.5f - height / 2f) / 100f * new Vector2(t.LossyScale.X, t.LossyScale.Y);
+        float pixelsPerUnit = t.GameObject.GetComponent<SpriteRenderer>()!.Sprite!.PixelsPerUnit;
+        var local = new Vector2(column + 0.5f - width / 2f, row + 0.5f - height / 2f) / pixelsPerUnit * new Vector2(t.LossyScale.X, t.LossyScale.Y);
         float a = t.Rotation * MathF.PI / 180f;
         var rotated = new Vector2(local.X * MathF.Cos(a) - local.Y * MathF.Sin(a), local.X * MathF.Sin(a) + local.Y * MathF.Cos(a));
         return new Vector2(t.Position.X, t.Position.Y) + rotated;
@@ -83,10 +84,16 @@ public sealed class SplitTests : EngineTestBase
         return held;
     }
 
-    [Fact]
-    public void A_tap_makes_separate_bodies_where_the_picture_was_and_drops_small_areas()
+    // Rasterised art holds more pixels per unit than 100 (a pane's SVG is rasterised 256 pixels wide for 1.2 units).
+    // The pane is scaled so that a source pixel covers the same world size either way: a tap lands on whole screen
+    // pixels, which must stay smaller than a source pixel for the tapped pixel to be the one aimed at.
+    [Theory]
+    [InlineData(100f)]
+    [InlineData(213.33f)]
+    public void A_tap_makes_separate_bodies_where_the_picture_was_and_drops_small_areas(float pixelsPerUnit)
     {
-        var pane = Pane(new Vector3(1, 2, 0), 30, 2, radiateNum: 5);
+        float scale = 2 * pixelsPerUnit / Sprite.DefaultPixelsPerUnit;
+        var pane = Pane(new Vector3(1, 2, 0), 30, scale, radiateNum: 5, pixelsPerUnit);
         var source = pane.GameObject.AddComponent<Rigidbody2D>();
         source.GravityScale = 0;
         source.Velocity = new Vector2(0.5f, -0.25f);
@@ -106,11 +113,13 @@ public sealed class SplitTests : EngineTestBase
 
             var t = piece.Transform;
             Assert.Equal(("sprite", "sprites"), (piece.GameObject.Name, t.Parent!.GameObject.Name));
-            Assert.Equal(new Vector3(2, 2, 1), t.LocalScale);
+            Assert.Equal(new Vector3(scale, scale, 1), t.LocalScale);
             Assert.Equal(30f, t.Rotation, 3);
             // Each pixel sits where it sat in the source, give or take the pixel per axis that the truncated centre
-            // offset costs (2 source pixels = 0.02 units at scale 2), measured along the source's own axes.
-            var tex = piece.GetComponent<SpriteRenderer>()!.Sprite!.Texture;
+            // offset costs (a source pixel is 0.02 units at these scales), measured along the source's own axes.
+            var pieceSprite = piece.GetComponent<SpriteRenderer>()!.Sprite!;
+            Assert.Equal(pixelsPerUnit, pieceSprite.PixelsPerUnit);
+            var tex = pieceSprite.Texture;
             foreach (var (index, col, row) in held)
             {
                 var moved = PixelCentre(t, tex.Width, tex.Height, col, row) - PixelCentre(pane.Transform, W, H, index % W, index / W);

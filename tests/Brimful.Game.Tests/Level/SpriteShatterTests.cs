@@ -70,7 +70,7 @@ public sealed class SpriteShatterTests
         Assert.Equal(pixels[2 * w + 5], tex.Pixels[2 * 4 + 1]);
         Assert.Equal(1, tex.Version);
         // Columns 4..7 of 8: (4 + 7 − 8) / 2 = 1 (truncated) → 0.01; rows 0..3 of 4: (0 + 3 − 4) / 2 = 0.
-        Assert.Equal((0.01f, 0f), SpriteShatter.PieceOffset(right, w, h));
-        Assert.Equal((-0.03f, 0f), SpriteShatter.PieceOffset(areas[0], w, h));   // (0 + 2 − 8) / 2 = −3
+        Assert.Equal((0.01f, 0f), SpriteShatter.PieceOffset(right, w, h, 100f));
+        Assert.Equal((-0.03f, 0f), SpriteShatter.PieceOffset(areas[0], w, h, 100f));   // (0 + 2 − 8) / 2 = −3
     }
 }
