@@ -49,10 +49,14 @@ public static class Chapter1
         {
             Plain = [[(-1.0, 2.0), (1.55, -1.65)]],   // the straight ramp from under the wedge, which catches one half
         },
+        // The ramp starts under the overhang: one drawn higher is cut on the overhang or the low peg and misses the shelf,
+        // and the wall stops at the shelf, so nothing under it holds a line's end.
         new("Spread", "pegs scatter the stream: a wide ramp from the shelf by the wall catches it all", Glass(-1.7, -3.0),
             [Box("Peg", 1.05, 2.2, 0.15, 0.15, angle: 45), Box("Peg", 0.9, 1.75, 0.15, 0.15, angle: 45), Box("Peg", 1.5, 1.75, 0.15, 0.15, angle: 45),
-             Box("Peg", 0.55, 1.3, 0.15, 0.15, angle: 45), Box("Peg", 1.2, 1.3, 0.15, 0.15, angle: 45), Box("Peg", 1.9, 1.3, 0.15, 0.15, angle: 45),
-             Wall("Wall", 2.7, 2.0), Box("Shelf", 2.3, 0.45, 0.6, 0.2), Box("Block", -1.7, -4.15, 1.6, 0.7)],
+             Box("Peg", 0.55, 1.3, 0.15, 0.15, angle: 45), Box("Peg", 1.2, 1.3, 0.15, 0.15, angle: 45), Box("Peg", 1.85, 1.3, 0.15, 0.15, angle: 45),
+             Box("Wall", 2.7, 1.175, 0.2, 1.65), Box("Shelf", 2.35, 0.45, 0.5, 0.2), Box("Overhang", 2.3, 1.25, 0.6, 0.4),
+             Box("Low peg", 0.6, 0.17, 0.25, 0.25, angle: 45),
+             Box("Block", -1.7, -4.15, 1.6, 0.7)],
             [Tap("Tap", 1.2, 3.0)],
             [(2.5, 0.8), (2.05, 0.75), Mouth(-1.7, -3.0, fromLeft: false)])
         {
