@@ -77,9 +77,13 @@ public static class Chapter1
         {
             Plain = [[(-2.4, 1.8), (-1.05, -2.95)]],   // the straight ramp from under the kicker
         },
+        // The wall at the slope's high end cuts the lines drawn in from the left edge, and the roof out from it cuts the ones
+        // drawn higher, so only a bridge laid under the roof lands on the slope; the sill starts far enough along that a
+        // short line dropped into the gap misses it.
         new("Bridge", "the chute throws the stream back over a gap in the slope below: a bridge under the fall", Glass(1.45, -2.15),
             [SlopePiece("Chute", 0.2, Chute.X, Chute, -28), Box("Backstop", Chute.X - 0.05, Chute.Y + 0.1, 0.1, 0.6),
-             SlopePiece("Slope", Valley.X, -1.6, Valley, 20), Backstop(Valley), SlopePiece("Sill", -0.3, 0.55, Valley, 20),
+             SlopePiece("Slope", -2.2, -1.6, Valley, 20), Box("Wall", -2.1, 1.4, 0.2, 3.2), Box("Roof", -1.475, 0.55, 1.05, 0.2),
+             SlopePiece("Sill", -0.2, 0.55, Valley, 20),
              Box("Tower", 1.45, -3.725, 1.4, 1.55)],
             [Tap("Tap", 1.4, 2.15)],
             [(-1.9, OnSlope(-1.9, Valley, 20) + 0.15), (0.1, OnSlope(0.1, Valley, 20) + 0.15)])
