@@ -72,7 +72,7 @@ public static class Chapter1
         // The board rests on a bracket on a tall wall: the wall cuts the long lines drawn in from the right, the roof over the
         // bracket keeps lines dropped from above off it, and with no post under the bracket nothing holds a line leant from the glass.
         new("Backboard", "the stream leaps the glass: a steep board behind the glass stops it", Glass(-0.6),
-            [SlopePiece("Kicker", -2.8, -1.3, Kicker, 30), Backstop(Kicker), Box("Bracket", 1.25, -1.8, 0.5, 0.2), Box("Roof", 1.25, -1.1, 0.5, 0.2), Wall("Wall", 1.6, 4.0)],
+            [SlopePiece("Kicker", -2.8, -1.3, Kicker, 30), Backstop(Kicker), Box("Bracket", 1.25, -1.75, 0.5, 0.2), Box("Roof", 1.25, -1.1, 0.5, 0.2), Wall("Wall", 1.6, 4.0)],
             [Tap("Tap", -2.4, 2.8)],
             [(1.4, -1.45), (0.95, -1.5), Mouth(-0.6, FloorGlass, fromLeft: false)])
         {
