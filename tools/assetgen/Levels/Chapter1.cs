@@ -49,10 +49,14 @@ public static class Chapter1
         {
             Plain = [[(-1.0, 2.0), (1.55, -1.65)]],   // the straight ramp from under the wedge, which catches one half
         },
+        // The ramp starts under the overhang: one drawn higher is cut on the overhang or the low peg and misses the shelf,
+        // and the wall stops at the shelf, so nothing under it holds a line's end.
         new("Spread", "pegs scatter the stream: a wide ramp from the shelf by the wall catches it all", Glass(-1.7, -3.0),
             [Box("Peg", 1.05, 2.2, 0.15, 0.15, angle: 45), Box("Peg", 0.9, 1.75, 0.15, 0.15, angle: 45), Box("Peg", 1.5, 1.75, 0.15, 0.15, angle: 45),
-             Box("Peg", 0.55, 1.3, 0.15, 0.15, angle: 45), Box("Peg", 1.2, 1.3, 0.15, 0.15, angle: 45), Box("Peg", 1.9, 1.3, 0.15, 0.15, angle: 45),
-             Wall("Wall", 2.7, 2.0), Box("Shelf", 2.3, 0.45, 0.6, 0.2), Box("Block", -1.7, -4.15, 1.6, 0.7)],
+             Box("Peg", 0.55, 1.3, 0.15, 0.15, angle: 45), Box("Peg", 1.2, 1.3, 0.15, 0.15, angle: 45), Box("Peg", 1.85, 1.3, 0.15, 0.15, angle: 45),
+             Box("Wall", 2.7, 1.175, 0.2, 1.65), Box("Shelf", 2.35, 0.45, 0.5, 0.2), Box("Overhang", 2.3, 1.25, 0.6, 0.4),
+             Box("Low peg", 0.6, 0.17, 0.25, 0.25, angle: 45),
+             Box("Block", -1.7, -4.15, 1.6, 0.7)],
             [Tap("Tap", 1.2, 3.0)],
             [(2.5, 0.8), (2.05, 0.75), Mouth(-1.7, -3.0, fromLeft: false)])
         {
@@ -65,24 +69,31 @@ public static class Chapter1
         {
             Plain = [[(-1.5, 1.0), (1.45, -2.95)]],   // the straight ramp from under the spout, through the wall
         },
+        // The board rests on a bracket on a tall wall: the wall cuts the long lines drawn in from the right, the roof over the
+        // bracket keeps lines dropped from above off it, and with no post under the bracket nothing holds a line leant from the glass.
         new("Backboard", "the stream leaps the glass: a steep board behind the glass stops it", Glass(-0.6),
-            [SlopePiece("Kicker", -2.8, -1.3, Kicker, 30), Backstop(Kicker), Box("Post", 1.3, -3.1, 0.4, 2.8)],
+            [SlopePiece("Kicker", -2.8, -1.3, Kicker, 30), Backstop(Kicker), Box("Bracket", 1.25, -1.75, 0.5, 0.2), Box("Roof", 1.25, -1.1, 0.5, 0.2), Wall("Wall", 1.6, 4.0)],
             [Tap("Tap", -2.4, 2.8)],
             [(1.4, -1.45), (0.95, -1.5), Mouth(-0.6, FloorGlass, fromLeft: false)])
         {
             Plain = [[(-2.4, 1.8), (-1.05, -2.95)]],   // the straight ramp from under the kicker
         },
+        // The wall at the slope's high end cuts the lines drawn in from the left edge, and the roof out from it cuts the ones
+        // drawn higher, so only a bridge laid under the roof lands on the slope; the sill starts far enough along that a
+        // short line dropped into the gap misses it.
         new("Bridge", "the chute throws the stream back over a gap in the slope below: a bridge under the fall", Glass(1.45, -2.15),
             [SlopePiece("Chute", 0.2, Chute.X, Chute, -28), Box("Backstop", Chute.X - 0.05, Chute.Y + 0.1, 0.1, 0.6),
-             SlopePiece("Slope", Valley.X, -1.6, Valley, 20), Backstop(Valley), SlopePiece("Sill", -0.3, 0.55, Valley, 20),
+             SlopePiece("Slope", -2.2, -1.6, Valley, 20), Box("Wall", -2.1, 1.4, 0.2, 3.2), Box("Roof", -1.475, 0.55, 1.05, 0.2),
+             SlopePiece("Sill", -0.2, 0.55, Valley, 20),
              Box("Tower", 1.45, -3.725, 1.4, 1.55)],
             [Tap("Tap", 1.4, 2.15)],
             [(-1.9, OnSlope(-1.9, Valley, 20) + 0.15), (0.1, OnSlope(0.1, Valley, 20) + 0.15)])
         {
             Plain = [[(1.4, 1.15), (1.0, -1.4)]],   // straight down from under the chute to the glass, missing the fall
         },
+        // The wall behind the post cuts the long ramps drawn in from the right edge, which would fall onto the post as the answer.
         new("Back underneath", "the stream runs off the roof away from the glass: catch it and bring it back under the roof", Glass(-1.8),
-            [SlopePiece("Roof", -2.8, 0.3, (-2.8, -0.4), 16), Box("Lip", -2.75, -0.25, 0.1, 0.5), Box("Post", 1.95, -3.05, 0.4, 2.9)],
+            [SlopePiece("Roof", -2.8, 0.3, (-2.8, -0.4), 16), Box("Lip", -2.75, -0.25, 0.1, 0.5), Box("Post", 1.95, -3.05, 0.4, 2.9), Wall("Wall", 2.25, 1.0)],
             [Tap("Tap", 0.0, -0.6)],
             [(2.05, -1.35), (1.6, -1.4), Mouth(-1.8, FloorGlass, fromLeft: false)])
         {
