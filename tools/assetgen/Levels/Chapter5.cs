@@ -54,7 +54,7 @@ public static class Chapter5
             [(-1.72, -0.45), (0.75, -1.55)]),
         new("Underside", "gas rises onto the belt's underside, which runs away from the glass: keep it off", Glass(-2.0, 1.6, upsideDown: true),
             [Conveyor("Belt", 0.7, -0.3, 3.8, -2.5), Box("Left peg", -2.7, 0.7, 0.2, 0.2), Box("Right peg", -1.25, 0.7, 0.2, 0.2),
-             Box("Ledge", 1.45, -2.1, 2.3, 0.2), Box("Low peg", -1.0, -1.58, 0.2, 0.2)],
+             Box("Ledge", 1.45, -2.1, 2.3, 0.2), Box("Low peg", -1.0, -1.58, 0.2, 0.2), Box("Post", 1.75, -1.15, 0.1, 0.7)],
             [Tap("Gas tap", 0.0, -3.4, kind: "GAS")],
             [(2.5, -1.8), (0.45, -1.8), (-1.55, -1.15)]),
         new("Lava lever", "slow lava still tips the plank its way: the left-hand glass, a stream that lands right", Glass(-1.95),
