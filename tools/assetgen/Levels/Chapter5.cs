@@ -34,7 +34,7 @@ public static class Chapter5
             Plain = [Mirror([(-0.6, -0.3), (1.3, -0.3), (1.5, -2.9)])],   // a ramp on the belt, carried off with the water
         },
         new("Belt to lever", "the belt drops the stream on the wrong arm: carry it past the pivot", Glass(-1.95),
-            [Conveyor("Belt", 1.55, 0.0, 1.7, -1.5), Box("Roof", 1.2, 0.5, 0.9, 0.1), Box("Back roof", 2.25, 0.5, 0.5, 0.1), Seesaw("Seesaw", -0.35, -1.7, length: 2.2, limit: 12),
+            [Conveyor("Belt", 1.55, 0.0, 1.7, -1.5), Box("Roof", 1.2, 0.5, 0.9, 0.1), Box("Back roof", 2.25, 0.5, 0.5, 0.1), Box("Guard", 0.75, -0.2, 0.4, 0.1), Seesaw("Seesaw", -0.35, -1.7, length: 2.2, limit: 12),
              Box("Right peg", 0.5, -0.6, 0.2, 0.2), Box("Left peg", -0.25, -0.95, 0.2, 0.2), Box("Cover", -1.25, -1.15, 0.7, 0.1), Box("Cover lip", -1.55, -1.3, 0.1, 0.3)],
             [Tap("Tap", 1.8, 1.5)],
             [(0.8, -0.35), (0.37, -0.43), (-0.5, -0.82)]),
