@@ -39,7 +39,7 @@ public static class Chapter5
             [Tap("Tap", 1.8, 1.5)],
             [(0.8, -0.35), (0.37, -0.43), (-0.5, -0.82)]),
         new("Heater at the end", "the belt feeds a heater: bridge from its end over the heat to the glass", Glass(1.95),
-            [Conveyor("Belt", -1.1, -0.6, 2.0, 3.5), Hot("Heater", 0.5, -0.95, 0.8, 0.4),
+            [Conveyor("Belt", -1.1, -0.6, 2.0, 3.5), SlopePiece("Heater", 0.1, 0.9, (0.9, -0.75), -35, HotSlab),
              Box("Roof", -0.725, -0.25, 1.45, 0.1), Box("Back roof", -2.2, -0.25, 0.5, 0.1)],
             [Tap("Tap", -1.7, 1.4)],
             [(0.15, -0.56), (0.95, -0.62), (1.55, -2.95)])
