@@ -51,7 +51,7 @@ public static class Chapter5
              SlopePiece("Shelf", -1.3, -0.75, (-1.3, 0.0), -15), Box("Backstop", -1.8, 0.0, 0.1, 1.0),
              SlopePiece("Cover", -0.1, 1.6, (-0.1, -0.65), -8), Backstop((1.6, -0.41)), Box("Cover lip", 1.65, -1.05, 0.1, 0.8)],
             [Tap("Tap", -1.05, 1.6)],
-            [(-2.0, -0.7), (0.8, -1.6)]),
+            [(-1.9, -0.8), (0.9, -1.7)]),
         new("Underside", "gas rises onto the belt's underside, which runs away from the glass: keep it off", Glass(-2.0, 1.6, upsideDown: true),
             [Conveyor("Belt", 0.7, -0.3, 3.8, -2.5), Box("Left peg", -2.7, 0.7, 0.2, 0.2), Box("Right peg", -1.25, 0.7, 0.2, 0.2),
              Box("Ledge", 1.45, -2.1, 2.3, 0.2), Box("Low peg", -1.0, -1.58, 0.2, 0.2), Box("Post", 1.75, -1.15, 0.1, 0.7)],
