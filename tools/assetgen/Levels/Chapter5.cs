@@ -59,7 +59,7 @@ public static class Chapter5
             [(2.5, -1.8), (0.45, -1.8), (-1.55, -1.15)]),
         new("Lava lever", "slow lava still tips the plank its way: the left-hand glass, a stream that lands right", Glass(-1.95),
             [Seesaw("Seesaw", -0.3, -1.5, limit: 15), Box("Right peg", 0.7, -0.42, 0.2, 0.2), Box("Left peg", -0.95, -1.12, 0.2, 0.2), Box("Stop", -0.5, -1.12, 0.2, 0.2), Box("Backstop", 1.6, 0.65, 0.1, 1.3)],
-            [Tap("Tap", 0.95, 0.7, kind: "LAVA", force: (0, -200))],
+            [Tap("Tap", 0.95, 0.7, kind: "LAVA", force: (0, -170))],
             [(1.4, 0.13), (-0.95, -0.84)]),
         new("Overshoot", "the belt throws the stream over the glass: stop it in the air", Glass(0.9),
             [Conveyor("Belt", -1.7, 0.4, 2.2, 5.0), Box("Peg", 2.65, -2.35, 0.2, 0.2)],
