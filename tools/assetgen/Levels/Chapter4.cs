@@ -44,18 +44,21 @@ public static class Chapter4
         {
             Plain = [[(-1.9, OnSlope(-1.9, PourShelf, 12) + 0.1), (-0.45, OnSlope(-0.45, PourShelf, 12) + 0.1), (1.55, GlassRim - 0.05)]],   // a ramp from the middle of the shelf
         },
+        // The slot is barely wider than the pane, so the pane's pieces drop onto the plate with the crate instead of
+        // wedging across it, and too narrow for a line drawn inside it; its glass-side wall stops under the pane, so the
+        // line begun on the pane leaves it to the right without meeting the wall.
         new("Drop the crate", "the crate rests on a pane over the plate that opens the tap: begin the line on the pane", Glass(1.8),
-            [Wall("Slot back", -2.15, -3.4, 0.2), Wall("Slot wall", -1.45, -3.4, 0.2), Switch("Switch", -1.8, FloorTop + 0.06, "Tap", w: 0.5),
-             Pane("Pane", -1.8, -1.0, 1.0), Falling("Crate", -1.8, -0.67, 0.35, 0.35), Box("Ledge", 0.2, -1.3, 1.2, 0.2)],
+            [Wall("Slot back", -2.175, -0.85, 0.2), Wall("Slot wall", -1.425, -1.15, 0.2), Wall("Slot floor", -1.8, -2.0, 0.55), Switch("Switch", -1.8, -1.94, "Tap", w: 0.5),
+             Pane("Pane", -1.8, -1.0, 0.5), Falling("Crate", -1.8, -0.675, 0.3, 0.35), Box("Ledge", 0.2, -1.3, 1.2, 0.2)],
             [Switched(Tap("Tap", 1.8, 2.4))],
-            [(-1.5, -1.0), (-1.2, -1.05), (0.6, -1.05)]),
-        // The heater rises above the pane, so a line laid over the pane from the upper left is cut at it.
-        new("Break it first", "the pane spills the stream onto the heater: begin the ramp on the pane", Glass(2.0),
-            [Tilt(Pane("Pane", -1.5, 0.3, 0.5), 35), Hot("Heater", -2.1, 0.6, 0.3, 2.8), Box("Ledge", -1.3, -0.6, 1.0, 0.2)],
+            [(-1.75, -1.0), (-1.3, -1.0), (0.6, -1.05)]),
+        // A ramp drawn down into the glass ends on the lid and leaves it whole; only a line begun on the lid breaks it.
+        new("Break it first", "a pane lies on the glass: begin the ramp on the pane and draw it up to the ledge", Glass(1.9),
+            [Pane("Lid", 1.9, GlassRim + 0.15, 1.7), Box("Ledge", -1.3, -0.6, 1.0, 0.2), Backstop((-1.75, -0.5))],
             [Tap("Tap", -1.5, 2.4)],
-            [(-1.45, 0.18), (-1.45, -0.35), (-0.75, -0.38), (1.55, GlassRim - 0.05)])
+            [(1.75, GlassRim + 0.12), (-0.6, -0.28), (-1.6, -0.3)])
         {
-            Plain = [[(-1.45, -0.35), (-0.75, -0.38), (1.55, GlassRim - 0.05)]],   // the same ramp with the pane left whole
+            Plain = [[(-1.6, -0.3), (-0.6, -0.28), (1.75, GlassRim + 0.4)]],   // the same ramp drawn down onto the pane
         },
         // The backstop is low: a line bridged from its top over the plate sags onto the plate.
         new("The trap plate", "the plate at the shelf's end slides a heater over the glass: catch the stream on the step below", Glass(1.9),
