@@ -20,6 +20,6 @@ public sealed class BoxCollider2D : Collider2D
         var h = size * 0.5f;
         var o = Offset;
         Vector2[] corners = [o + new Vector2(-h.X, -h.Y), o + new Vector2(h.X, -h.Y), o + new Vector2(h.X, h.Y), o + new Vector2(-h.X, h.Y)];
-        PolygonShapes.Add(corners, toBody, shapes);
+        PolygonShapes.Add(corners, toBody, earClip: false, shapes);
     }
 }

@@ -23,6 +23,12 @@ public sealed class PolygonCollider2D : Collider2D
         set => sprite = value;
     }
 
+    /// <summary>
+    /// Decompose concave paths by ear clipping: for outlines made at run time (a shattered pane's pieces), where
+    /// the default decomposition can recurse without end. More pieces, so authored outlines keep the default.
+    /// </summary>
+    public bool EarClipped { get; set; }
+
     public int PathCount
     {
         get => paths.Count;
@@ -72,6 +78,6 @@ public sealed class PolygonCollider2D : Collider2D
     {
         var offset = Offset;
         foreach (var path in paths)
-            PolygonShapes.Add(offset == Vector2.Zero ? path : path.Select(p => p + offset).ToArray(), toBody, shapes);
+            PolygonShapes.Add(offset == Vector2.Zero ? path : path.Select(p => p + offset).ToArray(), toBody, EarClipped, shapes);
     }
 }

@@ -8,13 +8,18 @@ using Vector2 = System.Numerics.Vector2;
 
 namespace Brimful.Engine.Physics;
 
-/// <summary>Turns a closed path into convex Aether polygons, decomposing it with Aether's tools when it is concave or too long.</summary>
+/// <summary>
+/// Turns a closed path into convex Aether polygons, decomposing it with Aether's tools when it is concave or too
+/// long: by Bayazit's method, which gives few pieces, or by ear clipping, which always ends. Bayazit's recursion
+/// never ends on some pixel staircases (a shattered pane's piece, for one) and takes the process down with it, so
+/// outlines traced at run time from pictures no one has checked are ear clipped.
+/// </summary>
 internal static class PolygonShapes
 {
     // Below this area (world units squared) a piece is a sliver Aether cannot give mass or normals to.
     private const float MinArea = 1e-6f;
 
-    public static void Add(IReadOnlyList<Vector2> path, Matrix3x2 toBody, List<Shape> shapes)
+    public static void Add(IReadOnlyList<Vector2> path, Matrix3x2 toBody, bool earClip, List<Shape> shapes)
     {
         if (path.Count < 3) return;
         var verts = new Vertices(path.Count);
@@ -29,7 +34,7 @@ internal static class PolygonShapes
             shapes.Add(new PolygonShape(verts, 1f));
             return;
         }
-        foreach (var piece in Triangulate.ConvexPartition(verts, TriangulationAlgorithm.Bayazit, false, 0.001f, false))
+        foreach (var piece in Triangulate.ConvexPartition(verts, earClip ? TriangulationAlgorithm.Earclip : TriangulationAlgorithm.Bayazit, false, 0.001f, false))
         {
             if (!Valid(piece) || piece.Count < 3 || piece.GetArea() < MinArea) continue;
             piece.ForceCounterClockWise();

@@ -87,6 +87,7 @@ public sealed class Split : Component
             piece.AddComponent<SpriteRenderer>().Sprite = pieceSprite;
             var collider = piece.AddComponent<PolygonCollider2D>();
             collider.SharedMaterial = material;
+            collider.EarClipped = true;
             collider.SetPathsFromSprite(pieceSprite);
             var body = piece.AddComponent<Rigidbody2D>();
             float share = area.Pixels.Count / (float)(w * h);
