@@ -20,7 +20,7 @@ string Level = args.FirstOrDefault(a => a.StartsWith("level=", StringComparison.
 // What the physics library allocates a step and why it cannot be reused from outside it.
 var libraryCauses = new Dictionary<string, string>
 {
-    ["nkast.Aether.Physics2D.Common.Vector2[]"] = "the vertex copy in each distance proxy Aether builds for a sensor overlap test or a time-of-impact test; it takes no proxy from its caller",
+    ["nkast.Aether.Physics2D.Common.Vector2[]"] = "the vertex copies in the two distance proxies Aether builds for each time-of-impact test (a particle against a static or moving body); it takes no proxy from its caller, and turning continuous collision off for particles would change where they end",
     ["nkast.Aether.Physics2D.Dynamics.Contacts.Contact"] = "Aether's contact pool growing to the most contacts so far",
     ["nkast.Aether.Physics2D.Dynamics.Contacts.ContactEdge"] = "Aether's contact pool growing to the most contacts so far",
     ["nkast.Aether.Physics2D.Dynamics.Contacts.ContactPositionConstraint[]"] = "Aether's solver arrays growing to the largest island so far",
