@@ -9,7 +9,8 @@ using Brimful.Game.Level;
 // and physics step, the bytes a frame allocates once the first second of pouring is over, collections, draw calls.
 // Usage: [sessions] [alloc] [level=NAME] (default 5 sessions, level 36). "alloc" adds, in an extra session, the types a
 // frame still allocates once every particle is made (sampled by the runtime about every 100 KB). "survey" instead plays
-// every level of the pack once with its hint and lists them by their median frame, to find the heaviest.
+// every level of the pack once with its hint and lists them by their median frame, to find the heaviest, each with the
+// fingerprint of its end state.
 // Pinned to one core: the one `taskset -c N` left, else the last one.
 const int StressParticles = 1500;
 const int WarmupSessions = 2;
@@ -44,7 +45,7 @@ Measure($"stress: level {Level} poured to {StressParticles} particles", 900, Str
 // heaviest last.
 void Survey()
 {
-    var rows = new List<(string Level, double Mean, double Median, double P99, int Particles)>();
+    var rows = new List<(string Level, double Mean, double Median, double P99, int Particles, ulong State)>();
     var pack = LevelRun.PackLevels();
     foreach (var (name, warmup) in pack.Concat(pack).Select((name, i) => (name, i < pack.Count)))
     {
@@ -59,11 +60,12 @@ void Survey()
         }
         if (warmup) continue;
         Array.Sort(times);
-        rows.Add((name, times.Average(), Percentile(times, 0.5), Percentile(times, 0.99), GameObject.FindObjectsOfType<DynamicParticle>().Count));
+        var particles = GameObject.FindObjectsOfType<DynamicParticle>();
+        rows.Add((name, times.Average(), Percentile(times, 0.5), Percentile(times, 0.99), particles.Count, Fingerprint(particles)));
     }
     Console.WriteLine($"on {core}, every level of the pack once, 300 frames after its hint line:");
     foreach (var r in rows.OrderBy(r => r.Median))
-        Console.WriteLine($"  level {r.Level,3}: median {r.Median:F3} ms, mean {r.Mean:F3} ms, p99 {r.P99:F3} ms, {r.Particles} particles at the end");
+        Console.WriteLine($"  level {r.Level,3}: median {r.Median:F3} ms, mean {r.Mean:F3} ms, p99 {r.P99:F3} ms, {r.Particles} particles at the end, state {r.State:x16}");
 }
 
 void Measure(string title, int frames, int pourUntil)
