@@ -43,14 +43,15 @@ public class DeterminismTests : PhysicsTestBase
     }
 
     // Recorded from this scene; the trace is every delivered event with the frame it came in, in delivery order.
-    private const ulong KnownTriggerTraceHash = 17920971638030647988UL;
-    private const int KnownTriggerEventCount = 338;
-    private const ulong KnownTriggerStateHash = 15473684831597721939UL;
+    private const ulong KnownTriggerTraceHash = 11628098469381517915UL;
+    private const int KnownTriggerEventCount = 394;
+    private const ulong KnownTriggerStateHash = 10770604521790563652UL;
 
     /// <summary>
     /// Balls and crates falling through two overlapping trigger areas onto a floor, with a concave trigger carried
     /// across the settled pile by a kinematic body; on the way one ball inside is destroyed, one changes to a layer
-    /// the areas ignore and back, one is retyped and back, and one area is switched off and on again.
+    /// the areas ignore and back, one is retyped and back, one area is switched off and on again, one body leaves
+    /// the simulation and comes back, and a heavy ball dropped on the resting pile wakes it.
     /// </summary>
     private static (ulong TraceHash, int Count, ulong StateHash) RunTriggerScene(Runtime runtime)
     {
@@ -98,7 +99,15 @@ public class DeterminismTests : PhysicsTestBase
         rim.GetComponent<BoxCollider2D>()!.Enabled = false;
         runtime.Run(20, Step);
         rim.GetComponent<BoxCollider2D>()!.Enabled = true;
-        runtime.Run(100, Step);
+        runtime.Run(40, Step);
+        bodies[11].Simulated = false;
+        runtime.Run(10, Step);
+        bodies[11].Simulated = true;
+        // A heavy drop onto the resting pile wakes it from the top down.
+        var drop = Ball("Drop", new Vector2(0.1f, 2.5f), 0.2f).Body;
+        drop.Mass = 5f;
+        bodies.Add(drop);
+        runtime.Run(50, Step);
 
         ulong Fnv(ulong hash, uint bits) => (hash ^ bits) * 1099511628211UL;
         ulong traceHash = 14695981039346656037UL;
