@@ -183,7 +183,8 @@ internal sealed partial class PhysicsSystem
     /// <summary>Takes the turns of the waiting trigger pairs that Aether would have reached before <paramref name="contact"/>.</summary>
     private void TakeTurnsBefore(Contact contact)
     {
-        if (_window == TriggerWindow.None) return;
+        // Once every waiting pair had its turn, later contacts change nothing for them.
+        if (_nextPending == _pendingPairs.Count) return;
         TakeTurns(_contactOrders[contact]);
         if (_window == TriggerWindow.Collide)
         {
