@@ -66,6 +66,8 @@ internal sealed partial class PhysicsSystem
     private readonly Dictionary<Contact, long> _contactOrders = new(ReferenceEqualityComparer.Instance);
     private readonly List<TriggerPair> _pendingPairs = new();
     private readonly HashSet<Body> _wokenInPass = new(ReferenceEqualityComparer.Instance);
+    // Held by its own type, so the calls per reported pair are direct ones.
+    private PairsBroadPhase _broadPhase = null!;
     private BroadphaseDelegate _addContact = null!;
     private long _lastContactOrder;
     private TriggerWindow _window;
@@ -73,6 +75,7 @@ internal sealed partial class PhysicsSystem
 
     private void InstallTriggers(PairsBroadPhase broadPhase)
     {
+        _broadPhase = broadPhase;
         _addContact = World.ContactManager.OnBroadphaseCollision;
         World.ContactManager.OnBroadphaseCollision = OnNewPair;
         broadPhase.Updating = CloseCollideWindow;
@@ -81,9 +84,8 @@ internal sealed partial class PhysicsSystem
 
     private void OnNewPair(int proxyIdA, int proxyIdB)
     {
-        var broadPhase = World.ContactManager.BroadPhase;
-        var a = broadPhase.GetProxy(proxyIdA);
-        var b = broadPhase.GetProxy(proxyIdB);
+        var a = _broadPhase.GetProxy(proxyIdA);
+        var b = _broadPhase.GetProxy(proxyIdB);
         if (a.Fixture.IsSensor || b.Fixture.IsSensor)
         {
             AddTriggerPair(in a, in b);
@@ -143,7 +145,6 @@ internal sealed partial class PhysicsSystem
     {
         if (_triggerPairs.Count == 0) return;
         _wokenInPass.Clear();
-        var broadPhase = World.ContactManager.BroadPhase;
         for (int i = _triggerPairs.Count - 1; i >= 0; i--)
         {
             var pair = _triggerPairs[i];
@@ -152,7 +153,7 @@ internal sealed partial class PhysicsSystem
             pair.ActiveAtPass = IsActive(ba) || IsActive(bb);
             // Proxies exist only while both bodies are enabled; a disabled one skips the pair anyway.
             if (ba.Enabled && bb.Enabled)
-                pair.BoxesOverlap = broadPhase.TestOverlap(pair.FixtureA.Proxies[pair.ChildA].ProxyId, pair.FixtureB.Proxies[pair.ChildB].ProxyId);
+                pair.BoxesOverlap = _broadPhase.TestOverlap(pair.FixtureA.Proxies[pair.ChildA].ProxyId, pair.FixtureB.Proxies[pair.ChildB].ProxyId);
             ba.GetTransform(out pair.PoseA);
             bb.GetTransform(out pair.PoseB);
             _pendingPairs.Add(pair);
