@@ -3,24 +3,25 @@ using Brimful.Engine.Core;
 using Brimful.Engine.Rendering;
 using Brimful.Game.Level;
 
-// Two scenes on one core: the heaviest level of the pack (level 54 of the 60: two taps, 300 particles, the drawn line,
-// props) from the line's release for 300 frames, and a stress scene built here: the same level
-// with its taps poured again and again until 1,500 particles are in play. For each: the cost of one frame's update
+// Two scenes on one core: the heaviest level of the pack (level 36 of the 60 by the survey below: two taps, 300
+// particles, the drawn line, props) from the line's release for 300 frames, and a stress scene built here: the same
+// level with the taps that pour poured again and again until 1,500 particles are in play. For each: the cost of one frame's update
 // and physics step, the bytes a frame allocates once the first second of pouring is over, collections, draw calls.
-// Usage: [sessions] [alloc] [level=NAME] (default 5 sessions, level 54). "alloc" adds, in an extra session, the types a
+// Usage: [sessions] [alloc] [level=NAME] (default 5 sessions, level 36). "alloc" adds, in an extra session, the types a
 // frame still allocates once every particle is made (sampled by the runtime about every 100 KB). "survey" instead plays
-// every level of the pack once with its hint and lists them by their median frame, to find the heaviest.
+// every level of the pack once with its hint and lists them by their median frame, to find the heaviest, each with the
+// fingerprint of its end state.
 // Pinned to one core: the one `taskset -c N` left, else the last one.
 const int StressParticles = 1500;
 const int WarmupSessions = 2;
 const int PourSecondFrames = 60;
 int sessions = args.Length > 0 && int.TryParse(args[0], out int given) ? given : 5;
 bool sampleAllocations = args.Contains("alloc");
-string Level = args.FirstOrDefault(a => a.StartsWith("level=", StringComparison.Ordinal))?["level=".Length..] ?? "54";
+string Level = args.FirstOrDefault(a => a.StartsWith("level=", StringComparison.Ordinal))?["level=".Length..] ?? "36";
 // What the physics library allocates a step and why it cannot be reused from outside it.
 var libraryCauses = new Dictionary<string, string>
 {
-    ["nkast.Aether.Physics2D.Common.Vector2[]"] = "the vertex copy in each distance proxy Aether builds for a sensor overlap test or a time-of-impact test; it takes no proxy from its caller",
+    ["nkast.Aether.Physics2D.Common.Vector2[]"] = "the vertex copies in the two distance proxies Aether builds for each time-of-impact test (a particle against a static or moving body); it takes no proxy from its caller, and turning continuous collision off for particles would change where they end",
     ["nkast.Aether.Physics2D.Dynamics.Contacts.Contact"] = "Aether's contact pool growing to the most contacts so far",
     ["nkast.Aether.Physics2D.Dynamics.Contacts.ContactEdge"] = "Aether's contact pool growing to the most contacts so far",
     ["nkast.Aether.Physics2D.Dynamics.Contacts.ContactPositionConstraint[]"] = "Aether's solver arrays growing to the largest island so far",
@@ -44,7 +45,7 @@ Measure($"stress: level {Level} poured to {StressParticles} particles", 900, Str
 // heaviest last.
 void Survey()
 {
-    var rows = new List<(string Level, double Mean, double Median, double P99, int Particles)>();
+    var rows = new List<(string Level, double Mean, double Median, double P99, int Particles, ulong State)>();
     var pack = LevelRun.PackLevels();
     foreach (var (name, warmup) in pack.Concat(pack).Select((name, i) => (name, i < pack.Count)))
     {
@@ -59,11 +60,12 @@ void Survey()
         }
         if (warmup) continue;
         Array.Sort(times);
-        rows.Add((name, times.Average(), Percentile(times, 0.5), Percentile(times, 0.99), GameObject.FindObjectsOfType<DynamicParticle>().Count));
+        var particles = GameObject.FindObjectsOfType<DynamicParticle>();
+        rows.Add((name, times.Average(), Percentile(times, 0.5), Percentile(times, 0.99), particles.Count, Fingerprint(particles)));
     }
     Console.WriteLine($"on {core}, every level of the pack once, 300 frames after its hint line:");
     foreach (var r in rows.OrderBy(r => r.Median))
-        Console.WriteLine($"  level {r.Level,3}: median {r.Median:F3} ms, mean {r.Mean:F3} ms, p99 {r.P99:F3} ms, {r.Particles} particles at the end");
+        Console.WriteLine($"  level {r.Level,3}: median {r.Median:F3} ms, mean {r.Mean:F3} ms, p99 {r.P99:F3} ms, {r.Particles} particles at the end, state {r.State:x16}");
 }
 
 void Measure(string title, int frames, int pourUntil)
@@ -91,7 +93,9 @@ void Measure(string title, int frames, int pourUntil)
         int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
         var frameTimes = new double[frames];
         var clock = new Stopwatch();
-        int made = taps.Count * ParticleGenerator.MostPerPour;
+        // Pours counted as they start, so a tap that never opens (one behind a switch) keeps none back.
+        var pouring = new HashSet<ParticleGenerator>();
+        int made = 0;
         for (int f = 0; f < frames; f++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -99,10 +103,12 @@ void Measure(string title, int frames, int pourUntil)
             run.Frames(1);
             frameTimes[f] = clock.Elapsed.TotalMilliseconds;
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            // The stress scene opens a tap again once its pour ended, until enough have been made.
             foreach (var tap in taps)
+                if ((tap.Poured > 0 || tap.PourEnded) && pouring.Add(tap)) made += ParticleGenerator.MostPerPour;
+            // The stress scene opens a tap again once its pour ended, until enough have been made.
+            foreach (var tap in pouring)
                 if (tap.PourEnded && made < pourUntil) { tap.StartCreatBall(); made += ParticleGenerator.MostPerPour; }
-            bool settled = made >= pourUntil && taps.All(t => t.PourEnded);
+            bool settled = made > 0 && made >= pourUntil && pouring.All(t => t.PourEnded);
             if (sample && settled) sampler!.Start();
             if (!report) continue;
             if (f >= PourSecondFrames) allocs.Add(allocated);
@@ -131,7 +137,9 @@ void Measure(string title, int frames, int pourUntil)
     foreach (var line in sessionLines) Console.WriteLine(line);
     Console.WriteLine($"update + physics per frame: mean {sorted.Average():F3} ms, median {Percentile(sorted, 0.5):F3} ms, p99 {Percentile(sorted, 0.99):F3} ms, max {sorted[^1]:F3} ms");
     Console.WriteLine($"allocated per frame after the first second: mean {allocs.Average() / 1024:F2} KB, max {allocs.Max() / 1024.0:F2} KB; collections during measured frames (gen0/1/2): {gen0}/{gen1}/{gen2}");
-    Console.WriteLine($"allocated per frame once every particle is made: mean {settledAllocs.Average() / 1024:F2} KB, max {settledAllocs.Max() / 1024.0:F2} KB");
+    Console.WriteLine(settledAllocs.Count == 0
+        ? "allocated per frame once every particle is made: the last pour had not ended by the last frame"
+        : $"allocated per frame once every particle is made: mean {settledAllocs.Average() / 1024:F2} KB, max {settledAllocs.Max() / 1024.0:F2} KB");
     Console.WriteLine($"draw calls per frame: mean {drawCalls / (double)sorted.Length:F1}, max {maxDrawCalls}");
     if (sampler == null) return;
     Console.WriteLine("sampled allocations once every particle is made, by type:");

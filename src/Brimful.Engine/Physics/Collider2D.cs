@@ -122,9 +122,10 @@ public abstract class Collider2D : Component
 
     internal void DestroyFixtures()
     {
+        var system = PhysicsSystem.Current;
         foreach (var f in _fixtures)
         {
-            f.Body.Remove(f);
+            system.RemoveFixture(f);
             // Aether keeps removed fixtures in its step scratch arrays until they are overwritten.
             f.Tag = null;
         }
@@ -147,11 +148,13 @@ public abstract class Collider2D : Component
         _appliedLayer = GameObject.Layer;
         Body?.ForgetCheckedLayer();
         var category = (Category)(1 << layer);
-        var mask = (Category)PhysicsSystem.Current.CollisionMaskOf(layer);
+        var system = PhysicsSystem.Current;
+        var mask = (Category)system.CollisionMaskOf(layer);
         foreach (var f in _fixtures)
         {
             f.CollisionCategories = category;
             f.CollidesWith = mask;
+            system.RefilterTriggerPairs(f);
         }
     }
 

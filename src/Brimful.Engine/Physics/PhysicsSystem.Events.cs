@@ -44,26 +44,29 @@ internal sealed partial class PhysicsSystem
 
     private bool OnBeginContact(Contact contact)
     {
+        TakeTurnsBefore(contact);
         var fa = contact.FixtureA;
         var fb = contact.FixtureB;
         var a = ColliderOf(fa);
         var b = ColliderOf(fb);
         if (a.Effector != null || b.Effector != null) ApplySurface(contact, a, b);
-        ref var state = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, PairKey(a, b), out _);
-        state.Count++;
-        if (state.Reported) return true;
-        state.Reported = true;
-        state.Trigger = fa.IsSensor || fb.IsSensor;
-        if (state.Trigger)
-        {
-            _events.Add(new PendingEvent(EventKind.TriggerEnter, a, b, default, default, 0, default));
-            return true;
-        }
+        if (!BeginTouch(a, b, trigger: false)) return true;
         var points = WorldPoints(contact, out var normal);
         int n = contact.Manifold.PointCount;
         var at = n > 0 ? points[0] : fa.Body.WorldCenter;
         var relative = VelocityAt(fb, at) - VelocityAt(fa, at);
         _events.Add(new PendingEvent(EventKind.CollisionEnter, a, b, normal.ToNumerics(), points, n, relative));
+        return true;
+    }
+
+    /// <summary>One more fixture pair of the two colliders touches; true when it is their first (the enter).</summary>
+    private bool BeginTouch(Collider2D a, Collider2D b, bool trigger)
+    {
+        ref var state = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, PairKey(a, b), out _);
+        state.Count++;
+        if (state.Reported) return false;
+        state.Reported = true;
+        state.Trigger = trigger;
         return true;
     }
 
@@ -81,8 +84,13 @@ internal sealed partial class PhysicsSystem
 
     private void OnEndContact(Contact contact)
     {
-        var a = ColliderOf(contact.FixtureA);
-        var b = ColliderOf(contact.FixtureB);
+        TakeTurnsBefore(contact);
+        EndTouch(ColliderOf(contact.FixtureA), ColliderOf(contact.FixtureB));
+    }
+
+    /// <summary>A fixture pair of the two colliders stopped touching; the last one ends them after the step.</summary>
+    private void EndTouch(Collider2D a, Collider2D b)
+    {
         long key = PairKey(a, b);
         ref var state = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, key);
         if (Unsafe.IsNullRef(ref state)) return;

@@ -38,10 +38,12 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
 
     public PhysicsSystem()
     {
-        World = new World(new nkast.Aether.Physics2D.Common.Vector2(0f, -9.81f));
+        var broadPhase = new PairsBroadPhase();
+        World = new World(broadPhase) { Gravity = new nkast.Aether.Physics2D.Common.Vector2(0f, -9.81f) };
         Array.Fill(_layerCollisionMasks, -1);
         World.ContactManager.BeginContact = OnBeginContact;
         World.ContactManager.EndContact = OnEndContact;
+        InstallTriggers(broadPhase);
     }
 
     public Vector2 Gravity
@@ -66,6 +68,8 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         FlushRebuilds();
         for (int i = 0; i < _hinges.Count; i++) _hinges[i].Sync(this);
         World.Step(dt);
+        // A step without time has no solve, so nothing looked for new pairs after its collide pass.
+        CloseCollideWindow();
         for (int i = 0; i < _bodies.Count; i++) FinishStep(_bodies[i]);
         FlushEvents();
     }
@@ -238,6 +242,7 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         World.ContactManager.BeginContact = null;
         World.ContactManager.EndContact = null;
         World.Clear();
+        ClearTriggerPairs();
         _bodies.Clear();
         _hinges.Clear();
         _ground = null;

@@ -40,7 +40,7 @@ public sealed class Rigidbody2D : Component
             if (bodyType == value) return;
             bodyType = value;
             if (Body == null) return;
-            Body.Body.BodyType = PhysicsBody.ToAether(value);
+            PhysicsSystem.Current.SetBodyType(Body.Body, PhysicsBody.ToAether(value));
             // New fixtures enter the broad phase afresh, so pairs the old type could not have are found next step.
             Body.RebuildAll();
             Body.Body.Awake = true;
@@ -211,7 +211,7 @@ public sealed class Rigidbody2D : Component
         b.LinearDamping = drag;
         b.AngularDamping = angularDrag;
         b.FixedRotation = freezeRotation;
-        b.Enabled = simulated;
+        PhysicsSystem.Current.SetBodyEnabled(b, simulated);
         MarkStepWork();
     }
 

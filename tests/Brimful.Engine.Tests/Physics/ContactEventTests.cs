@@ -78,6 +78,26 @@ public class ContactEventTests : PhysicsTestBase
     }
 
     [Fact]
+    public void An_area_moved_over_a_resting_body_reports_it_once_the_body_wakes()
+    {
+        Box("Floor", new Vector2(0, -0.25f), new Vector2(4, 0.5f));
+        var (ball, body) = Ball("Ball", new Vector2(0, 0.25f));
+        Record(ball);
+        var area = Area("Area", new Vector2(3, 0.25f), new Vector2(1, 1));
+        Steps(60);
+        Assert.False(body.IsAwake);
+
+        // A resting body is not tested against a static area, so moving the area over it reports nothing yet.
+        area.Transform.Position = new Vector3(0, 0.25f, 0);
+        Steps(10);
+        Assert.DoesNotContain(Events, e => e.Contains("TriggerEnter"));
+
+        body.WakeUp();
+        Steps(1);
+        Assert.Equal($"Ball: TriggerEnter Area @{Time.FrameCount}", Assert.Single(Events, e => e.Contains("Trigger")));
+    }
+
+    [Fact]
     public void Events_reach_the_rigidbody_object_of_a_child_collider()
     {
         Box("Ground", new Vector2(0, -0.5f), new Vector2(10, 1));
