@@ -3,8 +3,7 @@ using Brimful.Server.Hosting;
 using Brimful.Server.Options;
 using Brimful.Server.Security;
 using Brimful.Server.Storage;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using System.Net;
 
 namespace Brimful.Server;
@@ -20,7 +19,8 @@ namespace Brimful.Server;
 /// server.OfferwallPostbackSecret              // signs test offerwall postbacks
 /// </code>
 /// Options: <see cref="EmbeddedServerOptions"/>; any setting of appsettings.json can be given by its
-/// configuration key. StartAsync returns once the server answers; DisposeAsync stops it and releases the files.
+/// configuration key. StartAsync returns once the server answers; <see cref="Launch"/> returns its address at once
+/// and starts it meanwhile. DisposeAsync stops it and releases the files.
 /// </summary>
 public sealed class EmbeddedServer : IAsyncDisposable
 {
@@ -47,7 +47,16 @@ public sealed class EmbeddedServer : IAsyncDisposable
     public string CreateDesktopSignInToken(string accountId, string name) =>
         _app.Services.GetRequiredService<SignInVerifier>().CreateDesktopToken(accountId, name);
 
-    public static async Task<EmbeddedServer> StartAsync(string dataDirectory, EmbeddedServerOptions? options = null, CancellationToken cancellationToken = default)
+    /// <summary>Starts the server and returns once it answers (<see cref="Launch"/> without waiting for the address).</summary>
+    public static Task<EmbeddedServer> StartAsync(string dataDirectory, EmbeddedServerOptions? options = null, CancellationToken cancellationToken = default) =>
+        Launch(dataDirectory, options, cancellationToken).Started;
+
+    /// <summary>
+    /// Binds the server's port and listens on it before returning, then starts the server on a worker thread: the
+    /// address is known at once, and a connection made before the server is up waits in the socket's queue until
+    /// the server takes it. A server that cannot start closes the socket, so those connections fail.
+    /// </summary>
+    public static EmbeddedServerLaunch Launch(string dataDirectory, EmbeddedServerOptions? options = null, CancellationToken cancellationToken = default)
     {
         options ??= new EmbeddedServerOptions();
         var settings = new Dictionary<string, string?>(options.Settings)
@@ -56,22 +65,41 @@ public sealed class EmbeddedServer : IAsyncDisposable
             [$"{ServerOptions.Section}:{nameof(ServerOptions.DevelopmentMode)}"] = options.DevelopmentMode.ToString(),
             [$"{ServerOptions.Section}:{nameof(ServerOptions.PostgresConnectionString)}"] = options.PostgresConnectionString ?? "",
         };
-        var builder = ServerHost.CreateEmbeddedBuilder(settings);
-        builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, options.Port));
-        var app = await ServerHost.BuildAsync(builder, options.Clock);
-        try
+        var configuration = new ConfigurationBuilder();
+        ServerHost.AddEmbeddedSettings(configuration, settings);
+        var pathBase = ServerHost.Bind<ServerOptions>(configuration.Build(), ServerOptions.Section).PathBase;
+        // Made as Kestrel makes its own, so a fixed port behaves as it would there.
+        var socket = SocketTransportOptions.CreateDefaultBoundListenSocket(new IPEndPoint(IPAddress.Loopback, options.Port));
+        socket.Listen();
+        var endPoint = (IPEndPoint)socket.LocalEndPoint!;
+        var baseAddress = $"http://{endPoint}{pathBase}";
+        var started = Task.Run(async () =>
         {
-            await app.StartAsync(cancellationToken);
-        }
-        catch
-        {
-            // Settings refused at start, or the port taken: the database and keys opened for it are let go.
-            await app.DisposeAsync();
-            throw;
-        }
-        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        var pathBase = app.Services.GetRequiredService<ServerOptions>().PathBase;
-        return new EmbeddedServer(app, address.TrimEnd('/') + pathBase);
+            try
+            {
+                var builder = ServerHost.CreateEmbeddedBuilder(settings);
+                builder.WebHost.UseSockets(s => s.CreateBoundListenSocket = _ => socket);
+                builder.WebHost.ConfigureKestrel(k => k.Listen(endPoint));
+                var app = await ServerHost.BuildAsync(builder, options.Clock);
+                try
+                {
+                    await app.StartAsync(cancellationToken);
+                }
+                catch
+                {
+                    // Settings refused at start: the database and keys opened for it are let go.
+                    await app.DisposeAsync();
+                    throw;
+                }
+                return new EmbeddedServer(app, baseAddress);
+            }
+            catch
+            {
+                socket.Dispose();
+                throw;
+            }
+        });
+        return new EmbeddedServerLaunch(baseAddress, started);
     }
 
     public async ValueTask DisposeAsync()

@@ -1,0 +1,33 @@
+namespace Brimful.Server;
+
+/// <summary>
+/// An embedded server on its way up (<see cref="EmbeddedServer.Launch"/>): its address is known and listening
+/// already, while the server makes or opens its keys and tables on a worker thread.
+/// </summary>
+public sealed class EmbeddedServerLaunch : IAsyncDisposable
+{
+    internal EmbeddedServerLaunch(string baseAddress, Task<EmbeddedServer> started)
+    {
+        BaseAddress = baseAddress;
+        Started = started;
+    }
+
+    /// <summary>Scheme, host, port and path base, without a trailing slash; the server's once it is up.</summary>
+    public string BaseAddress { get; }
+
+    /// <summary>Completes once the server answers, or with what stopped it from starting.</summary>
+    public Task<EmbeddedServer> Started { get; }
+
+    /// <summary>Blocks until the server answers; throws what stopped it from starting.</summary>
+    public EmbeddedServer Wait() => Started.GetAwaiter().GetResult();
+
+    /// <summary>Stops the server once it is up; one that could not start has nothing to stop.</summary>
+    public async ValueTask DisposeAsync()
+    {
+        EmbeddedServer server;
+        // Its fault reached whoever waited for it.
+        try { server = await Started; }
+        catch (Exception) when (!Started.IsCompletedSuccessfully) { return; }
+        await server.DisposeAsync();
+    }
+}
