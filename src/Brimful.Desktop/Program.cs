@@ -99,7 +99,11 @@ void Connect()
     DesktopNativeHost.Attach(serverLaunch == null ? null : new EmbeddedDesktopServer(serverLaunch));
 }
 // A server that cannot start ends the game as soon as that is known.
-serverLaunch?.Started.ContinueWith(_ => runtime.MainThread.Post(() => AppPlatform.Current.Quit()), TaskContinuationOptions.OnlyOnFaulted);
+serverLaunch?.Started.ContinueWith(started =>
+{
+    if (started.IsFaulted) runtime.MainThread.Post(() => AppPlatform.Current.Quit());
+    else Log.Info($"Embedded server up, {StartupLog.SinceStart()} ms after the process started.");
+}, TaskScheduler.Default);
 
 var (tourFolder, tourSteps) = options.EditorTourFolder != null ? (options.EditorTourFolder, EditorTourSteps.All) : (options.TourFolder, TourSteps.All);
 using (var host = new GameHost(hostOptions, runtime, () =>

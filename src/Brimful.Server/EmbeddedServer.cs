@@ -52,9 +52,10 @@ public sealed class EmbeddedServer : IAsyncDisposable
         Launch(dataDirectory, options, cancellationToken).Started;
 
     /// <summary>
-    /// Binds the server's port and listens on it before returning, then starts the server on a worker thread: the
-    /// address is known at once, and a connection made before the server is up waits in the socket's queue until
-    /// the server takes it. A server that cannot start closes the socket, so those connections fail.
+    /// Starts the server on a worker thread and returns at once. The worker first binds the server's port and listens
+    /// on it, which gives the address (<see cref="EmbeddedServerLaunch.BaseAddress"/>, some tens of milliseconds
+    /// later), then makes or opens the keys and tables: a connection made before the server is up waits in the
+    /// socket's queue until the server takes it. A server that cannot start closes the socket, so those fail.
     /// </summary>
     public static EmbeddedServerLaunch Launch(string dataDirectory, EmbeddedServerOptions? options = null, CancellationToken cancellationToken = default)
     {
@@ -65,19 +66,18 @@ public sealed class EmbeddedServer : IAsyncDisposable
             [$"{ServerOptions.Section}:{nameof(ServerOptions.DevelopmentMode)}"] = options.DevelopmentMode.ToString(),
             [$"{ServerOptions.Section}:{nameof(ServerOptions.PostgresConnectionString)}"] = options.PostgresConnectionString ?? "",
         };
-        var configuration = new ConfigurationBuilder();
-        ServerHost.AddEmbeddedSettings(configuration, settings);
-        var pathBase = ServerHost.Bind<ServerOptions>(configuration.Build(), ServerOptions.Section).PathBase;
-        // Made as Kestrel makes its own, so a fixed port behaves as it would there.
-        var socket = SocketTransportOptions.CreateDefaultBoundListenSocket(new IPEndPoint(IPAddress.Loopback, options.Port));
-        socket.Listen();
-        var endPoint = (IPEndPoint)socket.LocalEndPoint!;
-        var baseAddress = $"http://{endPoint}{pathBase}";
+        var address = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
         var started = Task.Run(async () =>
         {
+            // Made as Kestrel makes its own, so a fixed port behaves as it would there.
+            var socket = SocketTransportOptions.CreateDefaultBoundListenSocket(new IPEndPoint(IPAddress.Loopback, options.Port));
             try
             {
+                socket.Listen();
+                var endPoint = (IPEndPoint)socket.LocalEndPoint!;
                 var builder = ServerHost.CreateEmbeddedBuilder(settings);
+                var pathBase = ServerHost.Bind<ServerOptions>(builder.Configuration, ServerOptions.Section).PathBase;
+                address.SetResult($"http://{endPoint}{pathBase}");
                 builder.WebHost.UseSockets(s => s.CreateBoundListenSocket = _ => socket);
                 builder.WebHost.ConfigureKestrel(k => k.Listen(endPoint));
                 var app = await ServerHost.BuildAsync(builder, options.Clock);
@@ -91,7 +91,7 @@ public sealed class EmbeddedServer : IAsyncDisposable
                     await app.DisposeAsync();
                     throw;
                 }
-                return new EmbeddedServer(app, baseAddress);
+                return new EmbeddedServer(app, address.Task.Result);
             }
             catch
             {
@@ -99,7 +99,9 @@ public sealed class EmbeddedServer : IAsyncDisposable
                 throw;
             }
         });
-        return new EmbeddedServerLaunch(baseAddress, started);
+        // A port that cannot be bound leaves no address either.
+        started.ContinueWith(failed => address.TrySetException(failed.Exception!.InnerExceptions), TaskContinuationOptions.OnlyOnFaulted);
+        return new EmbeddedServerLaunch(address.Task, started);
     }
 
     public async ValueTask DisposeAsync()

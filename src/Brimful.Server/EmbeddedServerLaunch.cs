@@ -1,19 +1,24 @@
 namespace Brimful.Server;
 
 /// <summary>
-/// An embedded server on its way up (<see cref="EmbeddedServer.Launch"/>): its address is known and listening
-/// already, while the server makes or opens its keys and tables on a worker thread.
+/// An embedded server on its way up (<see cref="EmbeddedServer.Launch"/>): its address is bound and listening
+/// soon after the launch, while the server makes or opens its keys and tables.
 /// </summary>
 public sealed class EmbeddedServerLaunch : IAsyncDisposable
 {
-    internal EmbeddedServerLaunch(string baseAddress, Task<EmbeddedServer> started)
+    private readonly Task<string> _address;
+
+    internal EmbeddedServerLaunch(Task<string> address, Task<EmbeddedServer> started)
     {
-        BaseAddress = baseAddress;
+        _address = address;
         Started = started;
     }
 
-    /// <summary>Scheme, host, port and path base, without a trailing slash; the server's once it is up.</summary>
-    public string BaseAddress { get; }
+    /// <summary>
+    /// Scheme, host, port and path base, without a trailing slash; the server's once it is up. Waits for the port
+    /// to be bound and the settings read, tens of milliseconds after the launch; throws what stopped that.
+    /// </summary>
+    public string BaseAddress => _address.GetAwaiter().GetResult();
 
     /// <summary>Completes once the server answers, or with what stopped it from starting.</summary>
     public Task<EmbeddedServer> Started { get; }

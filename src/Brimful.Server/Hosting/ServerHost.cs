@@ -26,25 +26,19 @@ internal static class ServerHost
         return builder;
     }
 
-    /// <summary>The embedded server reads only its defaults and the caller's settings, never the host program's files.</summary>
-    public static void AddEmbeddedSettings(IConfigurationBuilder configuration, IDictionary<string, string?> settings)
-    {
-        AddDefaults(configuration);
-        // Inside the game only warnings and faults reach the console, not the start-up lines.
-        configuration.AddInMemoryCollection(new Dictionary<string, string?> { ["Logging:LogLevel:Microsoft.Hosting.Lifetime"] = "Warning" });
-        configuration.AddInMemoryCollection(settings);
-    }
-
     /// <summary>
-    /// The slim host: the embedded server listens in plain HTTP on 127.0.0.1 only, so it leaves out what the
-    /// standalone one offers a deployment (HTTPS, hosting start-up assemblies, the other log providers), which
-    /// shortens its start.
+    /// The embedded server reads only its defaults and the caller's settings, never the host program's files. Its host
+    /// is the slim one: it listens in plain HTTP on 127.0.0.1 only, so it leaves out what the standalone one offers a
+    /// deployment (HTTPS, hosting start-up assemblies, the other log providers), which shortens its start.
     /// </summary>
     public static WebApplicationBuilder CreateEmbeddedBuilder(IDictionary<string, string?> settings)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.Configuration.Sources.Clear();
-        AddEmbeddedSettings(builder.Configuration, settings);
+        AddDefaults(builder.Configuration);
+        // Inside the game only warnings and faults reach the console, not the start-up lines.
+        builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?> { ["Logging:LogLevel:Microsoft.Hosting.Lifetime"] = "Warning" });
+        builder.Configuration.AddInMemoryCollection(settings);
         builder.Services.AddSingleton<IHostLifetime, EmbeddedHostLifetime>();
         return builder;
     }
