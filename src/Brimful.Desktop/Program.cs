@@ -12,6 +12,8 @@ using Brimful.Game.Level;
 using Brimful.Game.Platform.Desktop;
 using Brimful.Server;
 
+// The window opens meanwhile; the first screen's art then does not wait for the SVG reader's set-up.
+Resources.ReadySvgInBackground();
 CommandLine options;
 try
 {
@@ -67,7 +69,8 @@ var hostOptions = new GameHostOptions
     Height = options.Height,
     Fullscreen = options.Fullscreen,
     FontsDirectory = Path.Combine(runtimeOptions.AssetsDirectory, "Fonts"),
-    Icon = Resources.Load<Brimful.Engine.Rendering.Texture2D>("UI/window_icon"),
+    // Rasterised ahead by tools/assetgen: the art's SVG would be read at the window's opening.
+    Icon = Resources.Load<Brimful.Engine.Rendering.Texture2D>("Icon/window_icon"),
     ScreenshotPath = options.ScreenshotPath,
     Frames = options.Frames,
 };

@@ -44,6 +44,19 @@ internal static class ImageDecoder
         return texture;
     }
 
+    /// <summary>
+    /// Draws a tiny SVG and keeps nothing: the reader's first use builds its element tables by reflection (about a
+    /// tenth of a second), after which the art a screen loads costs only its own drawing.
+    /// </summary>
+    public static void ReadySvg()
+    {
+        using var svg = new SKSvg();
+        var picture = svg.FromSvg("""<svg xmlns="http://www.w3.org/2000/svg" width="4" height="4"><path d="M0 0 L4 0 L4 4 Z" fill="#fff"/></svg>""");
+        using var bitmap = new SKBitmap(new SKImageInfo(4, 4, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(bitmap);
+        canvas.DrawPicture(picture);
+    }
+
     private static Texture2D DecodeBitmap(string file, string name)
     {
         using var bitmap = SKBitmap.Decode(file) ?? throw new InvalidDataException($"'{file}' is not a readable image.");

@@ -64,6 +64,14 @@ public static class Resources
         }
     }
 
+    /// <summary>
+    /// Sets the SVG reader up on a worker thread. Its first use takes about a tenth of a second, which the first
+    /// screen's art would otherwise spend on the main thread: a host calls this first thing at start-up, and the
+    /// window opens meanwhile. It touches no runtime; art loaded before it is done waits only for the rest of it. A
+    /// fault here is left alone: it comes again, naming the file, when art is loaded.
+    /// </summary>
+    public static void ReadySvgInBackground() => _ = Task.Run(ImageDecoder.ReadySvg);
+
     /// <summary>Whether <see cref="Load{T}"/> knows how to read <paramref name="type"/>.</summary>
     public static bool CanLoad(Type type)
     {
