@@ -104,7 +104,7 @@ public static class Resources
         if (runtime.Get<ResourceLibrary>() != null) return;
         var library = new ResourceLibrary(runtime.Options.AssetsDirectory);
         runtime.Add(library);
-        runtime.Scenes.DefaultBuilder ??= scene => { var sw = System.Diagnostics.Stopwatch.StartNew(); SceneFile.Build(scene, library.ScenePath(scene.Name)); System.Console.WriteLine($"PROBE scenebuild {sw.Elapsed.TotalMilliseconds:F0}"); };
+        runtime.Scenes.DefaultBuilder ??= scene => SceneFile.Build(scene, library.ScenePath(scene.Name));
         var buildList = Path.Combine(runtime.Options.AssetsDirectory, "scenes.json");
         if (runtime.Scenes.BuildList.Count == 0 && File.Exists(buildList))
             runtime.Scenes.BuildList.AddRange(SceneFile.ReadBuildList(buildList));
