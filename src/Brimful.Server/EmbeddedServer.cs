@@ -47,7 +47,7 @@ public sealed class EmbeddedServer : IAsyncDisposable
     public string CreateDesktopSignInToken(string accountId, string name) =>
         _app.Services.GetRequiredService<SignInVerifier>().CreateDesktopToken(accountId, name);
 
-    /// <summary>Starts the server and returns once it answers (<see cref="Launch"/> without waiting for the address).</summary>
+    /// <summary>Starts the server and completes once it answers, for callers that need nothing of it before then.</summary>
     public static Task<EmbeddedServer> StartAsync(string dataDirectory, EmbeddedServerOptions? options = null, CancellationToken cancellationToken = default) =>
         Launch(dataDirectory, options, cancellationToken).Started;
 
