@@ -7,18 +7,21 @@ using System.Diagnostics;
 /// embedded server makes its keys and tables meanwhile), and a returning player's start, on a copy of a data
 /// directory signed in beforehand, up to home taking taps. Times run from the launch to the moment the game's log
 /// line is read. The first run of each kind comes before any other start of the build; the rest are warm. CPU is the
-/// game process's on every thread up to then; under Xvfb that includes the GL driver drawing each frame.
+/// game process's on every thread up to then; under Xvfb that includes the GL driver drawing each frame. The time the
+/// embedded server was up is read from its own line, which may come after the screen's (a build that does not write
+/// it is given 5 s to).
 /// </summary>
 internal static class PublishedStart
 {
     private const string WindowOpen = "Window open";
     private const string EntryReady = "Entry screen takes input";
     private const string HomeReady = "Home takes input";
+    private const string ServerUp = "Embedded server up";
 
     // A returning start waits on purpose: half a second after the user data arrives, then the 1 s progress bar.
     private const double DesignedWaitMs = 1500;
 
-    private readonly record struct Start(double WindowMs, double ReadyMs, double CpuMs);
+    private readonly record struct Start(double WindowMs, double ServerMs, double ReadyMs, double CpuMs);
 
     /// <param name="folder">The build's folder; null for the one <c>dotnet publish</c> makes in the repository.</param>
     public static async Task<int> RunAsync(string root, int runs, string? folder, Func<string, Task> signIn)
@@ -59,11 +62,12 @@ internal static class PublishedStart
     {
         var warm = starts.Skip(1).ToList();
         Console.WriteLine(title + ":");
-        Console.WriteLine($"  first start: window open {starts[0].WindowMs:F0} ms, ready {starts[0].ReadyMs:F0} ms" +
+        Console.WriteLine($"  first start: window open {starts[0].WindowMs:F0} ms, server up {starts[0].ServerMs:F0} ms, ready {starts[0].ReadyMs:F0} ms" +
             (designedWait > 0 ? $" ({starts[0].ReadyMs - designedWait:F0} ms of work)" : "") + $", CPU {starts[0].CpuMs:F0} ms");
         if (warm.Count == 0) return;
         double ready = Median(warm.Select(s => s.ReadyMs));
-        Console.WriteLine($"  warm (median of {warm.Count}): window open {Median(warm.Select(s => s.WindowMs)):F0} ms, ready {ready:F0} ms" +
+        Console.WriteLine($"  warm (median of {warm.Count}): window open {Median(warm.Select(s => s.WindowMs)):F0} ms, " +
+            $"server up {Median(warm.Select(s => s.ServerMs)):F0} ms, ready {ready:F0} ms" +
             (designedWait > 0 ? $" ({ready - designedWait:F0} ms of work)" : "") +
             $", CPU {Median(warm.Select(s => s.CpuMs)):F0} ms; ready min {warm.Min(s => s.ReadyMs):F0}, max {warm.Max(s => s.ReadyMs):F0} ms");
     }
@@ -76,12 +80,14 @@ internal static class PublishedStart
         var clock = new Stopwatch();
         double windowMs = double.NaN;
         var readyAt = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var serverAt = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);
         using var game = new Process { StartInfo = info };
         game.OutputDataReceived += (_, e) =>
         {
             if (e.Data == null) return;
             if (e.Data.Contains(WindowOpen, StringComparison.Ordinal)) windowMs = clock.Elapsed.TotalMilliseconds;
             if (e.Data.Contains(ready, StringComparison.Ordinal)) readyAt.TrySetResult(clock.Elapsed.TotalMilliseconds);
+            if (e.Data.Contains(ServerUp, StringComparison.Ordinal)) serverAt.TrySetResult(clock.Elapsed.TotalMilliseconds);
         };
         // The sound library's complaints about a machine without a device go here, unread.
         game.ErrorDataReceived += (_, _) => { };
@@ -93,7 +99,11 @@ internal static class PublishedStart
         {
             double readyMs = await readyAt.Task.WaitAsync(TimeSpan.FromSeconds(60));
             game.Refresh();
-            return new Start(windowMs, readyMs, game.TotalProcessorTime.TotalMilliseconds);
+            double cpuMs = game.TotalProcessorTime.TotalMilliseconds;
+            double serverMs;
+            try { serverMs = await serverAt.Task.WaitAsync(TimeSpan.FromSeconds(5)); }
+            catch (TimeoutException) { serverMs = double.NaN; }
+            return new Start(windowMs, serverMs, readyMs, cpuMs);
         }
         catch (TimeoutException)
         {

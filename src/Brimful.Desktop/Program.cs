@@ -12,6 +12,8 @@ using Brimful.Game.Level;
 using Brimful.Game.Platform.Desktop;
 using Brimful.Server;
 
+// The window opens meanwhile; the first screen's art then does not wait for the SVG reader's set-up.
+Resources.ReadySvgInBackground();
 CommandLine options;
 try
 {
@@ -36,10 +38,10 @@ var runtimeOptions = new RuntimeOptions { Development = devtools };
 if (options.DataDirectory != null) runtimeOptions = runtimeOptions with { DataDirectory = Path.GetFullPath(options.DataDirectory) };
 Directory.CreateDirectory(runtimeOptions.DataDirectory);
 Log.OpenFile(Path.Combine(runtimeOptions.DataDirectory, "brimful.log"));
-// The game's own server unless told another address; the developer tools' one admits the visitor login. It starts
-// beside the window and the first scene waits for it.
-await using var serverStart = options.Server == null
-    ? new EmbeddedServerStart(Path.Combine(runtimeOptions.DataDirectory, "server"), new EmbeddedServerOptions { DevelopmentMode = devtools })
+// The game's own server unless told another address; the developer tools' one admits the visitor login. Its port
+// listens at once and it starts beside the window: the first scene opens without it, and requests wait for it.
+await using var serverLaunch = options.Server == null
+    ? EmbeddedServer.Launch(Path.Combine(runtimeOptions.DataDirectory, "server"), new EmbeddedServerOptions { DevelopmentMode = devtools })
     : null;
 
 using var runtime = new Runtime(runtimeOptions);
@@ -67,7 +69,8 @@ var hostOptions = new GameHostOptions
     Height = options.Height,
     Fullscreen = options.Fullscreen,
     FontsDirectory = Path.Combine(runtimeOptions.AssetsDirectory, "Fonts"),
-    Icon = Resources.Load<Brimful.Engine.Rendering.Texture2D>("UI/window_icon"),
+    // Rasterised ahead by tools/assetgen: the art's SVG would be read at the window's opening.
+    Icon = Resources.Load<Brimful.Engine.Rendering.Texture2D>("Icon/window_icon"),
     ScreenshotPath = options.ScreenshotPath,
     Frames = options.Frames,
 };
@@ -95,10 +98,15 @@ int exitCode = 0;
 // Once the window is up: the server's address for the game, then the first scene (a tour opens its own screens).
 void Connect()
 {
-    var server = serverStart?.Wait();
-    GameBootstrap.Start(options.Server ?? server!.BaseAddress);
-    DesktopNativeHost.Attach(server == null ? null : new EmbeddedDesktopServer(server));
+    GameBootstrap.Start(options.Server ?? serverLaunch!.BaseAddress, serverLaunch?.Started);
+    DesktopNativeHost.Attach(serverLaunch == null ? null : new EmbeddedDesktopServer(serverLaunch));
 }
+// A server that cannot start ends the game as soon as that is known.
+serverLaunch?.Started.ContinueWith(started =>
+{
+    if (started.IsFaulted) runtime.MainThread.Post(() => AppPlatform.Current.Quit());
+    else Log.Info($"Embedded server up, {StartupLog.SinceStart()} ms after the process started.");
+}, TaskScheduler.Default);
 
 var (tourFolder, tourSteps) = options.EditorTourFolder != null ? (options.EditorTourFolder, EditorTourSteps.All) : (options.TourFolder, TourSteps.All);
 using (var host = new GameHost(hostOptions, runtime, () =>
@@ -111,6 +119,8 @@ using (var host = new GameHost(hostOptions, runtime, () =>
     if (tourFolder != null)
         runtime.Add(tour = new TourRunner(Path.GetFullPath(tourFolder), tourSteps, host.CaptureAfterDraw, host.Exit, () => host.CapturePending));
     host.Run();
+    // Its fault then ends the process, as a fault of the game would.
+    if (serverLaunch?.Started is { IsFaulted: true } failed) failed.GetAwaiter().GetResult();
     if (tour?.FailedStep != null) exitCode = 1;
     if (host.ScreenshotError != null)
     {

@@ -7,7 +7,8 @@ namespace Brimful.Desktop;
 
 /// <summary>
 /// Logs, once each, when the entry screen (a new player's consent or sign-in buttons) and the home screen first
-/// take taps, with the time since the process started: the start-up benchmark reads these lines.
+/// take taps, with the time since the process started: the start-up benchmark reads these lines, and the one the
+/// executable writes when its embedded server is up.
 /// </summary>
 internal sealed class StartupLog : IEngineSystem
 {
@@ -32,7 +33,7 @@ internal sealed class StartupLog : IEngineSystem
         }
     }
 
-    private static long SinceStart()
+    public static long SinceStart()
     {
         using var self = Process.GetCurrentProcess();
         return (long)(DateTime.Now - self.StartTime).TotalMilliseconds;

@@ -25,6 +25,8 @@ internal sealed class GameRun : IDisposable
     /// <summary>The checked base address, read at the first request of the run.</summary>
     public string? ServerBase;
     public int RequestCount;
+    /// <summary>Requests go out once this completes: the server may still be starting when the first one is made.</summary>
+    public Task ServerUp = Task.CompletedTask;
     /// <summary>Requests whose outcome is not yet queued for the main thread (written from request threads).</summary>
     public int PendingExchanges;
     public LocalGameServer.Data? Registration;

@@ -3,8 +3,7 @@ using Brimful.Server.Hosting;
 using Brimful.Server.Options;
 using Brimful.Server.Security;
 using Brimful.Server.Storage;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using System.Net;
 
 namespace Brimful.Server;
@@ -20,7 +19,8 @@ namespace Brimful.Server;
 /// server.OfferwallPostbackSecret              // signs test offerwall postbacks
 /// </code>
 /// Options: <see cref="EmbeddedServerOptions"/>; any setting of appsettings.json can be given by its
-/// configuration key. StartAsync returns once the server answers; DisposeAsync stops it and releases the files.
+/// configuration key. StartAsync returns once the server answers; <see cref="Launch"/> returns its address at once
+/// and starts it meanwhile. DisposeAsync stops it and releases the files.
 /// </summary>
 public sealed class EmbeddedServer : IAsyncDisposable
 {
@@ -47,7 +47,17 @@ public sealed class EmbeddedServer : IAsyncDisposable
     public string CreateDesktopSignInToken(string accountId, string name) =>
         _app.Services.GetRequiredService<SignInVerifier>().CreateDesktopToken(accountId, name);
 
-    public static async Task<EmbeddedServer> StartAsync(string dataDirectory, EmbeddedServerOptions? options = null, CancellationToken cancellationToken = default)
+    /// <summary>Starts the server and completes once it answers, for callers that need nothing of it before then.</summary>
+    public static Task<EmbeddedServer> StartAsync(string dataDirectory, EmbeddedServerOptions? options = null, CancellationToken cancellationToken = default) =>
+        Launch(dataDirectory, options, cancellationToken).Started;
+
+    /// <summary>
+    /// Starts the server on a worker thread and returns at once. The worker first binds the server's port and listens
+    /// on it, which gives the address (<see cref="EmbeddedServerLaunch.BaseAddress"/>, some tens of milliseconds
+    /// later), then makes or opens the keys and tables: a connection made before the server is up waits in the
+    /// socket's queue until the server takes it. A server that cannot start closes the socket, so those fail.
+    /// </summary>
+    public static EmbeddedServerLaunch Launch(string dataDirectory, EmbeddedServerOptions? options = null, CancellationToken cancellationToken = default)
     {
         options ??= new EmbeddedServerOptions();
         var settings = new Dictionary<string, string?>(options.Settings)
@@ -56,22 +66,42 @@ public sealed class EmbeddedServer : IAsyncDisposable
             [$"{ServerOptions.Section}:{nameof(ServerOptions.DevelopmentMode)}"] = options.DevelopmentMode.ToString(),
             [$"{ServerOptions.Section}:{nameof(ServerOptions.PostgresConnectionString)}"] = options.PostgresConnectionString ?? "",
         };
-        var builder = ServerHost.CreateEmbeddedBuilder(settings);
-        builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, options.Port));
-        var app = await ServerHost.BuildAsync(builder, options.Clock);
-        try
+        var address = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var started = Task.Run(async () =>
         {
-            await app.StartAsync(cancellationToken);
-        }
-        catch
-        {
-            // Settings refused at start, or the port taken: the database and keys opened for it are let go.
-            await app.DisposeAsync();
-            throw;
-        }
-        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        var pathBase = app.Services.GetRequiredService<ServerOptions>().PathBase;
-        return new EmbeddedServer(app, address.TrimEnd('/') + pathBase);
+            // Made as Kestrel makes its own, so a fixed port behaves as it would there.
+            var socket = SocketTransportOptions.CreateDefaultBoundListenSocket(new IPEndPoint(IPAddress.Loopback, options.Port));
+            try
+            {
+                socket.Listen();
+                var endPoint = (IPEndPoint)socket.LocalEndPoint!;
+                var builder = ServerHost.CreateEmbeddedBuilder(settings);
+                var pathBase = ServerHost.Bind<ServerOptions>(builder.Configuration, ServerOptions.Section).PathBase;
+                address.SetResult($"http://{endPoint}{pathBase}");
+                builder.WebHost.UseSockets(s => s.CreateBoundListenSocket = _ => socket);
+                builder.WebHost.ConfigureKestrel(k => k.Listen(endPoint));
+                var app = await ServerHost.BuildAsync(builder, options.Clock);
+                try
+                {
+                    await app.StartAsync(cancellationToken);
+                }
+                catch
+                {
+                    // Settings refused at start: the database and keys opened for it are let go.
+                    await app.DisposeAsync();
+                    throw;
+                }
+                return new EmbeddedServer(app, address.Task.Result);
+            }
+            catch
+            {
+                socket.Dispose();
+                throw;
+            }
+        });
+        // A port that cannot be bound leaves no address either.
+        started.ContinueWith(failed => address.TrySetException(failed.Exception!.InnerExceptions), TaskContinuationOptions.OnlyOnFaulted);
+        return new EmbeddedServerLaunch(address.Task, started);
     }
 
     public async ValueTask DisposeAsync()

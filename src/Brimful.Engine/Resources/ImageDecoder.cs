@@ -44,6 +44,38 @@ internal static class ImageDecoder
         return texture;
     }
 
+    // Each kind of element and paint the game's art uses, so that none of them is set up for the first time on the
+    // main thread.
+    private const string EveryFeature = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="32" height="32">
+          <defs>
+            <linearGradient id="g" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#6EC8FF"/><stop offset="1" stop-color="#D4F3FF"/></linearGradient>
+            <filter id="b"><feGaussianBlur stdDeviation="1"/></filter>
+            <clipPath id="c"><rect width="16" height="16"/></clipPath>
+          </defs>
+          <rect width="32" height="32" rx="4" ry="4" fill="url(#g)"/>
+          <g transform="translate(2 2)" clip-path="url(#c)">
+            <path d="M0 0 L8 0 Q12 4 8 8 Z" fill="#FFF" fill-opacity="0.5" stroke="#000" stroke-width="2" stroke-opacity="0.5" stroke-linecap="round" stroke-linejoin="round"/>
+            <circle cx="8" cy="8" r="4" fill="#F00" filter="url(#b)"/>
+            <ellipse cx="20" cy="20" rx="4" ry="2" fill="#0F0"/>
+          </g>
+        </svg>
+        """;
+
+    /// <summary>
+    /// Draws an SVG with every feature the art uses and keeps nothing: the reader builds its element tables by
+    /// reflection on first use and each kind of element and paint is set up when first met (together about a tenth
+    /// of a second), after which the art a screen loads costs only its own drawing.
+    /// </summary>
+    public static void ReadySvg()
+    {
+        using var svg = new SKSvg();
+        var picture = svg.FromSvg(EveryFeature);
+        using var bitmap = new SKBitmap(new SKImageInfo(32, 32, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(bitmap);
+        canvas.DrawPicture(picture);
+    }
+
     private static Texture2D DecodeBitmap(string file, string name)
     {
         using var bitmap = SKBitmap.Decode(file) ?? throw new InvalidDataException($"'{file}' is not a readable image.");

@@ -26,7 +26,7 @@ public static class Resources
         RegisterLoader([".prefab.json"], file => SceneFile.ReadTemplate(file.FullPath, file.Name));
         RegisterLoader([".txt"], file => new TextAsset(file.Name, File.ReadAllText(file.FullPath)));
         RegisterLoader([".wav"], file => AudioClip.FromWav(File.ReadAllBytes(file.FullPath), file.Name));
-        RegisterLoader([".svg", ".png"], file => ImageDecoder.Decode(file.FullPath, file.Name, RasterScale));
+        RegisterLoader([".svg", ".png"], ImageLoader);
         RegisterLoader([".svg", ".png"], file =>
         {
             // The sprite shares the cached texture; SVG art keeps its world size at any raster scale.
@@ -34,6 +34,9 @@ public static class Resources
             return new Sprite(texture, pixelsPerUnit: Sprite.DefaultPixelsPerUnit * ImageDecoder.ScaleOf(texture), name: file.Name);
         });
     }
+
+    // The engine's own image decoding; PrefetchImages runs it on worker threads for the extensions it still reads.
+    private static readonly Func<ResourceFile, Texture2D> ImageLoader = file => ImageDecoder.Decode(file.FullPath, file.Name, RasterScale);
 
     /// <summary>
     /// SVG pixels per source pixel when rasterising. Sprites keep their world size (100 source pixels per world
@@ -64,6 +67,14 @@ public static class Resources
         }
     }
 
+    /// <summary>
+    /// Sets the SVG reader up on a worker thread. Its first use takes about a tenth of a second, which the first
+    /// screen's art would otherwise spend on the main thread: a host calls this first thing at start-up, and the
+    /// window opens meanwhile. It touches no runtime; art loaded before it is done waits only for the rest of it. A
+    /// fault here is left alone: it comes again, naming the file, when art is loaded.
+    /// </summary>
+    public static void ReadySvgInBackground() => _ = Task.Run(ImageDecoder.ReadySvg);
+
     /// <summary>Whether <see cref="Load{T}"/> knows how to read <paramref name="type"/>.</summary>
     public static bool CanLoad(Type type)
     {
@@ -75,6 +86,14 @@ public static class Resources
 
     /// <inheritdoc cref="Load{T}"/>
     public static object? Load(Type type, string path) => Library.Load(type, path);
+
+    /// <summary>
+    /// Loads the images at <paramref name="paths"/> that are not loaded yet side by side on worker threads, as
+    /// <see cref="Load{T}"/> would one after another: a screen's art is most of its build. Paths that name no image,
+    /// or one another loader reads, are left to <see cref="Load{T}"/>, and so is an image that cannot be decoded, so
+    /// its fault comes from there.
+    /// </summary>
+    internal static void PrefetchImages(IEnumerable<string> paths) => Library.PrefetchImages(paths, ImageLoader);
 
     /// <summary>The path a cached resource was loaded from, or null (scene writing uses it).</summary>
     public static string? PathOf(object resource) => Library.PathOf(resource);

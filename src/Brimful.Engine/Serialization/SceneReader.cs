@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 using Brimful.Engine.Core;
+using Brimful.Engine.Rendering;
 
 namespace Brimful.Engine.Serialization;
 
@@ -171,7 +172,22 @@ internal sealed partial class SceneReader
 
     private void BindFields()
     {
+        // The art the fields name is decoded side by side first; binding then finds it loaded.
+        Resources.PrefetchImages(ImagePaths());
         foreach (var (component, entry, path) in _bindings) Bind(component, entry, path);
+    }
+
+    /// <summary>What the entries give the components' sprite and texture fields.</summary>
+    private IEnumerable<string> ImagePaths()
+    {
+        foreach (var (component, entry, _) in _bindings)
+        {
+            var fields = ObjectCloner.SavedFields(component.GetType());
+            foreach (var p in entry.EnumerateObject())
+                if (p.Value.ValueKind == JsonValueKind.String && FindField(fields, p.Name)?.FieldType is { } type
+                    && (type == typeof(Sprite) || type == typeof(Texture2D)))
+                    yield return p.Value.GetString()!;
+        }
     }
 
     /// <summary>Sets the saved fields of <paramref name="target"/> named by the members of <paramref name="entry"/>.</summary>

@@ -26,10 +26,14 @@ internal static class ServerHost
         return builder;
     }
 
-    /// <summary>The embedded server reads only its defaults and the caller's settings, never the host program's files.</summary>
+    /// <summary>
+    /// The embedded server reads only its defaults and the caller's settings, never the host program's files. Its host
+    /// is the slim one: it listens in plain HTTP on 127.0.0.1 only, so it leaves out what the standalone one offers a
+    /// deployment (HTTPS, hosting start-up assemblies, the other log providers), which shortens its start.
+    /// </summary>
     public static WebApplicationBuilder CreateEmbeddedBuilder(IDictionary<string, string?> settings)
     {
-        var builder = WebApplication.CreateBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.Configuration.Sources.Clear();
         AddDefaults(builder.Configuration);
         // Inside the game only warnings and faults reach the console, not the start-up lines.
@@ -71,8 +75,21 @@ internal static class ServerHost
             throw new OptionsValidationException(ServerOptions.Section, typeof(ServerOptions), refused.Failures);
         var dataDirectory = server.ResolveDataDirectory();
         PrivateFiles.CreateDirectory(dataDirectory);
-        var db = await Database.OpenAsync(server.PostgresConnectionString, dataDirectory, server.SqliteLogLimitBytes);
-        var keys = ServerKeys.LoadOrCreate(dataDirectory);
+        // A first start makes the RSA pair, the longest step of a start (a quarter to half a second of one core),
+        // on another thread while the database opens and makes its tables.
+        var makingKeys = Task.Run(() => ServerKeys.LoadOrCreate(dataDirectory));
+        var opening = Database.OpenAsync(server.PostgresConnectionString, dataDirectory, server.SqliteLogLimitBytes);
+        try
+        {
+            await Task.WhenAll(makingKeys, opening);
+        }
+        catch
+        {
+            if (makingKeys.IsCompletedSuccessfully) makingKeys.Result.Dispose();
+            if (opening.IsCompletedSuccessfully) await opening.Result.DisposeAsync();
+            throw;
+        }
+        var (keys, db) = (makingKeys.Result, opening.Result);
         var developmentSecret = SecretFile.ReadOrCreate(Path.Combine(dataDirectory, PostbackSecrets.DevelopmentSecretFile),
             () => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32)));
         var signIn = new SignInVerifier(Bind<SignInOptions>(config, SignInOptions.Section), dataDirectory);

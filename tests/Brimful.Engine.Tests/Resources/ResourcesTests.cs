@@ -110,6 +110,32 @@ public sealed class ResourcesTests : AssetsTestBase
     }
 
     [Fact]
+    public void Prefetched_images_are_kept_as_loading_them_would_keep_them()
+    {
+        const string fill = """<svg xmlns="http://www.w3.org/2000/svg" width="300" height="300"><rect width="300" height="300" fill="#FFFFFF"/></svg>""";
+        var art = new[] { ("Sprites/band", Band), ("Sprites/fill", fill) };
+        foreach (var (path, svg) in art) Write(path + ".svg", svg);
+        Engine.Resources.RasterScale = 2.5f;
+
+        Engine.Resources.PrefetchImages(["Sprites/band", "/Sprites/fill", "Sprites/band", "Sprites/none"]);
+        // Read from what was kept: the files are gone.
+        foreach (var (path, _) in art) File.Delete(Path.Combine(AssetsDir, path + ".svg"));
+        var kept = art.Select(a => Engine.Resources.Load<Texture2D>(a.Item1)).ToList();
+
+        Assert.Null(Engine.Resources.Load<Texture2D>("Sprites/none"));
+        Assert.Equal(art.Select(a => a.Item1), kept.Select(image => Engine.Resources.PathOf(image!)));
+        using var next = new Runtime(Game.Options);
+        Engine.Resources.RasterScale = 2.5f;
+        foreach (var ((path, svg), image) in art.Zip(kept))
+        {
+            Write(path + ".svg", svg);
+            var loaded = Engine.Resources.Load<Texture2D>(path)!;
+            Assert.Equal((loaded.Width, loaded.Height), (image!.Width, image.Height));
+            Assert.Equal(loaded.Pixels, image.Pixels);
+        }
+    }
+
+    [Fact]
     public void Png_decodes_with_straight_alpha_and_the_bottom_row_first()
     {
         using (var bitmap = new SKBitmap(new SKImageInfo(3, 2, SKColorType.Rgba8888, SKAlphaType.Unpremul)))

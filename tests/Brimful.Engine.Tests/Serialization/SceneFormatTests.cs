@@ -267,6 +267,8 @@ public sealed class SceneFormatTests : AssetsTestBase
         { """{ "components": [ { "type": "Kinds", "recipe": { "cook": 1 } } ] }""", "$.objects[1].components[0].recipe.cook", "Recipe has no saved field 'cook'" },
         { """{ "components": [ { "type": "Kinds", "notSaved": 1 } ] }""", "$.objects[1].components[0].notSaved", "no saved field" },
         { """{ "components": [ { "type": "Kinds", "icon": "Art/none" } ] }""", "$.objects[1].components[0].icon", "no Sprite resource 'Art/none'" },
+        // Beside other art, so the images are decoded side by side first: the broken one still fails where it is named.
+        { """{ "components": [ { "type": "SpriteRenderer", "sprite": "Art/icon" }, { "type": "Kinds", "icon": "Art/broken" } ] }""", "$.objects[1].components[1].icon", "Sprite 'Art/broken' cannot be loaded" },
         { """{ "components": [ { "type": "Kinds", "target": { "ref": "Ghost" } } ] }""", "$.objects[1].components[0].target.ref", "no object 'Ghost'" },
         { """{ "name": "A", "components": [ { "type": "Kinds", "targetMarker": { "ref": "A" } } ] }""", "$.objects[1].components[0].targetMarker", "'A' has no Marker" },
         { """{ "template": "Props/Missing" }""", "$.objects[1].template", "no template 'Props/Missing'" },
@@ -283,6 +285,8 @@ public sealed class SceneFormatTests : AssetsTestBase
     {
         Write("Props/Broken.prefab.json", """{ "components": [ { "type": "Missing" } ] }""");
         Write("Props/Loop.prefab.json", """{ "children": [ { "template": "Props/Loop" } ] }""");
+        Write("Art/icon.svg", Svg);
+        Write("Art/broken.svg", "<svg");
         // The good object before the fault must not stay behind either.
         var e = AssertLoadFails($$"""{ "objects": [ { "name": "Fine", "components": [ { "type": "Marker" } ] }, {{badObject}} ] }""");
         Assert.Equal(place, e.JsonPath);

@@ -183,6 +183,45 @@ public class TransportTests : ServerTestBase
     }
 
     [Fact]
+    public void A_request_made_while_the_server_starts_goes_out_once_it_is_up_and_times_out_only_from_then()
+    {
+        Peer.On("/ok", 200, "7");
+        var up = new TaskCompletionSource();
+        GameRun.Current.ServerUp = up.Task;
+        (bool Ok, string Text)? outcome = null;
+
+        using var exchange = HttpExchange.Start(HttpMethod.Post, NetRequest.BaseUrl + "/ok", 1, "{}", (ok, text) => outcome = (ok, text));
+        // Longer than the request's own time-out.
+        var clock = Stopwatch.StartNew();
+        TickUntil(() => clock.Elapsed.TotalSeconds > 1.5);
+        Assert.Null(outcome);
+        Assert.Empty(Peer.Requests);
+        up.SetResult();
+        TickUntil(() => outcome != null);
+
+        Assert.Equal((true, "7"), outcome);
+    }
+
+    [Fact]
+    public void A_request_waiting_for_the_server_ends_when_abandoned_or_when_the_server_cannot_start()
+    {
+        var up = new TaskCompletionSource();
+        GameRun.Current.ServerUp = up.Task;
+        (bool, string)? abandoned = null, failed = null;
+
+        var first = HttpExchange.Start(HttpMethod.Get, NetRequest.BaseUrl + "/x", 5, null, (ok, text) => abandoned = (ok, text));
+        using var second = HttpExchange.Start(HttpMethod.Get, NetRequest.BaseUrl + "/x", 5, null, (ok, text) => failed = (ok, text));
+        first.Dispose();
+        TickUntil(() => abandoned != null);
+        up.SetException(new IOException("No room for the data directory."));
+        TickUntil(() => failed != null);
+
+        Assert.Equal((false, "Request abandoned"), abandoned);
+        Assert.Equal((false, "The server could not start: No room for the data directory."), failed);
+        Assert.Empty(Peer.Requests);
+    }
+
+    [Fact]
     public void A_missing_callback_still_sends_the_request()
     {
         Peer.On("/fire", 200, "1");

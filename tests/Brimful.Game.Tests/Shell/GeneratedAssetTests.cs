@@ -1,12 +1,14 @@
+using Brimful.AssetGen.Art;
 using Brimful.Engine;
 using Brimful.Engine.Core;
+using Brimful.Engine.Rendering;
 using Brimful.Engine.Serialization;
 using Brimful.Engine.Tests;
 using Brimful.Game.Kit;
 
 namespace Brimful.Game.Tests.Shell;
 
-/// <summary>The committed templates and scenes are what their builders make, and they load.</summary>
+/// <summary>The committed templates, scenes and window icon are what their builders make, and they load.</summary>
 public class GeneratedAssetTests : EngineTestBase
 {
     public static TheoryData<string> Paths()
@@ -32,5 +34,17 @@ public class GeneratedAssetTests : EngineTestBase
             Assert.NotNull(Resources.Load<GameObject>(path[..^prefab.Length]));
         else
             SceneFile.Build(Runtime.Current.Scenes.ActiveScene, Path.Combine(Runtime.Current.Options.AssetsDirectory, path));
+    }
+
+    [Fact]
+    public void Committed_window_icon_is_its_art_rasterised()
+    {
+        Resources.Install(Runtime.Current);
+
+        // Pixel for pixel, so an encoder that packs the same image differently does not count as a change.
+        var icon = Resources.Load<Texture2D>(WindowIcon.Path[..^".png".Length])!;
+        var art = Resources.Load<Texture2D>("UI/window_icon")!;
+        Assert.Equal((art.Width, art.Height), (icon.Width, icon.Height));
+        Assert.True(art.Pixels.AsSpan().SequenceEqual(icon.Pixels), $"{WindowIcon.Path} is stale: run `dotnet run --project tools/assetgen`.");
     }
 }

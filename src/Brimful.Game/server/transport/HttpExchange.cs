@@ -8,15 +8,15 @@ namespace LocalGameServer;
 /// <summary>
 /// One HTTP request on the shared client, run off the main thread. Its outcome (answer text, or the error
 /// text of a failure, time-out or error status) is posted to the main thread exactly once, so outcomes arrive
-/// in the order the requests completed. Disposing abandons a request still in flight; its outcome is then a
-/// failure.
+/// in the order the requests completed. A request made while the run's server is still starting waits for it, and
+/// its time-out counts from then. Disposing abandons a request still in flight; its outcome is then a failure.
 /// </summary>
 internal sealed class HttpExchange : IDisposable
 {
     // One client for the process: connections are pooled and reused across requests.
     private static readonly HttpClient Client = new() { Timeout = Timeout.InfiniteTimeSpan };
 
-    private readonly CancellationTokenSource _cancel;
+    private readonly CancellationTokenSource _cancel = new();
     private volatile bool _abandoned;
 
     public bool Delivered { get; private set; }
@@ -27,12 +27,10 @@ internal sealed class HttpExchange : IDisposable
     /// </summary>
     public static int Pending => Volatile.Read(ref GameRun.Current.PendingExchanges);
 
-    private HttpExchange(int timeoutSeconds) => _cancel = new CancellationTokenSource(TimeSpan.FromSeconds(timeoutSeconds));
-
     /// <param name="deliver">Runs on the main thread with (success, answer text or error text).</param>
     public static HttpExchange Start(HttpMethod method, string url, int timeoutSeconds, string? body, Action<bool, string> deliver)
     {
-        var exchange = new HttpExchange(timeoutSeconds);
+        var exchange = new HttpExchange();
         var mainThread = Runtime.Current.MainThread;
         var run = GameRun.Current;
         Interlocked.Increment(ref run.PendingExchanges);
@@ -44,7 +42,12 @@ internal sealed class HttpExchange : IDisposable
                 string text;
                 try
                 {
-                    (ok, text) = await exchange.Send(method, url, body).ConfigureAwait(false);
+                    (ok, text) = await exchange.WaitForServer(run.ServerUp).ConfigureAwait(false);
+                    if (ok)
+                    {
+                        exchange._cancel.CancelAfter(TimeSpan.FromSeconds(timeoutSeconds));
+                        (ok, text) = await exchange.Send(method, url, body).ConfigureAwait(false);
+                    }
                 }
                 catch (Exception e)
                 {
@@ -64,6 +67,24 @@ internal sealed class HttpExchange : IDisposable
             }
         });
         return exchange;
+    }
+
+    /// <summary>Whether the server came up; the failure's text when it did not, or when the request was abandoned meanwhile.</summary>
+    private async Task<(bool, string)> WaitForServer(Task serverUp)
+    {
+        try
+        {
+            await serverUp.WaitAsync(_cancel.Token).ConfigureAwait(false);
+            return (true, "");
+        }
+        catch (OperationCanceledException) when (_abandoned)
+        {
+            return (false, "Request abandoned");
+        }
+        catch (Exception e)
+        {
+            return (false, "The server could not start: " + e.Message);
+        }
     }
 
     private async Task<(bool, string)> Send(HttpMethod method, string url, string? body)
