@@ -27,7 +27,21 @@ public sealed class Database : IAsyncDisposable
         _connectionString = connectionString;
         IsPostgres = postgres;
         if (postgres)
-            _postgres = NpgsqlDataSource.Create(connectionString);
+            _postgres = NpgsqlDataSource.Create(WithPostgresDefaults(connectionString));
+    }
+
+    /// <summary>
+    /// Every request runs the same few statements: unless the connection string says otherwise, each connection
+    /// prepares them after their second use, so later uses skip PostgreSQL's parsing and planning.
+    /// </summary>
+    internal static string WithPostgresDefaults(string connectionString)
+    {
+        var given = new DbConnectionStringBuilder { ConnectionString = connectionString }.Keys.Cast<string>()
+            .Select(k => k.Replace(" ", "", StringComparison.Ordinal).ToLowerInvariant()).ToHashSet();
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        if (!given.Contains("maxautoprepare"))
+            builder.MaxAutoPrepare = 32;
+        return builder.ConnectionString;
     }
 
     public bool IsPostgres { get; }
@@ -127,16 +141,53 @@ public sealed class Database : IAsyncDisposable
         return result;
     }
 
-    /// <summary>An SQLite read on an idle read session, or a new one when all are busy; there are as many as reads ever ran at once.</summary>
-    private async Task<T> ReadSqliteAsync<T>(Func<Tx, Task<T>> work)
+    /// <summary>
+    /// Claims an envelope's key (see <see cref="Tx.ClaimReplayKeyAsync"/>) and, at the same time, reads its player's
+    /// row with today's counts, then runs <paramref name="read"/> on them; the answer waits until the key is kept.
+    /// On PostgreSQL the claim and the read are one round trip on one connection; on SQLite the claim waits in the
+    /// writer's queue while a read session reads beside it. Either way a replay's refusal comes first, whatever the
+    /// read found, and the read's statements each see their own snapshot.
+    /// </summary>
+    public async Task<T> ClaimAndReadAsync<T>(string keyText, long ts, int uid, int day, Func<Tx, PlayerSnapshot?, Task<T>> read)
+    {
+        if (_postgres is not null)
+        {
+            await using var connection = await _postgres.OpenConnectionAsync();
+            var tx = new Tx(connection, null, postgres: true);
+            return await read(tx, await tx.ClaimAndSnapshotAsync(keyText, ts, HasLegacyReplayKeys, uid, day));
+        }
+        var claim = WriteAsync(async tx =>
+        {
+            await tx.ClaimReplayKeyAsync(keyText, ts, HasLegacyReplayKeys);
+            return true;
+        });
+        var answer = ReadSqliteAsync(async tx => await read(tx, await tx.SnapshotAsync(uid, day)), transaction: false);
+        try
+        {
+            await answer;
+        }
+        finally
+        {
+            // A replay's refusal takes the place of whatever the read answered or threw.
+            await claim;
+        }
+        return await answer;
+    }
+
+    /// <summary>
+    /// An SQLite read on an idle read session, or a new one when all are busy; there are as many as reads ever ran at
+    /// once. Without a <paramref name="transaction"/> each statement is a read transaction of its own.
+    /// </summary>
+    private async Task<T> ReadSqliteAsync<T>(Func<Tx, Task<T>> work, bool transaction = true)
     {
         var session = _idleReaders.TryTake(out var idle) ? idle : await ReadSession.OpenAsync(_connectionString);
         try
         {
-            await using var transaction = session.Connection.BeginTransaction(deferred: true);
-            session.Statements.Enlist(transaction);
-            var result = await work(new Tx(session.Connection, transaction, postgres: false) { Statements = session.Statements });
-            await transaction.CommitAsync();
+            await using var open = transaction ? session.Connection.BeginTransaction(deferred: true) : null;
+            session.Statements.Enlist(open);
+            var result = await work(new Tx(session.Connection, open, postgres: false) { Statements = session.Statements });
+            if (open is not null)
+                await open.CommitAsync();
             return result;
         }
         finally
