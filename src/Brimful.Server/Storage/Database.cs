@@ -31,9 +31,14 @@ public sealed class Database : IAsyncDisposable
     }
 
     /// <summary>
-    /// Every request runs the same few statements: unless the connection string says otherwise, each connection
-    /// prepares them after their second use, so later uses skip PostgreSQL's parsing and planning.
+    /// Unless the connection string says otherwise: every request runs the same few statements, so each connection
+    /// prepares them after their second use and later uses skip PostgreSQL's parsing and planning; and the server
+    /// leaves no state on a connection, so a connection taken from the pool is used as it is, without first
+    /// sending the statements that would reset it; and the pool holds two connections a core, since a request holds
+    /// one only for its round trips, after its decryption, rather than one for each request in flight.
     /// </summary>
+    private const int MinPoolSize = 10;
+
     internal static string WithPostgresDefaults(string connectionString)
     {
         var given = new DbConnectionStringBuilder { ConnectionString = connectionString }.Keys.Cast<string>()
@@ -41,6 +46,10 @@ public sealed class Database : IAsyncDisposable
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
         if (!given.Contains("maxautoprepare"))
             builder.MaxAutoPrepare = 32;
+        if (!given.Contains("noresetonclose"))
+            builder.NoResetOnClose = true;
+        if (!given.Overlaps(["maxpoolsize", "maximumpoolsize"]))
+            builder.MaxPoolSize = Math.Max(MinPoolSize, 2 * Environment.ProcessorCount);
         return builder.ConnectionString;
     }
 
@@ -80,17 +89,19 @@ public sealed class Database : IAsyncDisposable
         await using var connection = await db.OpenConnectionAsync();
         if (!db.IsPostgres)
             await connection.ExecuteAsync("PRAGMA journal_mode=WAL;");
-        // Concurrent first starts on one PostgreSQL database would race on the catalog without this lock.
-        if (db.IsPostgres)
-            await connection.ExecuteAsync("SELECT pg_advisory_lock(7319)");
-        await connection.ExecuteAsync(Schema.For(db.IsPostgres));
+        // Concurrent first starts on one PostgreSQL database would race on the catalog without this lock; it is the
+        // transaction's, so no pooled connection keeps it.
+        await using var setup = db.IsPostgres ? await connection.BeginTransactionAsync() : null;
+        if (setup is not null)
+            await connection.ExecuteAsync("SELECT pg_advisory_xact_lock(7319)", transaction: setup);
+        await connection.ExecuteAsync(Schema.For(db.IsPostgres), transaction: setup);
         var legacyTable = db.IsPostgres
             ? "SELECT COUNT(*) FROM pg_tables WHERE schemaname = current_schema() AND tablename = 'replay_keys'"
             : "SELECT COUNT(*) FROM sqlite_master WHERE type = 'table' AND name = 'replay_keys'";
-        db.HasLegacyReplayKeys = await connection.ExecuteScalarAsync<int>(legacyTable) > 0 &&
-            await connection.ExecuteScalarAsync<bool>("SELECT EXISTS (SELECT 1 FROM replay_keys)");
-        if (db.IsPostgres)
-            await connection.ExecuteAsync("SELECT pg_advisory_unlock(7319)");
+        db.HasLegacyReplayKeys = await connection.ExecuteScalarAsync<int>(legacyTable, transaction: setup) > 0 &&
+            await connection.ExecuteScalarAsync<bool>("SELECT EXISTS (SELECT 1 FROM replay_keys)", transaction: setup);
+        if (setup is not null)
+            await setup.CommitAsync();
         else
             db._sqliteWriter = await SqliteWriter.OpenAsync(db._connectionString, sqliteLogLimitBytes);
         return db;
