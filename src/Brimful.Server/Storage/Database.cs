@@ -30,15 +30,15 @@ public sealed class Database : IAsyncDisposable
             _postgres = NpgsqlDataSource.Create(WithPostgresDefaults(connectionString));
     }
 
+    private const int MinPoolSize = 10;
+
     /// <summary>
     /// Unless the connection string says otherwise: every request runs the same few statements, so each connection
-    /// prepares them after their second use and later uses skip PostgreSQL's parsing and planning; and the server
+    /// prepares them after a few uses and later uses skip PostgreSQL's parsing and planning; and the server
     /// leaves no state on a connection, so a connection taken from the pool is used as it is, without first
     /// sending the statements that would reset it; and the pool holds two connections a core, since a request holds
     /// one only for its round trips, after its decryption, rather than one for each request in flight.
     /// </summary>
-    private const int MinPoolSize = 10;
-
     internal static string WithPostgresDefaults(string connectionString)
     {
         var given = new DbConnectionStringBuilder { ConnectionString = connectionString }.Keys.Cast<string>()
@@ -172,7 +172,7 @@ public sealed class Database : IAsyncDisposable
             await tx.ClaimReplayKeyAsync(keyText, ts, HasLegacyReplayKeys);
             return true;
         });
-        var answer = ReadSqliteAsync(async tx => await read(tx, await tx.SnapshotAsync(uid, day)), transaction: false);
+        var answer = ReadSqliteAsync(tx => read(tx, tx.Snapshot(uid, day)), transaction: false);
         try
         {
             await answer;

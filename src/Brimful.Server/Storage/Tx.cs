@@ -91,13 +91,11 @@ public sealed class Tx(DbConnection connection, DbTransaction? transaction, bool
     }
 
     /// <summary>
-    /// Claims the envelope's key and returns the player's row with today's counts, or null when there is no such
-    /// player; on PostgreSQL in one round trip. A replay is refused whatever the read found.
+    /// PostgreSQL: claims the envelope's key and returns the player's row with today's counts, or null when there is
+    /// no such player, in one round trip. A replay is refused whatever the read found.
     /// </summary>
-    internal async Task<PlayerSnapshot?> ClaimAndSnapshotAsync(string keyText, long ts, bool legacyKeys, int uid, int day) =>
-        postgres
-            ? await ClaimAndReadRowsAsync(keyText, ts, legacyKeys, SnapshotSql, uid, day, PlayerSnapshot.Read)
-            : await ClaimThenAsync(keyText, ts, legacyKeys, () => SnapshotAsync(uid, day));
+    internal Task<PlayerSnapshot?> ClaimAndSnapshotAsync(string keyText, long ts, bool legacyKeys, int uid, int day) =>
+        ClaimAndReadRowsAsync(keyText, ts, legacyKeys, SnapshotSql, uid, day, PlayerSnapshot.Read);
 
     /// <summary>
     /// Claims the envelope's key and locks the player's row for the rest of the transaction (see <see cref="LockPlayerAsync"/>);
@@ -114,27 +112,9 @@ public sealed class Tx(DbConnection connection, DbTransaction? transaction, bool
         return await then();
     }
 
-    /// <summary>The player's row with today's counts in one statement, so both come from one snapshot.</summary>
-    public async Task<PlayerSnapshot?> SnapshotAsync(int uid, int day)
-    {
-        if (Statements is { } prepared)
-            return prepared.Snapshot(uid, day);
-        await using var command = connection.CreateCommand();
-        command.CommandText = SnapshotSql;
-        command.Transaction = transaction;
-        AddParameter(command, "uid", uid);
-        AddParameter(command, "day", day);
-        await using var reader = await command.ExecuteReaderAsync();
-        return PlayerSnapshot.Read(reader);
-    }
-
-    private static void AddParameter(DbCommand command, string name, object value)
-    {
-        var parameter = command.CreateParameter();
-        parameter.ParameterName = name;
-        parameter.Value = value;
-        command.Parameters.Add(parameter);
-    }
+    /// <summary>SQLite: the player's row with today's counts in one statement, so both come from one snapshot.</summary>
+    internal PlayerSnapshot? Snapshot(int uid, int day) =>
+        (Statements ?? throw new InvalidOperationException("only a read session or the writer has the prepared snapshot")).Snapshot(uid, day);
 
     /// <summary>
     /// Locks the player's row for the rest of the transaction and returns it, or null when there is none. SQLite
