@@ -217,6 +217,7 @@ public sealed class ProtocolTests(Stores stores) : IClassFixture<Stores>, IAsync
             var again = upgraded.NewClient();
             (again.Uid, again.Udid) = (client.Uid, client.Udid);
             Assert.Equal(HttpStatusCode.Conflict, (await again.SendAsync("/user", again.Encrypt(null, keyText: seen))).Status);
+            Assert.Equal(HttpStatusCode.Conflict, (await again.SendAsync("/game/levelEnd", again.Encrypt(Level(again, 1), keyText: seen))).Status);
             Assert.Equal(HttpStatusCode.OK, (await again.PostAsync("/user")).Status);
 
             // Once no stamp of its time can pass, the old key is dropped like any other.
@@ -241,7 +242,10 @@ public sealed class ProtocolTests(Stores stores) : IClassFixture<Stores>, IAsync
         await first.LoginAsync(token);
         await second.LoginAsync(token);
         Assert.Equal(first.Uid, second.Uid);
-        Assert.Equal(HttpStatusCode.Unauthorized, (await first.PostAsync("/user")).Status);
+        // The old device's read is refused, and its envelope counts as used all the same.
+        var fromOldDevice = first.Encrypt(null);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await first.SendAsync("/user", fromOldDevice)).Status);
+        Assert.Equal(HttpStatusCode.Conflict, (await first.SendAsync("/user", fromOldDevice)).Status);
         Assert.Equal(HttpStatusCode.OK, (await second.PostAsync("/user")).Status);
     }
 

@@ -157,6 +157,17 @@ public sealed class StorageTests(Stores stores) : IClassFixture<Stores>
         }
     }
 
+    [Theory]
+    [InlineData("Host=h", 32, true, 0)]
+    [InlineData("Host=h;Max Auto Prepare=0;No Reset On Close=false;Maximum Pool Size=7", 0, false, 7)]
+    [InlineData("Host=h;maxautoprepare=5;MaxPoolSize=3", 5, true, 3)]
+    public void PostgreSQL_settings_the_connection_string_leaves_out_get_the_servers_defaults(string given, int autoPrepare, bool noReset, int poolSize)
+    {
+        var used = new Npgsql.NpgsqlConnectionStringBuilder(Database.WithPostgresDefaults(given));
+        var expectedPool = poolSize > 0 ? poolSize : Math.Max(10, 2 * Environment.ProcessorCount);
+        Assert.Equal((autoPrepare, noReset, expectedPool, "h"), (used.MaxAutoPrepare, used.NoResetOnClose, used.MaxPoolSize, used.Host));
+    }
+
     [PostgresFact]
     public async Task Two_server_processes_on_one_database_serve_the_same_players()
     {

@@ -8,15 +8,13 @@ namespace Brimful.Server.Apis;
 internal static class EndpointMapping
 {
     public static RouteHandlerBuilder MapSecure<TReq, TResp>(this IEndpointRouteBuilder group, string path, Func<Secure<TReq>, Task<TResp>> handler) =>
-        group.MapSecure(path, readOnly: false, handler);
+        group.MapPost(path, async (HttpContext http, Game game) =>
+            Results.Json(await EnvelopeVerifier.HandleAsync(game, await ReadBodyAsync(http, game), handler), Json.Options));
 
     /// <summary>An encrypted request whose handler only reads; it doesn't queue behind the writers.</summary>
-    public static RouteHandlerBuilder MapSecureRead<TReq, TResp>(this IEndpointRouteBuilder group, string path, Func<Secure<TReq>, Task<TResp>> handler) =>
-        group.MapSecure(path, readOnly: true, handler);
-
-    private static RouteHandlerBuilder MapSecure<TReq, TResp>(this IEndpointRouteBuilder group, string path, bool readOnly, Func<Secure<TReq>, Task<TResp>> handler) =>
+    public static RouteHandlerBuilder MapSecureRead<TReq, TResp>(this IEndpointRouteBuilder group, string path, Func<SecureRead<TReq>, Task<TResp>> handler) =>
         group.MapPost(path, async (HttpContext http, Game game) =>
-            Results.Json(await EnvelopeVerifier.HandleAsync(game, await ReadBodyAsync(http, game), readOnly, handler), Json.Options));
+            Results.Json(await EnvelopeVerifier.HandleReadAsync(game, await ReadBodyAsync(http, game), handler), Json.Options));
 
     public static RouteHandlerBuilder MapPlain<TReq, TResp>(this IEndpointRouteBuilder group, string path, Func<TReq, Game, HttpContext, Task<TResp>> handler) =>
         group.MapPost(path, async (HttpContext http, Game game) =>

@@ -35,7 +35,7 @@ internal static class ExchangeApi
         return new DiamondInfo(offer.Diamond, total);
     }
 
-    private static async Task<ExchangeHistoryInfo> HistoryAsync(Secure<ExchangeHistoryPost> s)
+    private static async Task<ExchangeHistoryInfo> HistoryAsync(SecureRead<ExchangeHistoryPost> s)
     {
         var (skip, take) = EndpointMapping.Page(s.Body.PageNum, s.Body.PageSize);
         var orders = await s.Tx.ManyAsync<OrderRow>(

@@ -15,7 +15,7 @@ internal static class LoginApi
     public static void MapLoginApi(this IEndpointRouteBuilder group)
     {
         group.MapPlain<LoginPost, LoginReturn>("/login", (post, game, _) => LoginAsync(post, game));
-        group.MapSecureRead<CommonParm, LoginReturn>("/user", s => DescribeAsync(s.Tx, s.Game, s.Player, firstLogin: false));
+        group.MapSecureRead<CommonParm, LoginReturn>("/user", s => Task.FromResult(Describe(s.Game, s.Player, s.Today, firstLogin: false)));
     }
 
     private static async Task<LoginReturn> LoginAsync(LoginPost post, Game game)
@@ -43,15 +43,15 @@ internal static class LoginApi
             var player = (await tx.LockPlayerAsync(uid))!;
             // A login binds the account to the device it came from; requests from the old device stop passing.
             await tx.ExecAsync("UPDATE players SET udid = @udid, name = @Name WHERE uid = @uid", new { udid, account.Name, uid });
-            return await DescribeAsync(tx, game, player, created);
+            return Describe(game, player, await tx.DailyCountsAsync(uid, game.Today), created);
         });
     }
 
     private static string NewInviteCode() => RandomNumberGenerator.GetString(CodeAlphabet, 8);
 
-    public static async Task<LoginReturn> DescribeAsync(Tx tx, Game game, PlayerRow p, bool firstLogin)
+    /// <summary>The player's data as the game reads it, with <paramref name="today"/>'s counts by kind.</summary>
+    public static LoginReturn Describe(Game game, PlayerRow p, IReadOnlyDictionary<string, int> today, bool firstLogin)
     {
-        var today = await tx.DailyCountsAsync(p.Uid, game.Today);
         int Today(string kind) => today.GetValueOrDefault(kind);
         return new LoginReturn(
             p.Uid, p.InviteCode, p.Level, p.Diamond, game.Keys.PublicKeyBase64, firstLogin ? 1 : 0, p.Level,

@@ -9,9 +9,8 @@ internal static class LuckyApi
 {
     public static void MapLuckyApi(this IEndpointRouteBuilder group)
     {
-        group.MapSecureRead<CommonParm, LuckyConfingInfo>("/luckyWheel/config", async s =>
-            new LuckyConfingInfo(s.Game.Rules.WheelPrizes.Select(p => p.Diamond).ToList(), 0,
-                (await s.Tx.DailyAsync(s.Uid, s.Day, DailyKinds.Wheel)).Count));
+        group.MapSecureRead<CommonParm, LuckyConfingInfo>("/luckyWheel/config", s => Task.FromResult(
+            new LuckyConfingInfo(s.Game.Rules.WheelPrizes.Select(p => p.Diamond).ToList(), 0, s.Today.GetValueOrDefault(DailyKinds.Wheel))));
         group.MapSecure<CommonParm, LuckyReward>("/luckyWheel", SpinAsync);
         group.MapSecure<CommonParm, LuckyScratchResult>("/luckyscratch", ScratchAsync);
         group.MapSecure<CommonParm, CoinRainResult>("/coinrain", CoinRainAsync);

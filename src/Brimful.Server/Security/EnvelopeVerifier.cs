@@ -13,52 +13,36 @@ public sealed record Secure<T>(T Body, PlayerRow Player, Tx Tx, Game Game, long 
     public int Uid => Player.Uid;
 }
 
+/// <summary>A read-only request that passed every check, with its player's row and today's counts read beside the key's claim.</summary>
+public sealed record SecureRead<T>(T Body, PlayerSnapshot Snapshot, Tx Tx, Game Game, long Now, int Day)
+{
+    public PlayerRow Player => Snapshot.Player;
+
+    public int Uid => Player.Uid;
+
+    /// <summary>Today's counts by kind; a kind not counted today is missing.</summary>
+    public IReadOnlyDictionary<string, int> Today => Snapshot.Today;
+}
+
 /// <summary>
 /// Opens the client's envelope: the RSA-encrypted AES key text, the AES-192-ECB copy of the request,
 /// the time stamp, the replay check and the device binding. Any failure refuses the request unchanged.
+/// Either way the answer waits until the envelope's key is kept, so the same envelope is refused even after a restart.
 /// </summary>
 public static class EnvelopeVerifier
 {
     private const int KeyTextLength = 24;
 
-    /// <summary>
-    /// Checks the request and runs <paramref name="handler"/> on it. A <paramref name="readOnly"/> handler runs
-    /// beside the writers, at the same time as its key is recorded; any other runs in the write transaction that
-    /// records it. Either way the answer waits until the key is kept, so the same envelope is refused even after
-    /// a restart.
-    /// </summary>
-    public static async Task<TResp> HandleAsync<TReq, TResp>(Game game, byte[] body, bool readOnly, Func<Secure<TReq>, Task<TResp>> handler)
+    /// <summary>Checks the request and runs <paramref name="handler"/> on it in the write transaction that records its key.</summary>
+    public static async Task<TResp> HandleAsync<TReq, TResp>(Game game, byte[] body, Func<Secure<TReq>, Task<TResp>> handler)
     {
-        var (keyText, request, envelope) = Open<TReq>(game.Keys, body);
-
-        var now = game.Now;
-        if (!game.Window.Accepts(now, envelope.Ts))
-            throw new ApiError(401, "time stamp outside the window");
-
-        async Task<TResp> Run(Tx tx, PlayerRow? player) =>
-            player is null || envelope.Udid is null || !FixedEquals(player.Udid, envelope.Udid)
-                ? throw new ApiError(401, "unknown player or device")
-                : await handler(new Secure<TReq>(request, player, tx, game, now, game.DayOf(now)));
-
-        if (readOnly)
-        {
-            // The read doesn't wait in the writer's queue; its answer still waits for the key's commit, and a
-            // replay's refusal comes first whatever the read found.
-            var claim = game.Db.WriteStatementsAsync(async tx =>
-            {
-                await ClaimKeyAsync(tx, game, keyText, envelope.Ts, now);
-                return 0;
-            });
-            var read = game.Db.ReadAsync(async tx => await Run(tx, await tx.PlayerAsync(envelope.Uid)));
-            await Task.WhenAll(claim, read);
-            return await read;
-        }
+        var (keyText, request, envelope, now) = await OpenCurrentAsync<TReq>(game, body);
         try
         {
             return await game.Db.WriteAsync(async tx =>
             {
-                await ClaimKeyAsync(tx, game, keyText, envelope.Ts, now);
-                return await Run(tx, await tx.LockPlayerAsync(envelope.Uid));
+                var player = await tx.ClaimAndLockPlayerAsync(keyText, envelope.Ts, game.Db.HasLegacyReplayKeys, envelope.Uid);
+                return await handler(new Secure<TReq>(request, Bound(player, envelope), tx, game, now, game.DayOf(now)));
             });
         }
         catch (ApiError e) when (e is not ReplayError)
@@ -73,20 +57,44 @@ public static class EnvelopeVerifier
         }
     }
 
-    private static async Task ClaimKeyAsync(Tx tx, Game game, string keyText, long ts, long now)
+    /// <summary>Checks the request and runs <paramref name="handler"/>, which only reads, beside the writers while its key is recorded.</summary>
+    public static async Task<TResp> HandleReadAsync<TReq, TResp>(Game game, byte[] body, Func<SecureRead<TReq>, Task<TResp>> handler)
     {
-        if (!await tx.RecordReplayKeyAsync(keyText, ts) || game.Db.HasLegacyReplayKeys &&
-            await tx.ScalarAsync<bool>("SELECT EXISTS (SELECT 1 FROM replay_keys WHERE key_text = @keyText)", new { keyText }))
-            throw new ReplayError();
-        // Keys whose stamp can't pass the time check at any zone offset any more are dropped now and then, a
-        // minute late in case the clock steps back.
+        var (keyText, request, envelope, now) = await OpenCurrentAsync<TReq>(game, body);
+        var day = game.DayOf(now);
+        return await game.Db.ClaimAndReadAsync(keyText, envelope.Ts, envelope.Uid, day, (tx, snapshot) =>
+        {
+            Bound(snapshot?.Player, envelope);
+            return handler(new SecureRead<TReq>(request, snapshot!, tx, game, now, day));
+        });
+    }
+
+    /// <summary>Opens the envelope and refuses a stale stamp; now and then drops the keys no stamp can bring back.</summary>
+    private static async Task<(string KeyText, TReq Request, CommonParm Envelope, long Now)> OpenCurrentAsync<TReq>(Game game, byte[] body)
+    {
+        var (keyText, request, envelope) = Open<TReq>(game.Keys, body);
+        var now = game.Now;
+        if (!game.Window.Accepts(now, envelope.Ts))
+            throw new ApiError(401, "time stamp outside the window");
+        // A minute late, in case the clock steps back.
         if (game.ReplayKeyPrune.Due(now))
         {
-            await tx.ExecAsync("DELETE FROM envelope_keys WHERE ts < @before", new { before = game.Window.EarliestPassing(now) - 60 });
-            if (game.Db.HasLegacyReplayKeys)
-                await tx.ExecAsync("DELETE FROM replay_keys WHERE seen_at < @before", new { before = now - game.Window.KeepSeconds - 60 });
+            await game.Db.WriteStatementsAsync(async tx =>
+            {
+                await tx.ExecAsync("DELETE FROM envelope_keys WHERE ts < @before", new { before = game.Window.EarliestPassing(now) - 60 });
+                if (game.Db.HasLegacyReplayKeys)
+                    await tx.ExecAsync("DELETE FROM replay_keys WHERE seen_at < @before", new { before = now - game.Window.KeepSeconds - 60 });
+                return 0;
+            });
         }
+        return (keyText, request, envelope, now);
     }
+
+    /// <summary>The player the envelope names, when it exists and the envelope comes from its device.</summary>
+    private static PlayerRow Bound(PlayerRow? player, CommonParm envelope) =>
+        player is null || envelope.Udid is null || !FixedEquals(player.Udid, envelope.Udid)
+            ? throw new ApiError(401, "unknown player or device")
+            : player;
 
     /// <summary>
     /// Decrypts the envelope's cipher and checks it holds the body itself, whose key and cipher it carries empty.

@@ -27,7 +27,30 @@ public sealed class Database : IAsyncDisposable
         _connectionString = connectionString;
         IsPostgres = postgres;
         if (postgres)
-            _postgres = NpgsqlDataSource.Create(connectionString);
+            _postgres = NpgsqlDataSource.Create(WithPostgresDefaults(connectionString));
+    }
+
+    private const int MinPoolSize = 10;
+
+    /// <summary>
+    /// Unless the connection string says otherwise: every request runs the same few statements, so each connection
+    /// prepares them after a few uses and later uses skip PostgreSQL's parsing and planning; and the server
+    /// leaves no state on a connection, so a connection taken from the pool is used as it is, without first
+    /// sending the statements that would reset it; and the pool holds two connections a core, since a request holds
+    /// one only for its round trips, after its decryption, rather than one for each request in flight.
+    /// </summary>
+    internal static string WithPostgresDefaults(string connectionString)
+    {
+        var given = new DbConnectionStringBuilder { ConnectionString = connectionString }.Keys.Cast<string>()
+            .Select(k => k.Replace(" ", "", StringComparison.Ordinal).ToLowerInvariant()).ToHashSet();
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        if (!given.Contains("maxautoprepare"))
+            builder.MaxAutoPrepare = 32;
+        if (!given.Contains("noresetonclose"))
+            builder.NoResetOnClose = true;
+        if (!given.Overlaps(["maxpoolsize", "maximumpoolsize"]))
+            builder.MaxPoolSize = Math.Max(MinPoolSize, 2 * Environment.ProcessorCount);
+        return builder.ConnectionString;
     }
 
     public bool IsPostgres { get; }
@@ -66,17 +89,19 @@ public sealed class Database : IAsyncDisposable
         await using var connection = await db.OpenConnectionAsync();
         if (!db.IsPostgres)
             await connection.ExecuteAsync("PRAGMA journal_mode=WAL;");
-        // Concurrent first starts on one PostgreSQL database would race on the catalog without this lock.
-        if (db.IsPostgres)
-            await connection.ExecuteAsync("SELECT pg_advisory_lock(7319)");
-        await connection.ExecuteAsync(Schema.For(db.IsPostgres));
+        // Concurrent first starts on one PostgreSQL database would race on the catalog without this lock; it is the
+        // transaction's, so no pooled connection keeps it.
+        await using var setup = db.IsPostgres ? await connection.BeginTransactionAsync() : null;
+        if (setup is not null)
+            await connection.ExecuteAsync("SELECT pg_advisory_xact_lock(7319)", transaction: setup);
+        await connection.ExecuteAsync(Schema.For(db.IsPostgres), transaction: setup);
         var legacyTable = db.IsPostgres
             ? "SELECT COUNT(*) FROM pg_tables WHERE schemaname = current_schema() AND tablename = 'replay_keys'"
             : "SELECT COUNT(*) FROM sqlite_master WHERE type = 'table' AND name = 'replay_keys'";
-        db.HasLegacyReplayKeys = await connection.ExecuteScalarAsync<int>(legacyTable) > 0 &&
-            await connection.ExecuteScalarAsync<bool>("SELECT EXISTS (SELECT 1 FROM replay_keys)");
-        if (db.IsPostgres)
-            await connection.ExecuteAsync("SELECT pg_advisory_unlock(7319)");
+        db.HasLegacyReplayKeys = await connection.ExecuteScalarAsync<int>(legacyTable, transaction: setup) > 0 &&
+            await connection.ExecuteScalarAsync<bool>("SELECT EXISTS (SELECT 1 FROM replay_keys)", transaction: setup);
+        if (setup is not null)
+            await setup.CommitAsync();
         else
             db._sqliteWriter = await SqliteWriter.OpenAsync(db._connectionString, sqliteLogLimitBytes);
         return db;
@@ -127,16 +152,53 @@ public sealed class Database : IAsyncDisposable
         return result;
     }
 
-    /// <summary>An SQLite read on an idle read session, or a new one when all are busy; there are as many as reads ever ran at once.</summary>
-    private async Task<T> ReadSqliteAsync<T>(Func<Tx, Task<T>> work)
+    /// <summary>
+    /// Claims an envelope's key (see <see cref="Tx.ClaimReplayKeyAsync"/>) and, at the same time, reads its player's
+    /// row with today's counts, then runs <paramref name="read"/> on them; the answer waits until the key is kept.
+    /// On PostgreSQL the claim and the read are one round trip on one connection; on SQLite the claim waits in the
+    /// writer's queue while a read session reads beside it. Either way a replay's refusal comes first, whatever the
+    /// read found, and the read's statements each see their own snapshot.
+    /// </summary>
+    public async Task<T> ClaimAndReadAsync<T>(string keyText, long ts, int uid, int day, Func<Tx, PlayerSnapshot?, Task<T>> read)
+    {
+        if (_postgres is not null)
+        {
+            await using var connection = await _postgres.OpenConnectionAsync();
+            var tx = new Tx(connection, null, postgres: true);
+            return await read(tx, await tx.ClaimAndSnapshotAsync(keyText, ts, HasLegacyReplayKeys, uid, day));
+        }
+        var claim = WriteAsync(async tx =>
+        {
+            await tx.ClaimReplayKeyAsync(keyText, ts, HasLegacyReplayKeys);
+            return true;
+        });
+        var answer = ReadSqliteAsync(tx => read(tx, tx.Snapshot(uid, day)), transaction: false);
+        try
+        {
+            await answer;
+        }
+        finally
+        {
+            // A replay's refusal takes the place of whatever the read answered or threw.
+            await claim;
+        }
+        return await answer;
+    }
+
+    /// <summary>
+    /// An SQLite read on an idle read session, or a new one when all are busy; there are as many as reads ever ran at
+    /// once. Without a <paramref name="transaction"/> each statement is a read transaction of its own.
+    /// </summary>
+    private async Task<T> ReadSqliteAsync<T>(Func<Tx, Task<T>> work, bool transaction = true)
     {
         var session = _idleReaders.TryTake(out var idle) ? idle : await ReadSession.OpenAsync(_connectionString);
         try
         {
-            await using var transaction = session.Connection.BeginTransaction(deferred: true);
-            session.Statements.Enlist(transaction);
-            var result = await work(new Tx(session.Connection, transaction, postgres: false) { Statements = session.Statements });
-            await transaction.CommitAsync();
+            await using var open = transaction ? session.Connection.BeginTransaction(deferred: true) : null;
+            session.Statements.Enlist(open);
+            var result = await work(new Tx(session.Connection, open, postgres: false) { Statements = session.Statements });
+            if (open is not null)
+                await open.CommitAsync();
             return result;
         }
         finally

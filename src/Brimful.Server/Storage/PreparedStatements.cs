@@ -20,6 +20,9 @@ internal sealed class PreparedStatements : IDisposable
     private readonly SqliteCommand _dailyCounts;
     private readonly SqliteParameter _dailyUid;
     private readonly SqliteParameter _dailyDay;
+    private readonly SqliteCommand _snapshot;
+    private readonly SqliteParameter _snapshotUid;
+    private readonly SqliteParameter _snapshotDay;
     private readonly SqliteCommand[] _all;
 
     public PreparedStatements(SqliteConnection connection)
@@ -35,11 +38,14 @@ internal sealed class PreparedStatements : IDisposable
         _dailyCounts = Command(connection, Tx.DailyCountsSql);
         _dailyUid = _dailyCounts.Parameters.Add("@uid", SqliteType.Integer);
         _dailyDay = _dailyCounts.Parameters.Add("@day", SqliteType.Integer);
-        _all = [_savepoint, _release, _rollback, _recordKey, _player, _dailyCounts];
+        _snapshot = Command(connection, Tx.SnapshotSql);
+        _snapshotUid = _snapshot.Parameters.Add("@uid", SqliteType.Integer);
+        _snapshotDay = _snapshot.Parameters.Add("@day", SqliteType.Integer);
+        _all = [_savepoint, _release, _rollback, _recordKey, _player, _dailyCounts, _snapshot];
     }
 
-    /// <summary>Binds the statements to the open transaction; SQLite refuses commands outside it.</summary>
-    public void Enlist(SqliteTransaction transaction)
+    /// <summary>Binds the statements to the open transaction, or to none; SQLite refuses commands outside the open one.</summary>
+    public void Enlist(SqliteTransaction? transaction)
     {
         foreach (var command in _all)
             command.Transaction = transaction;
@@ -75,6 +81,14 @@ internal sealed class PreparedStatements : IDisposable
         while (reader.Read())
             counts[reader.GetString(0)] = reader.GetInt32(1);
         return counts;
+    }
+
+    public PlayerSnapshot? Snapshot(int uid, int day)
+    {
+        _snapshotUid.Value = uid;
+        _snapshotDay.Value = day;
+        using var reader = _snapshot.ExecuteReader();
+        return PlayerSnapshot.Read(reader);
     }
 
     private static SqliteCommand Command(SqliteConnection connection, string sql)

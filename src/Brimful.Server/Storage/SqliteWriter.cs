@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using Dapper;
 using Microsoft.Data.Sqlite;
 
@@ -11,8 +12,8 @@ namespace Brimful.Server.Storage;
 /// Passive checkpoints run on a connection of their own, so the writer rarely stalls on copying the log back.
 /// Under steady writing and reading a passive checkpoint never catches up with the end of the log, and the log
 /// only starts over once one has: so when the log passes its size limit the writer itself, between two
-/// batches, runs a checkpoint that waits for the readers and truncates it; and the checkpointer truncates it
-/// as soon as writing pauses. The writer has a thread of its own: on the thread pool it would queue behind the
+/// batches, runs a checkpoint that waits for the readers and starts it over (<see cref="RestartLog"/>); and the
+/// checkpointer truncates it as soon as writing pauses. The writer has a thread of its own: on the thread pool it would queue behind the
 /// requests' RSA work, and every request waits for it. For the same reason it is woken by a blocking queue
 /// rather than an awaited channel, whose wake-up would itself be a work item queued behind the requests.
 /// </summary>
@@ -20,11 +21,13 @@ internal sealed class SqliteWriter : IAsyncDisposable
 {
     private const int MaxBatch = 64;
     private const string Truncate = "PRAGMA wal_checkpoint(TRUNCATE)";
+    private const int BusyTimeoutMs = 10_000;
     private readonly SqliteConnection _connection;
     private readonly FileInfo _log;
     private readonly long _logLimitBytes;
     private long _commits;
     private readonly PreparedStatements _statements;
+    private readonly SqliteCommand _restart;
     private readonly BlockingCollection<Item> _queue = new(new ConcurrentQueue<Item>());
     private readonly SqliteConnection _checkpointer;
     private readonly CancellationTokenSource _stop = new();
@@ -37,6 +40,8 @@ internal sealed class SqliteWriter : IAsyncDisposable
         _log = new FileInfo(connection.DataSource + "-wal");
         _logLimitBytes = logLimitBytes;
         _statements = new PreparedStatements(connection);
+        _restart = connection.CreateCommand();
+        _restart.CommandText = "PRAGMA wal_checkpoint(RESTART)";
         _checkpointer = checkpointer;
         _loop = new Thread(Loop) { IsBackground = true, Name = "SQLite writer" };
         _loop.Start();
@@ -49,10 +54,10 @@ internal sealed class SqliteWriter : IAsyncDisposable
         await connection.OpenAsync();
         // NORMAL keeps WAL commits durable across a process crash, without an fsync for each. A log that starts
         // over is cut back to the limit rather than kept at the largest size it ever reached.
-        await connection.ExecuteAsync($"PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=10000; PRAGMA wal_autocheckpoint=0; PRAGMA journal_size_limit={logLimitBytes};");
+        await connection.ExecuteAsync($"PRAGMA synchronous=NORMAL; PRAGMA busy_timeout={BusyTimeoutMs}; PRAGMA wal_autocheckpoint=0; PRAGMA journal_size_limit={logLimitBytes};");
         var checkpointer = new SqliteConnection(connectionString);
         await checkpointer.OpenAsync();
-        await checkpointer.ExecuteAsync($"PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=10000; PRAGMA journal_size_limit={logLimitBytes};");
+        await checkpointer.ExecuteAsync($"PRAGMA synchronous=NORMAL; PRAGMA busy_timeout={BusyTimeoutMs}; PRAGMA journal_size_limit={logLimitBytes};");
         // A log left long by an earlier run is emptied before the first request.
         await checkpointer.ExecuteAsync(Truncate);
         return new SqliteWriter(connection, checkpointer, logLimitBytes);
@@ -151,7 +156,29 @@ internal sealed class SqliteWriter : IAsyncDisposable
             Interlocked.Increment(ref _commits);
             // Between batches no write is open, so this checkpoint waits only for the readers, never for the writer.
             if (LogBytes > _logLimitBytes)
-                _connection.Execute(Truncate);
+                RestartLog();
+        }
+    }
+
+    /// <summary>
+    /// Copies the log back and has the next write start it over, cut back to the size limit; truncating it to nothing
+    /// as well took the writer 2-3 times as long under load, and every request waits while the writer does this.
+    /// While readers are in the way it tries again at once rather than through SQLite's busy wait, which sleeps 1, 2,
+    /// 5, 10 ms and longer between tries: the readers in the way only need to finish the statement they began before
+    /// the log was copied back, and readers that begin after it read from the database file and don't hold it up.
+    /// </summary>
+    private void RestartLog()
+    {
+        _connection.Execute("PRAGMA busy_timeout=0");
+        try
+        {
+            var started = Stopwatch.GetTimestamp();
+            while (_restart.ExecuteScalar() is 1L && Stopwatch.GetElapsedTime(started) < TimeSpan.FromMilliseconds(BusyTimeoutMs))
+                Thread.Yield();
+        }
+        finally
+        {
+            _connection.Execute($"PRAGMA busy_timeout={BusyTimeoutMs}");
         }
     }
 
@@ -163,6 +190,7 @@ internal sealed class SqliteWriter : IAsyncDisposable
         await _checkpoints;
         await _checkpointer.DisposeAsync();
         _statements.Dispose();
+        _restart.Dispose();
         await _connection.DisposeAsync();
         _stop.Dispose();
         _queue.Dispose();

@@ -1,6 +1,7 @@
 using System.Data;
 using System.Data.Common;
 using Dapper;
+using Npgsql;
 
 namespace Brimful.Server.Storage;
 
@@ -13,7 +14,13 @@ public sealed class Tx(DbConnection connection, DbTransaction? transaction, bool
     internal const string RecordReplayKeySql =
         "INSERT INTO envelope_keys (ts, key_text) VALUES (@ts, @keyText) ON CONFLICT (ts, key_text) DO NOTHING";
 
+    private const string LegacyReplayKeySql = "SELECT EXISTS (SELECT 1 FROM replay_keys WHERE key_text = @keyText)";
+
     internal const string PlayerSql = $"SELECT {PlayerRow.Columns} FROM players WHERE uid = @uid";
+
+    /// <summary>The player's row beside each of today's counts, one row per kind counted (one with nulls when none is).</summary>
+    internal const string SnapshotSql =
+        $"SELECT p.*, d.kind, d.count FROM ({PlayerSql}) p LEFT JOIN daily_counters d ON d.uid = p.uid AND d.day = @day";
 
     internal const string DailyCountsSql = "SELECT kind AS Kind, count AS Count FROM daily_counters WHERE uid = @uid AND day = @day";
 
@@ -40,6 +47,74 @@ public sealed class Tx(DbConnection connection, DbTransaction? transaction, bool
     /// </summary>
     public async Task<bool> RecordReplayKeyAsync(string keyText, long ts) =>
         (Statements is { } prepared ? prepared.RecordReplayKey(keyText, ts) : await ExecAsync(RecordReplayKeySql, new { keyText, ts })) == 1;
+
+    /// <summary>
+    /// Records the key as <see cref="RecordReplayKeyAsync"/> does and refuses a replay; with <paramref name="legacyKeys"/>
+    /// a key kept by text alone, from before keys were kept by stamp, is a replay too.
+    /// </summary>
+    public async Task ClaimReplayKeyAsync(string keyText, long ts, bool legacyKeys)
+    {
+        if (!await RecordReplayKeyAsync(keyText, ts) || legacyKeys && await ScalarAsync<bool>(LegacyReplayKeySql, new { keyText }))
+            throw new ReplayError();
+    }
+
+    /// <summary>
+    /// PostgreSQL: claims the key as <see cref="ClaimReplayKeyAsync"/> does and runs <paramref name="rowsSql"/> (taking
+    /// @uid and @day) in the same round trip, returning what <paramref name="read"/> makes of its rows. Outside a
+    /// transaction the statements still run as one, so the key is committed when the answer arrives.
+    /// </summary>
+    internal async Task<T> ClaimAndReadRowsAsync<T>(string keyText, long ts, bool legacyKeys, string rowsSql, int uid, int day, Func<DbDataReader, T> read)
+    {
+        await using var batch = new NpgsqlBatch((NpgsqlConnection)connection, (NpgsqlTransaction?)transaction);
+        batch.BatchCommands.Add(BatchCommand(RecordReplayKeySql + " RETURNING 1", ("ts", ts), ("keyText", keyText)));
+        if (legacyKeys)
+            batch.BatchCommands.Add(BatchCommand(LegacyReplayKeySql, ("keyText", keyText)));
+        batch.BatchCommands.Add(BatchCommand(rowsSql, ("uid", uid), ("day", day)));
+        await using var reader = await batch.ExecuteReaderAsync();
+        var fresh = await reader.ReadAsync();
+        if (legacyKeys)
+        {
+            await reader.NextResultAsync();
+            fresh = fresh && await reader.ReadAsync() && !reader.GetBoolean(0);
+        }
+        await reader.NextResultAsync();
+        var rows = read(reader);
+        return fresh ? rows : throw new ReplayError();
+    }
+
+    private static NpgsqlBatchCommand BatchCommand(string sql, params (string Name, object Value)[] parameters)
+    {
+        var command = new NpgsqlBatchCommand(sql);
+        foreach (var (name, value) in parameters)
+            command.Parameters.AddWithValue(name, value);
+        return command;
+    }
+
+    /// <summary>
+    /// PostgreSQL: claims the envelope's key and returns the player's row with today's counts, or null when there is
+    /// no such player, in one round trip. A replay is refused whatever the read found.
+    /// </summary>
+    internal Task<PlayerSnapshot?> ClaimAndSnapshotAsync(string keyText, long ts, bool legacyKeys, int uid, int day) =>
+        ClaimAndReadRowsAsync(keyText, ts, legacyKeys, SnapshotSql, uid, day, PlayerSnapshot.Read);
+
+    /// <summary>
+    /// Claims the envelope's key and locks the player's row for the rest of the transaction (see <see cref="LockPlayerAsync"/>);
+    /// on PostgreSQL in one round trip.
+    /// </summary>
+    internal async Task<PlayerRow?> ClaimAndLockPlayerAsync(string keyText, long ts, bool legacyKeys, int uid) =>
+        postgres
+            ? await ClaimAndReadRowsAsync(keyText, ts, legacyKeys, PlayerSql + " FOR UPDATE", uid, 0, r => r.Read() ? PlayerRow.Read(r) : null)
+            : await ClaimThenAsync(keyText, ts, legacyKeys, () => PlayerAsync(uid));
+
+    private async Task<T> ClaimThenAsync<T>(string keyText, long ts, bool legacyKeys, Func<Task<T>> then)
+    {
+        await ClaimReplayKeyAsync(keyText, ts, legacyKeys);
+        return await then();
+    }
+
+    /// <summary>SQLite: the player's row with today's counts in one statement, so both come from one snapshot.</summary>
+    internal PlayerSnapshot? Snapshot(int uid, int day) =>
+        (Statements ?? throw new InvalidOperationException("only a read session or the writer has the prepared snapshot")).Snapshot(uid, day);
 
     /// <summary>
     /// Locks the player's row for the rest of the transaction and returns it, or null when there is none. SQLite
@@ -111,12 +186,33 @@ public sealed class Tx(DbConnection connection, DbTransaction? transaction, bool
     }
 }
 
+/// <summary>A player's row and today's counts by kind, read together.</summary>
+public sealed record PlayerSnapshot(PlayerRow Player, IReadOnlyDictionary<string, int> Today)
+{
+    /// <summary>The rows of <see cref="Tx.SnapshotSql"/>: the player's columns first, then a kind and its count.</summary>
+    internal static PlayerSnapshot? Read(DbDataReader reader)
+    {
+        PlayerRow? player = null;
+        var today = new Dictionary<string, int>();
+        while (reader.Read())
+        {
+            player ??= PlayerRow.Read(reader);
+            if (!reader.IsDBNull(PlayerRow.ColumnCount))
+                today[reader.GetString(PlayerRow.ColumnCount)] = reader.GetInt32(PlayerRow.ColumnCount + 1);
+        }
+        return player is null ? null : new PlayerSnapshot(player, today);
+    }
+}
+
 /// <summary>A player as stored.</summary>
 public sealed class PlayerRow
 {
     public const string Columns =
         "uid AS Uid, account AS Account, name AS Name, udid AS Udid, invite_code AS InviteCode, level AS Level, diamond AS Diamond, " +
         "invited_by AS InvitedBy, checkin_days AS CheckinDays, checkin_last_day AS CheckinLastDay";
+
+    /// <summary>How many columns <see cref="Columns"/> selects.</summary>
+    internal const int ColumnCount = 10;
 
     public int Uid { get; set; }
     public string Account { get; set; } = "";
