@@ -78,6 +78,7 @@ public static class Chapter4
         {
             Plain = [[(1.05, OnSlope(1.05, LateShelf, -6) + 0.12), (-0.15, OnSlope(-0.15, LateShelf, -6) + 0.1), (-0.6, -0.95)]],   // the shelf drawn on past its end, short of the wall
         },
+        // The roof over the heater's high end keeps lines dropped from above off the plate: only a shield laid under it presses it.
         new("Hot plate", "the plate that starts the tap lies on the heater under it: the shield presses it", Glass(2.3),
             [SlopePiece("Heater", -1.6, 0.3, HotPlate, 18, HotSlab), Backstop((-1.65, OnSlope(-1.6, HotPlate, 18))),
              Tilt(Switch("Plate", -1.2, OnSlope(-1.2, HotPlate, 18) + 0.06, "Tap", w: 0.4), -18),
