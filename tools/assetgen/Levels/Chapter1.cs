@@ -92,10 +92,10 @@ public static class Chapter1
             Plain = [[(1.4, 1.15), (1.0, -1.4)]],   // straight down from under the chute to the glass, missing the fall
         },
         // The wall behind the post cuts the long ramps drawn in from the right edge, which would fall onto the post as the answer.
-        new("Back underneath", "the stream runs off the roof away from the glass: catch it and bring it back under the roof", Glass(-1.8),
+        new("Back underneath", "the stream runs off the roof away from the glass: catch it and bring it back under the roof", Glass(-2.2),
             [SlopePiece("Roof", -2.8, 0.3, (-2.8, -0.4), 16), Box("Lip", -2.75, -0.25, 0.1, 0.5), Box("Post", 1.95, -3.05, 0.4, 2.9), Wall("Wall", 2.25, 1.0)],
             [Tap("Tap", 0.0, -0.6)],
-            [(2.05, -1.35), (1.6, -1.4), Mouth(-1.8, FloorGlass, fromLeft: false)])
+            [(2.05, -1.35), (1.6, -1.4), Mouth(-2.2, FloorGlass, fromLeft: false)])
         {
             Plain = [[(0.0, -1.6), (-1.35, -2.95)]],   // the straight ramp from under the spout, through the roof
         },

@@ -9,7 +9,7 @@ public static class Chapter4
     private static readonly Point PourShelf = (-2.7, -0.6);
     private static readonly Point TrapShelf = (-2.6, -0.1);
     private static readonly Point LateShelf = (-0.1, -0.9);
-    private static readonly Point HotPlate = (0.6, -2.0);
+    private static readonly Point HotPlate = (0.3, -2.0);
 
     public static Chapter Make() => new("Switches, panes and two taps",
     [
@@ -78,13 +78,15 @@ public static class Chapter4
         {
             Plain = [[(1.05, OnSlope(1.05, LateShelf, -6) + 0.12), (-0.15, OnSlope(-0.15, LateShelf, -6) + 0.1), (-0.6, -0.95)]],   // the shelf drawn on past its end, short of the wall
         },
-        new("Hot plate", "the plate that starts the tap lies on the heater under it: the shield presses it", Glass(-1.9),
-            [SlopePiece("Heater", 0.6, 2.5, HotPlate, -18, HotSlab), Backstop((2.45, OnSlope(2.5, HotPlate, -18))),
-             Tilt(Switch("Plate", 2.1, OnSlope(2.1, HotPlate, -18) + 0.06, "Tap", w: 0.4), 18)],
-            [Switched(Tap("Tap", 1.6, 2.4))],
-            [(2.25, OnSlope(2.25, HotPlate, -18) + 0.25), (0.55, OnSlope(0.55, HotPlate, -18) + 0.25), (-1.45, GlassRim - 0.05)])
+        // The roof over the heater's high end keeps lines dropped from above off the plate: only a shield laid under it presses it.
+        new("Hot plate", "the plate that starts the tap lies on the heater under it: the shield presses it", Glass(2.3),
+            [SlopePiece("Heater", -1.6, 0.3, HotPlate, 18, HotSlab), Backstop((-1.65, OnSlope(-1.6, HotPlate, 18))),
+             Tilt(Switch("Plate", -1.2, OnSlope(-1.2, HotPlate, 18) + 0.06, "Tap", w: 0.4), -18),
+             SlopePiece("Roof", -1.55, -0.15, (HotPlate.X, HotPlate.Y + 0.7), 18)],
+            [Switched(Tap("Tap", 0.1, 2.4))],
+            [(-1.35, OnSlope(-1.35, HotPlate, 18) + 0.3), (0.35, OnSlope(0.35, HotPlate, 18) + 0.3), (1.85, GlassRim + 0.05)])
         {
-            Plain = [[(0.45, -2.15), (-1.45, GlassRim - 0.05)]],   // a ramp from past the heater
+            Plain = [[(0.45, -2.15), (1.85, GlassRim - 0.05)]],   // a ramp from past the heater
         },
         new("Press both", "one plate opens the glass, the other starts the tap under the gap: a bridge lies on both", Glass(0.3),
             [Box("Left ledge", -1.95, 0.0, 1.3, 0.2), Box("Right ledge", 1.95, 0.0, 1.3, 0.2),
