@@ -94,11 +94,11 @@ public static class Chapter4
             [(-2.45, 0.4), (2.45, 0.4)]),
         // The awning over the backstop cuts a straight ramp begun above the backstop where it is drawn; the tap pours a
         // little toward the wall, so the ramp that bends over the shelf's end still fills the glass in time.
-        new("Plate on the wall", "the plate that opens the glass sits on the wall: the ramp bends over it", Glass(-1.9),
-            [Box("Shelf", 2.0, -0.2, 1.2, 0.2), Backstop((2.55, -0.1)), Wall("Wall", -0.5, -1.1, 0.3), Switch("Plate", -0.5, -1.04, "Lid", dx: -2.2, w: 0.3), Box("Roof", -0.5, -0.2, 0.8, 0.15), Box("Awning", 2.45, 0.42, 0.4, 0.1),
-             Gate("Lid", -1.9, GlassRim + 0.08, 1.7, 0.15)],
+        new("Plate on the wall", "the plate that opens the glass sits on the wall: the ramp bends over it", Glass(-2.05),
+            [Box("Shelf", 2.0, -0.2, 1.2, 0.2), Backstop((2.55, -0.1)), Wall("Wall", -0.5, -1.1, 0.3), Switch("Plate", -0.5, -1.04, "Lid", dx: -2.2, w: 0.3), Box("Roof", -0.5, -0.2, 0.8, 0.15), Box("Awning", 2.5, 0.48, 0.3, 0.1),
+             Gate("Lid", -2.05, GlassRim + 0.08, 1.7, 0.15)],
             [Tap("Tap", 2.0, 2.4, force: (-60, -120))],
-            [(2.4, 0.05), (1.35, 0.02), (-0.5, -0.86), (-1.45, GlassRim - 0.05)]),
+            [(2.4, 0.05), (1.35, 0.02), (-0.5, -0.86), (-1.6, GlassRim - 0.05)]),
         new("Two plates", "the far plate starts the tap, the plate on the post opens the glass: one ramp lies on both", Glass(1.9, -2.0),
             [Box("Glass ledge", 1.9, -2.9, 1.8, 0.2), Box("Shelf", -1.9, 0.8, 1.6, 0.2), Backstop((-2.7, 0.9)), Switch("Far plate", -2.4, 0.96, "Tap"),
              Wall("Post", 0.9, -0.6, 0.3), Switch("Near plate", 0.9, -0.54, "Lid", dx: 2.2, w: 0.3), Gate("Lid", 1.9, -1.2 + 0.08, 1.7, 0.15)],
