@@ -46,12 +46,13 @@ public static class Chapter4
         },
         // The slot is barely wider than the pane, so the pane's pieces drop onto the plate with the crate instead of
         // wedging across it, and too narrow for a line drawn inside it; its glass-side wall stops under the pane, so the
-        // line begun on the pane leaves it to the right without meeting the wall.
+        // line begun on the pane leaves it to the right without meeting the wall. The pane sits low in the slot, so a
+        // line begun just under the crate's foot begins in the crate, where the pen does not start, and leaves the pane whole.
         new("Drop the crate", "the crate rests on a pane over the plate that opens the tap: begin the line on the pane", Glass(1.8),
-            [Wall("Slot back", -2.175, -0.85, 0.2), Wall("Slot wall", -1.425, -1.15, 0.2), Wall("Slot floor", -1.8, -2.0, 0.55), Switch("Switch", -1.8, -1.94, "Tap", w: 0.5),
-             Pane("Pane", -1.8, -1.0, 0.5), Falling("Crate", -1.8, -0.675, 0.3, 0.35), Box("Ledge", 0.2, -1.3, 1.2, 0.2)],
+            [Wall("Slot back", -2.175, -0.85, 0.2), Wall("Slot wall", -1.425, -1.25, 0.2), Wall("Slot floor", -1.8, -2.0, 0.55), Switch("Switch", -1.8, -1.94, "Tap", w: 0.5),
+             Pane("Pane", -1.8, -1.1, 0.5), Falling("Crate", -1.8, -0.775, 0.3, 0.35), Box("Ledge", 0.2, -1.4, 1.2, 0.2)],
             [Switched(Tap("Tap", 1.8, 2.4))],
-            [(-1.75, -1.0), (-1.3, -1.0), (0.6, -1.05)]),
+            [(-1.75, -1.1), (-1.3, -1.1), (0.6, -1.15)]),
         // A ramp drawn down into the glass ends on the lid and leaves it whole; only a line begun on the lid breaks it.
         new("Break it first", "a pane lies on the glass: begin the ramp on the pane and draw it up to the ledge", Glass(1.9),
             [Pane("Lid", 1.9, GlassRim + 0.15, 1.7), Box("Ledge", -1.3, -0.6, 1.0, 0.2), Backstop((-1.75, -0.5))],
@@ -93,11 +94,13 @@ public static class Chapter4
              Switch("Left plate", -2.15, 0.16, "Lid", dx: -2.2), Switch("Right plate", 2.15, 0.16, "Tap"), Gate("Lid", 0.3, GlassRim + 0.08, 1.7, 0.15)],
             [Switched(Tap("Tap", 0.3, -0.6))],
             [(-2.45, 0.4), (2.45, 0.4)]),
-        new("Plate on the wall", "the plate that opens the glass sits on the wall: the ramp bends over it", Glass(-1.9),
-            [Box("Shelf", 2.0, -0.2, 1.2, 0.2), Backstop((2.55, -0.1)), Wall("Wall", -0.5, -1.1, 0.3), Switch("Plate", -0.5, -1.04, "Lid", dx: -2.2, w: 0.3), Box("Roof", -0.5, -0.2, 0.8, 0.15),
-             Gate("Lid", -1.9, GlassRim + 0.08, 1.7, 0.15)],
-            [Tap("Tap", 2.0, 2.4)],
-            [(2.4, 0.05), (1.35, 0.02), (-0.5, -0.86), (-1.45, GlassRim - 0.05)]),
+        // The awning over the backstop cuts a straight ramp begun above the backstop where it is drawn; the tap pours a
+        // little toward the wall, so the ramp that bends over the shelf's end still fills the glass in time.
+        new("Plate on the wall", "the plate that opens the glass sits on the wall: the ramp bends over it", Glass(-2.05),
+            [Box("Shelf", 2.0, -0.2, 1.2, 0.2), Backstop((2.55, -0.1)), Wall("Wall", -0.5, -1.1, 0.3), Switch("Plate", -0.5, -1.04, "Lid", dx: -2.2, w: 0.3), Box("Roof", -0.5, -0.2, 0.8, 0.15), Box("Awning", 2.5, 0.48, 0.3, 0.1),
+             Gate("Lid", -2.05, GlassRim + 0.08, 1.7, 0.15)],
+            [Tap("Tap", 2.0, 2.4, force: (-60, -120))],
+            [(2.4, 0.05), (1.35, 0.02), (-0.5, -0.86), (-1.6, GlassRim - 0.05)]),
         new("Two plates", "the far plate starts the tap, the plate on the post opens the glass: one ramp lies on both", Glass(1.9, -2.0),
             [Box("Glass ledge", 1.9, -2.9, 1.8, 0.2), Box("Shelf", -1.9, 0.8, 1.6, 0.2), Backstop((-2.7, 0.9)), Switch("Far plate", -2.4, 0.96, "Tap"),
              Wall("Post", 0.9, -0.6, 0.3), Switch("Near plate", 0.9, -0.54, "Lid", dx: 2.2, w: 0.3), Gate("Lid", 1.9, -1.2 + 0.08, 1.7, 0.15)],
