@@ -14,7 +14,7 @@ public sealed class LevelPackTests(PackCheckRun pack, ITestOutputHelper output) 
 {
     public static TheoryData<string> Levels() => new(LevelRun.PackLevels());
 
-    public static TheoryData<string, string> StrictRules()
+    public static TheoryData<string, string> SolverRules()
     {
         var rows = new TheoryData<string, string>();
         foreach (var level in LevelRun.PackLevels())
@@ -27,8 +27,8 @@ public sealed class LevelPackTests(PackCheckRun pack, ITestOutputHelper output) 
     [MemberData(nameof(Levels))]
     public void The_hint_wins_with_three_stars_on_every_seed(string level) => Hold(pack.Rule(level, PackCheck.HintRule));
 
-    [StrictPackTheory]
-    [MemberData(nameof(StrictRules))]
+    [Theory]
+    [MemberData(nameof(SolverRules))]
     public void The_level_holds_against_the_solver(string level, string rule) => Hold(pack.Rule(level, rule));
 
     [Fact]

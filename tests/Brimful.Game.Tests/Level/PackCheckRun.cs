@@ -12,7 +12,7 @@ public sealed class PackCheckRun
 {
     private readonly LevelSolver _solver = new();
     private readonly Lazy<IReadOnlyList<RuleResult>> _hints;
-    private readonly Lazy<IReadOnlyList<RuleResult>> _strict;
+    private readonly Lazy<IReadOnlyList<RuleResult>> _solverRules;
     private readonly Lazy<(IReadOnlyList<RuleResult> Rules, IReadOnlyList<LevelReport> Reports)> _openness;
 
     public PackCheckRun()
@@ -20,7 +20,7 @@ public sealed class PackCheckRun
         var pack = LevelRun.PackLevels();
         var check = new PackCheck(_solver);
         _hints = new(() => Quiet(() => check.CheckLevels(pack, pack, [PackCheck.HintRule])));
-        _strict = new(() => Quiet(() => check.CheckLevels(pack, pack, [PackCheck.CheapRule, PackCheck.HandRule, PackCheck.PlainRule])));
+        _solverRules = new(() => Quiet(() => check.CheckLevels(pack, pack, [PackCheck.CheapRule, PackCheck.HandRule, PackCheck.PlainRule])));
         _openness = new(() => Quiet(() =>
         {
             var reports = _solver.Solve(pack, PackCheck.OpennessFamily);
@@ -29,7 +29,7 @@ public sealed class PackCheckRun
     }
 
     public RuleResult Rule(string level, string rule) =>
-        (rule == PackCheck.HintRule ? _hints.Value : _strict.Value).Single(r => r.Level == level && r.Rule == rule);
+        (rule == PackCheck.HintRule ? _hints.Value : _solverRules.Value).Single(r => r.Level == level && r.Rule == rule);
 
     public (IReadOnlyList<RuleResult> Rules, IReadOnlyList<LevelReport> Reports) Openness => _openness.Value;
 
