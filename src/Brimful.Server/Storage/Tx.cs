@@ -101,15 +101,12 @@ public sealed class Tx(DbConnection connection, DbTransaction? transaction, bool
     /// Claims the envelope's key and locks the player's row for the rest of the transaction (see <see cref="LockPlayerAsync"/>);
     /// on PostgreSQL in one round trip.
     /// </summary>
-    internal async Task<PlayerRow?> ClaimAndLockPlayerAsync(string keyText, long ts, bool legacyKeys, int uid) =>
-        postgres
-            ? await ClaimAndReadRowsAsync(keyText, ts, legacyKeys, PlayerSql + " FOR UPDATE", uid, 0, r => r.Read() ? PlayerRow.Read(r) : null)
-            : await ClaimThenAsync(keyText, ts, legacyKeys, () => PlayerAsync(uid));
-
-    private async Task<T> ClaimThenAsync<T>(string keyText, long ts, bool legacyKeys, Func<Task<T>> then)
+    internal async Task<PlayerRow?> ClaimAndLockPlayerAsync(string keyText, long ts, bool legacyKeys, int uid)
     {
+        if (postgres)
+            return await ClaimAndReadRowsAsync(keyText, ts, legacyKeys, PlayerSql + " FOR UPDATE", uid, 0, r => r.Read() ? PlayerRow.Read(r) : null);
         await ClaimReplayKeyAsync(keyText, ts, legacyKeys);
-        return await then();
+        return await PlayerAsync(uid);
     }
 
     /// <summary>SQLite: the player's row with today's counts in one statement, so both come from one snapshot.</summary>
